@@ -1,0 +1,18 @@
+namespace SecondLook.Content.Building;
+
+/// <summary>What one content build did.</summary>
+internal sealed class BuildReport
+{
+    public List<string> Written { get; } = [];
+
+    public List<string> Deleted { get; } = [];
+
+    public List<string> Built { get; } = [];
+
+    public List<string> UpToDate { get; } = [];
+
+    /// <summary>Refused locations with their reasons.</summary>
+    public Dictionary<string, IReadOnlyList<string>> Refused { get; } = [];
+
+    public bool Succeeded => Refused.Count == 0;
+}
