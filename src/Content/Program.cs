@@ -9,7 +9,7 @@ var output = new Option<string?>("--out") { Description = "output folder (defaul
 var build = new Command("build", "build the game's content: locations from artwork, config, texts, sounds") { source, output };
 build.SetAction(result =>
 {
-    var builder = new ContentBuilder(result.GetValue(source) ?? ToolPaths.DefaultSource, result.GetValue(output) ?? ToolPaths.DefaultOutput, Console.Out);
+    var builder = new ContentBuilder(Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource), Path.GetFullPath(result.GetValue(output) ?? ToolPaths.DefaultOutput), Console.Out);
     var report = builder.Build();
     Console.WriteLine($"content: {report.Built.Count} built, {report.UpToDate.Count} up to date, {report.Refused.Count} refused, {report.Written.Count} files written");
     if (report.Succeeded)
@@ -25,8 +25,8 @@ var built = new Option<string?>("--built") { Description = "built content folder
 var preview = new Command("preview", "draw a location for checking, or list what a level draws from") { location, level, file, source, built };
 preview.SetAction(result =>
 {
-    var contentDir = result.GetValue(source) ?? ToolPaths.DefaultSource;
-    var outDir = result.GetValue(built) ?? ToolPaths.DefaultOutput;
+    var contentDir = Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource);
+    var outDir = Path.GetFullPath(result.GetValue(built) ?? ToolPaths.DefaultOutput);
     if (result.GetValue(level) is { } index)
         return LevelCandidates.Print(contentDir, index, Console.Out);
     if (result.GetValue(location) is { } id)
