@@ -33,7 +33,10 @@ internal static class Effects
         Tones.Marimba.Play(buffer, SampleRate, 0, Pitch.Frequency(note), 0.6, 1);
         Tones.Glass.Play(buffer, SampleRate, 0.01, Pitch.Frequency(note + 12), 0.2, 0.12);
         Reverb.Apply(buffer, SampleRate, wet: 0.2);
-        return Finish(buffer, peakDbfs: -5, fadeOut: 0.2);
+        Signal.FadeEdges(buffer, SampleRate, 0.001, 0.2);
+        // Even loudness across the series: peak-normalising would let some steps jump out.
+        Signal.NormalizeLoudness(buffer, rmsDbfs: -18, maxPeakDbfs: -4);
+        return buffer;
     }
 
     public static float[] Missclick()
@@ -70,7 +73,7 @@ internal static class Effects
             var note = Pitch.Step(C5 + 7, Pitch.MajorPentatonic, n);
             Tones.Glass.Play(buffer, SampleRate, start, Pitch.Frequency(note), 0.05, 0.4 + 0.5 * swell * (0.8 + 0.2 * random.NextDouble()));
         }
-        LowPass.Apply(buffer, SampleRate, 9000, poles: 1);
+        LowPass.Apply(buffer, SampleRate, 8000);
         Reverb.Apply(buffer, SampleRate, wet: 0.35);
         return Finish(buffer, peakDbfs: -7, fadeOut: 0.3);
     }

@@ -8,10 +8,10 @@ internal static class SoundCatalog
     public static readonly IReadOnlyList<SoundClip> Effects =
     [
         new("Click", 1, Audio.Effects.SampleRate, Audio.Effects.Click),
-        new("Hint", 1, Audio.Effects.SampleRate, Audio.Effects.Hint),
+        new("Hint", 2, Audio.Effects.SampleRate, Audio.Effects.Hint),
         new("HogEnd", 1, Audio.Effects.SampleRate, Audio.Effects.HogEnd),
         .. Enumerable.Range(0, 5).Select(i =>
-            new SoundClip($"Item{i + 1}", 1, Audio.Effects.SampleRate, () => Audio.Effects.Item(i))),
+            new SoundClip($"Item{i + 1}", 2, Audio.Effects.SampleRate, () => Audio.Effects.Item(i))),
         new("Missclick", 1, Audio.Effects.SampleRate, Audio.Effects.Missclick),
     ];
 

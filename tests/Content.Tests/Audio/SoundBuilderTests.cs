@@ -18,7 +18,7 @@ public class SoundBuilderTests(BuiltSounds sounds) : IClassFixture<BuiltSounds>
         { "file deleted", dir => File.Delete(Path.Combine(dir, "Item3.wav")), ["Item3.wav"] },
         { "file edited", dir => File.WriteAllBytes(Path.Combine(dir, "Click.wav"), [1, 2, 3]), ["Click.wav"] },
         { "file truncated", dir => Truncate(Path.Combine(dir, "Music2.wav")), ["Music2.wav"] },
-        { "stamp entry out of date", dir => EditStamp(dir, l => l.StartsWith("Hint.wav ") ? l.Replace(" 1.1 ", " 0.1 ") : l), ["Hint.wav"] },
+        { "recipe version changed", dir => EditStamp(dir, "Hint.wav", fields => fields[1] = "0.0"), ["Hint.wav"] },
         { "stamp lost", dir => File.Delete(Path.Combine(dir, "sounds.stamp")), [.. BuiltSounds.AllFiles] },
     };
 
@@ -53,9 +53,15 @@ public class SoundBuilderTests(BuiltSounds sounds) : IClassFixture<BuiltSounds>
         stream.SetLength(stream.Length / 2);
     }
 
-    static void EditStamp(string dir, Func<string, string> edit)
+    static void EditStamp(string dir, string file, Action<string[]> edit)
     {
         var path = Path.Combine(dir, "sounds.stamp");
-        File.WriteAllLines(path, File.ReadAllLines(path).Select(edit));
+        File.WriteAllLines(path, File.ReadAllLines(path).Select(line =>
+        {
+            var fields = line.Split(' ');
+            if (fields[0] == file)
+                edit(fields);
+            return string.Join(' ', fields);
+        }));
     }
 }

@@ -30,13 +30,24 @@ internal static class Signal
         return peak;
     }
 
+    public static double Rms(float[] buffer) => buffer.Length == 0 ? 0 : Math.Sqrt(buffer.Average(s => (double)s * s));
+
     /// <summary>Scales the buffer so its loudest sample sits at peakDbfs.</summary>
-    public static void Normalize(float[] buffer, double peakDbfs)
+    public static void Normalize(float[] buffer, double peakDbfs) => Scale(buffer, Decibels(peakDbfs) / Peak(buffer));
+
+    /// <summary>
+    /// Scales the buffer to an average loudness, so a series of clips sounds even,
+    /// but never lets the peak rise above maxPeakDbfs.
+    /// </summary>
+    public static void NormalizeLoudness(float[] buffer, double rmsDbfs, double maxPeakDbfs) =>
+        Scale(buffer, Math.Min(Decibels(rmsDbfs) / Rms(buffer), Decibels(maxPeakDbfs) / Peak(buffer)));
+
+    static double Decibels(double dbfs) => Math.Pow(10, dbfs / 20);
+
+    static void Scale(float[] buffer, double gain)
     {
-        var peak = Peak(buffer);
-        if (peak == 0)
+        if (!double.IsFinite(gain))
             return;
-        var gain = Math.Pow(10, peakDbfs / 20) / peak;
         for (var i = 0; i < buffer.Length; i++)
             buffer[i] = (float)(buffer[i] * gain);
     }
