@@ -17,8 +17,8 @@ internal static class SoundCatalog
 
     public static readonly IReadOnlyList<SoundClip> Music =
     [
-        Track("Music1", 1, TrackStyle.Meadow),
-        Track("Music2", 1, TrackStyle.Harbour),
+        Track("Music1", 2, TrackStyle.Meadow),
+        Track("Music2", 2, TrackStyle.Harbour),
     ];
 
     public static IEnumerable<SoundClip> All => Effects.Concat(Music);

@@ -16,7 +16,6 @@ internal static class Composer
     // Bar rhythms in beats; a negative length is a rest. A phrase ends on a cadence bar.
     static readonly double[][] Bars = [[1, 1, 2], [2, 1, 1], [1.5, 0.5, 2], [3, 1], [1, 1, 1, 1], [2, 2]];
     static readonly double[][] Cadences = [[2, 2], [4], [1, 3], [3, -1], [2, -2]];
-    static readonly int[] Steps = [-2, -1, -1, 0, 1, 1, 2];
 
     public static Score Compose(TrackStyle style)
     {
@@ -27,7 +26,9 @@ internal static class Composer
             .Where(m => Pitch.MajorPentatonic.Contains((m - style.Key) % 12)).ToArray();
         var score = new Score(0, [], [], [], []);
 
-        var motif = style.Progression.Select(degree => Phrase(random, style, melodyRange, degree)).ToArray();
+        var previous = melodyRange[melodyRange.Length / 2];
+        var motif = Enumerable.Range(0, style.Progression.Length)
+            .Select(k => Phrase(random, style, melodyRange, k, ref previous)).ToArray();
         var chords = style.Cycles * style.Progression.Length;
         for (var index = 0; index < chords; index++)
         {
@@ -38,7 +39,7 @@ internal static class Composer
                 continue;
             var phrase = motif[index % motif.Length];
             if (index / style.Progression.Length % 2 == 1)
-                phrase = Vary(random, phrase, style, melodyRange, degree);
+                phrase = Vary(random, phrase, style, melodyRange, index % motif.Length);
             foreach (var (offset, beats, midi) in phrase)
             {
                 var jitter = offset == 0 ? 0 : 0.012 * (random.NextDouble() - 0.5);
@@ -75,23 +76,31 @@ internal static class Composer
     static int[] Triad(int degree) =>
         [Pitch.Step(0, Pitch.Major, degree), Pitch.Step(0, Pitch.Major, degree + 2), Pitch.Step(0, Pitch.Major, degree + 4)];
 
-    static List<(double Offset, double Beats, int Midi)> Phrase(Random random, TrackStyle style, int[] range, int degree)
+    // Each phrase aims at a height on an arch across the chord cycle: rise, peak, settle low.
+    static double Target(Random random, int[] range, int phrase, int phrases)
+    {
+        var height = 0.25 + 0.55 * Math.Sin(Math.PI * (phrase + 0.5) / phrases) + 0.15 * (random.NextDouble() - 0.5);
+        return range[0] + height * (range[^1] - range[0]);
+    }
+
+    static List<(double Offset, double Beats, int Midi)> Phrase(Random random, TrackStyle style, int[] range, int phrase, ref int previous)
     {
         var rhythm = new List<double>();
         for (var bar = 1; bar < style.BarsPerChord; bar++)
             rhythm.AddRange(Bars[random.Next(Bars.Length)]);
         rhythm.AddRange(Cadences[random.Next(Cadences.Length)]);
 
+        var degree = style.Progression[phrase];
+        var target = Target(random, range, phrase, style.Progression.Length);
         var notes = new List<(double, double, int)>();
         double offset = 0;
-        var previous = range[range.Length / 2];
         for (var n = 0; n < rhythm.Count; n++)
         {
             var beats = Math.Abs(rhythm[n]);
             if (rhythm[n] > 0)
             {
                 var closing = n == rhythm.Count - 1 || rhythm[n + 1] < 0;
-                previous = PickNote(random, style, range, degree, previous, strong: offset % 2 == 0 || closing);
+                previous = PickNote(random, style, range, degree, previous, target, offset % 2 == 0 || closing);
                 notes.Add((offset, beats, previous));
             }
             offset += beats;
@@ -99,34 +108,38 @@ internal static class Composer
         return notes;
     }
 
-    // Keeps the rhythm and about a third of the notes get new pitches.
+    // Keeps the rhythm; about a third of the notes get new pitches.
     static List<(double Offset, double Beats, int Midi)> Vary(
-        Random random, List<(double Offset, double Beats, int Midi)> phrase, TrackStyle style, int[] range, int degree)
+        Random random, List<(double Offset, double Beats, int Midi)> phrase, TrackStyle style, int[] range, int index)
     {
         var varied = new List<(double, double, int)>();
+        var degree = style.Progression[index];
+        var target = Target(random, range, index, style.Progression.Length);
         var previous = phrase[0].Midi;
         foreach (var (offset, beats, midi) in phrase)
         {
-            previous = random.NextDouble() < 0.35 ? PickNote(random, style, range, degree, previous, offset % 2 == 0) : midi;
+            previous = random.NextDouble() < 0.35 ? PickNote(random, style, range, degree, previous, target, offset % 2 == 0) : midi;
             varied.Add((offset, beats, previous));
         }
         return varied;
     }
 
-    // Strong beats land on a chord tone near the last note; weak beats move by small scale steps.
-    static int PickNote(Random random, TrackStyle style, int[] range, int degree, int previous, bool strong)
+    // Strong beats land on a chord tone near the phrase's target, rarely the note just played;
+    // weak beats step by the scale toward the target, so lines move in small, singable steps.
+    static int PickNote(Random random, TrackStyle style, int[] range, int degree, int previous, double target, bool strong)
     {
         if (strong)
         {
             var chord = Triad(degree).Select(t => (style.Key + t) % 12).ToArray();
-            var candidates = range.Where(m => chord.Contains(m % 12)).OrderBy(m => Math.Abs(m - previous)).ToArray();
+            var aim = target + 4 * (random.NextDouble() - 0.5);
+            var candidates = range.Where(m => chord.Contains(m % 12))
+                .OrderBy(m => m == previous && random.NextDouble() < 0.6 ? 99 : Math.Abs(m - aim)).ToArray();
             return candidates[random.NextDouble() < 0.7 || candidates.Length == 1 ? 0 : 1];
         }
         var at = Array.IndexOf(range, Nearest(range, previous));
-        var step = Steps[random.Next(Steps.Length)];
-        if (at + step < 0 || at + step >= range.Length)
-            step = -step;
-        return range[at + step];
+        var direction = Math.Abs(previous - target) < 2 ? random.Next(2) * 2 - 1 : Math.Sign(target - previous);
+        var step = direction * (random.NextDouble() < 0.75 ? 1 : 2);
+        return range[Math.Clamp(at + step, 0, range.Length - 1)];
     }
 
     static int Nearest(IEnumerable<int> notes, int target) => notes.OrderBy(m => Math.Abs(m - target)).First();
