@@ -1,6 +1,7 @@
 namespace SecondLook.Content.Tests.Audio;
 
-public class EffectPitchTests(BuiltSounds sounds) : IClassFixture<BuiltSounds>
+[Collection(BuiltSoundsCollection.Name)]
+public class EffectPitchTests(BuiltSounds sounds)
 {
     [Fact]
     public void Each_find_sounds_higher_than_the_one_before()

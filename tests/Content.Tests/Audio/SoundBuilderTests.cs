@@ -2,7 +2,8 @@ using SecondLook.Content.Audio;
 
 namespace SecondLook.Content.Tests.Audio;
 
-public class SoundBuilderTests(BuiltSounds sounds) : IClassFixture<BuiltSounds>
+[Collection(BuiltSoundsCollection.Name)]
+public class SoundBuilderTests(BuiltSounds sounds)
 {
     [Fact]
     public void An_unchanged_build_writes_nothing()

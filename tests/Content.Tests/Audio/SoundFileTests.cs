@@ -2,7 +2,8 @@ using SecondLook.Content.Audio;
 
 namespace SecondLook.Content.Tests.Audio;
 
-public class SoundFileTests(BuiltSounds sounds) : IClassFixture<BuiltSounds>
+[Collection(BuiltSoundsCollection.Name)]
+public class SoundFileTests(BuiltSounds sounds)
 {
     public static TheoryData<string> Files => [.. BuiltSounds.AllFiles];
 

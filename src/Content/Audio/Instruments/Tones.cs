@@ -13,7 +13,7 @@ internal static class Tones
     public static readonly Tone Glass = new(new(0.001, 0, 1, 0.3),
         [new(1, 1, 0.35), new(2.76, 0.3, 0.15), new(5.4, 0.1, 0.07)]);
 
-    // A soft string pluck, triangle-like spectrum, brightness fading first.
+    // A soft string pluck: harmonics falling off like a triangle, the brightness fading first.
     public static readonly Tone Pluck = new(new(0.004, 0, 1, 0.3),
         [new(1, 1, 1.3), new(2, 0.35, 0.7), new(3, 0.15, 0.45), new(4, 0.07, 0.3), new(5, 0.035, 0.2), new(6, 0.02, 0.15)]);
 
