@@ -5,9 +5,9 @@ using System.Xml.Linq;
 namespace SecondLook.Content.Artwork;
 
 /// <summary>
-/// Cuts one part out of a location's SVG for rasterizing. What is not drawn is moved into a
-/// &lt;defs&gt; rather than deleted, so gradients, patterns and &lt;use&gt; references anywhere in
-/// the document keep resolving.
+/// Cuts one part out of a location's SVG for rasterizing. Of what is not drawn, only the elements
+/// the part refers to (gradients, patterns, shapes under &lt;use&gt;, anywhere in the document)
+/// are kept, in a &lt;defs&gt;: the renderer parses a small document instead of the whole picture.
 /// </summary>
 internal static partial class SvgSubset
 {
@@ -15,8 +15,11 @@ internal static partial class SvgSubset
     public static string Background(Artwork artwork)
     {
         var groups = artwork.Groups.Select(g => g.Element).ToHashSet();
+        var source = artwork.Document.Root!;
+        var kept = source.Elements().Where(e => !groups.Contains(e)).ToList();
+        var needed = Referenced(artwork, kept);
         var root = Copy(artwork);
-        SetAside(root, artwork.Document.Root!.Elements().Select(e => !groups.Contains(e)).ToList());
+        SetAside(root, source, source.Elements().Select(e => !groups.Contains(e)).ToList(), needed);
         return root.ToString(SaveOptions.DisableFormatting);
     }
 
@@ -26,20 +29,19 @@ internal static partial class SvgSubset
     /// </summary>
     public static string Only(Artwork artwork, XElement target, bool forceVisible)
     {
-        var path = new List<int>();
-        for (var e = target; e.Parent != null; e = e.Parent)
-            path.Insert(0, e.ElementsBeforeSelf().Count());
+        var chain = target.AncestorsAndSelf().Reverse().Skip(1).ToList(); // below the root
+        var needed = Referenced(artwork, [target], chain);
         var root = Copy(artwork);
-        var current = root;
-        foreach (var index in path)
+        var (copy, original) = (root, artwork.Document.Root!);
+        foreach (var next in chain)
         {
-            var children = current.Elements().ToList();
-            var keep = children[index];
-            SetAside(current, children.Select(c => c == keep).ToList());
-            current = keep;
+            var index = next.ElementsBeforeSelf().Count();
+            var keep = copy.Elements().ElementAt(index);
+            SetAside(copy, original, original.Elements().Select(e => e == next).ToList(), needed);
+            (copy, original) = (keep, next);
         }
         if (forceVisible)
-            MakeVisible(current);
+            MakeVisible(copy);
         return root.ToString(SaveOptions.DisableFormatting);
     }
 
@@ -53,21 +55,69 @@ internal static partial class SvgSubset
         return root;
     }
 
-    /// <summary>Moves the children not kept into a &lt;defs&gt; of the same parent; defs and styles stay.</summary>
-    private static void SetAside(XElement parent, List<bool> keep)
+    /// <summary>
+    /// Drops the children of <paramref name="copy"/> not kept, except defs and styles; of those,
+    /// the needed elements go into a new &lt;defs&gt;. <paramref name="original"/> is the same
+    /// element in the source document, whose children line up with the copy's.
+    /// </summary>
+    private static void SetAside(XElement copy, XElement original, List<bool> keep, HashSet<XElement> needed)
     {
-        var children = parent.Elements().ToList();
+        var copies = copy.Elements().ToList();
+        var originals = original.Elements().ToList();
         var defs = new XElement(ArtworkReader.Svg + "defs");
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < copies.Count; i++)
         {
-            var child = children[i];
-            if (keep[i] || child.Name.LocalName is "defs" or "style")
+            if (keep[i] || copies[i].Name.LocalName is "defs" or "style")
                 continue;
-            child.Remove();
-            defs.Add(child);
+            copies[i].Remove();
+            foreach (var used in originals[i].DescendantsAndSelf().Where(needed.Contains))
+            {
+                if (!used.Ancestors().Any(needed.Contains))
+                    defs.Add(new XElement(used));
+            }
         }
         if (defs.HasElements)
-            parent.Add(defs);
+            copy.Add(defs);
+    }
+
+    /// <summary>Every element reachable by id references from the drawn elements, the chain above them and all defs.</summary>
+    private static HashSet<XElement> Referenced(Artwork artwork, IEnumerable<XElement> drawn, IEnumerable<XElement>? chain = null)
+    {
+        var root = artwork.Document.Root!;
+        var byId = new Dictionary<string, XElement>(StringComparer.Ordinal);
+        foreach (var e in root.Descendants())
+            if ((string?)e.Attribute("id") is { } id)
+                byId.TryAdd(id, e);
+        var needed = new HashSet<XElement>();
+        var queue = new Queue<XElement>(drawn.SelectMany(d => d.DescendantsAndSelf())
+            .Concat(root.Descendants(ArtworkReader.Svg + "defs").SelectMany(d => d.Descendants())));
+        foreach (var e in chain ?? [])
+            queue.Enqueue(e);
+        var seen = new HashSet<XElement>();
+        while (queue.TryDequeue(out var element))
+        {
+            if (!seen.Add(element))
+                continue;
+            foreach (var attribute in element.Attributes())
+            {
+                foreach (var id in References(attribute))
+                {
+                    if (byId.TryGetValue(id, out var target) && needed.Add(target))
+                        foreach (var inner in target.DescendantsAndSelf())
+                            queue.Enqueue(inner);
+                }
+            }
+        }
+        return needed;
+    }
+
+    private static IEnumerable<string> References(XAttribute attribute)
+    {
+        var value = attribute.Value;
+        if (attribute.Name.LocalName == "href" && value.StartsWith('#'))
+            yield return value[1..];
+        foreach (Match match in UrlReference().Matches(value))
+            yield return match.Groups[1].Value;
     }
 
     private static void MakeVisible(XElement element)
@@ -78,6 +128,9 @@ internal static partial class SvgSubset
         if (element.Attribute("style") is { } style)
             style.Value = HidingStyle().Replace(style.Value, "");
     }
+
+    [GeneratedRegex(@"url\(\s*['""]?#([^)'""\s]+)")]
+    private static partial Regex UrlReference();
 
     [GeneratedRegex(@"(?<![-\w])(display|visibility|opacity)\s*:[^;]*;?")]
     private static partial Regex HidingStyle();

@@ -15,4 +15,14 @@ internal sealed class BuildReport
     public Dictionary<string, IReadOnlyList<string>> Refused { get; } = [];
 
     public bool Succeeded => Refused.Count == 0;
+
+    public void Add(BuildReport other)
+    {
+        Written.AddRange(other.Written);
+        Deleted.AddRange(other.Deleted);
+        Built.AddRange(other.Built);
+        UpToDate.AddRange(other.UpToDate);
+        foreach (var (id, errors) in other.Refused)
+            Refused[id] = errors;
+    }
 }

@@ -34,8 +34,15 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             log.WriteLine($"content: no artwork in {ArtworkDirectory}");
         if (only == null)
             Prune(sources, report);
-        foreach (var source in sources.Where(s => only == null || only.Contains(Path.GetFileNameWithoutExtension(s))))
-            BuildLocation(source, report);
+        // Locations build side by side; their reports and logs are kept in file order.
+        var chosen = sources.Where(s => only == null || only.Contains(Path.GetFileNameWithoutExtension(s))).ToList();
+        var parts = chosen.Select(_ => (Report: new BuildReport(), Log: new StringWriter())).ToArray();
+        Parallel.For(0, chosen.Count, i => BuildLocation(chosen[i], parts[i].Report, parts[i].Log));
+        foreach (var (part, text) in parts)
+        {
+            report.Add(part);
+            log.Write(text.ToString());
+        }
 
         if (only == null)
         {
@@ -45,7 +52,7 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
         return report;
     }
 
-    private void BuildLocation(string source, BuildReport report)
+    private void BuildLocation(string source, BuildReport report, TextWriter log)
     {
         var id = Path.GetFileNameWithoutExtension(source);
         var stamp = BuildStamp.For(source);
@@ -58,7 +65,7 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
         }
         if (File.Exists(refusedFile) && File.ReadLines(refusedFile).FirstOrDefault() == stamp)
         {
-            Refuse(report, id, File.ReadLines(refusedFile).Skip(1).ToList());
+            Refuse(report, log, id, File.ReadLines(refusedFile).Skip(1).ToList());
             return;
         }
 
@@ -73,7 +80,7 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             // Remembered, so an unchanged broken file is refused again at once.
             File.WriteAllLines(refusedFile, built.Errors.Prepend(stamp));
             report.Written.Add(refusedFile);
-            Refuse(report, id, built.Errors);
+            Refuse(report, log, id, built.Errors);
             return;
         }
         report.Written.AddRange(LocationOutput.Write(built, Output, stamp));
@@ -86,7 +93,7 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
         log.WriteLine($"content: built {id}: {built.Data.Groups.Count(g => g.GroupType == PhotoshopHog.GroupType.Item)} items, {built.Data.Groups.Count} groups in {clock.ElapsedMilliseconds} ms");
     }
 
-    private void Refuse(BuildReport report, string id, IReadOnlyList<string> errors)
+    private static void Refuse(BuildReport report, TextWriter log, string id, IReadOnlyList<string> errors)
     {
         report.Refused[id] = errors;
         log.WriteLine($"content: refused {id}:");

@@ -35,20 +35,19 @@ internal sealed class Raster(SKBitmap bitmap, int left, int top) : IDisposable
     /// <summary>The smallest raster holding every pixel with any alpha, or null when nothing is drawn.</summary>
     public Raster? Trim()
     {
-        var pixels = Pixels;
+        // Premultiplied: a pixel with no alpha is all zero, so whole rows are scanned as words.
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels);
         int minX = Width, minY = Height, maxX = -1, maxY = -1;
         for (var y = 0; y < Height; y++)
         {
-            var row = pixels.Slice(y * Width * 4, Width * 4);
-            for (var x = 0; x < Width; x++)
-            {
-                if (row[x * 4 + 3] == 0)
-                    continue;
-                if (x < minX) minX = x;
-                if (x > maxX) maxX = x;
-                if (y < minY) minY = y;
-                maxY = y;
-            }
+            var row = pixels.Slice(y * Width, Width);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+                continue;
+            minX = Math.Min(minX, first);
+            maxX = Math.Max(maxX, row.LastIndexOfAnyExcept(0u));
+            minY = Math.Min(minY, y);
+            maxY = y;
         }
         if (maxX < 0)
             return null;
