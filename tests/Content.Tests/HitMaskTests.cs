@@ -68,4 +68,21 @@ public class HitMaskTests
         Assert.Equal(new WorldRect(0, 19, 4, 5), group.WorldRect);
         Assert.Equal(20, group.HitData!.CountSet());
     }
+
+    [Fact]
+    public void ALayerMayUseAShapeDrawnInTheBackgroundAndTheBackgroundLeavesTheGroupOut()
+    {
+        using var artwork = new TestArtwork();
+        var svg = TestArtwork.Svg("""
+            <rect id="tile" x="2" y="2" width="4" height="4" fill="#ff0000"/>
+            <g id="copy" data-kind="item"><use href="#tile" x="30" y="10"/></g>
+            """, 64, 32).Replace("fill=\"#e0d8c0\"", "fill=\"#e0d8c0\" fill-opacity=\"0\"");
+        using var built = LocationBuilder.Build(artwork.Write("Tiny", svg));
+
+        var group = Assert.Single(built.Data.Groups);
+        Assert.Equal(new WorldRect(32, 16, 4, 4), group.WorldRect);
+        Assert.Equal(16, group.HitData!.CountSet());
+        Assert.Equal(255, built.Background!.AlphaAt(3, 3));
+        Assert.Equal(0, built.Background.AlphaAt(33, 13));
+    }
 }
