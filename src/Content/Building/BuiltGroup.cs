@@ -13,6 +13,9 @@ internal sealed class BuiltGroup(ArtworkGroup source, HogGroupData data)
 
     public Raster?[] Rasters { get; } = new Raster?[(int)PhotoshopHog.LayerType.Count];
 
+    /// <summary>The artwork description's layer behind each slot, to record where it was placed.</summary>
+    public PhotoshopHog.Layer?[] Descriptions { get; } = new PhotoshopHog.Layer?[(int)PhotoshopHog.LayerType.Count];
+
     public HitMask? Mask { get; set; }
 
     public bool IsItem => Data.GroupType == PhotoshopHog.GroupType.Item;

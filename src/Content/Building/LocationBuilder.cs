@@ -57,6 +57,7 @@ internal static class LocationBuilder
                 };
                 if (!data.AddLayer(layer.LayerType, stored, g.Name, artwork.FileName, built.Errors.Add))
                     continue;
+                group.Descriptions[(int)layer.LayerType] = layer;
                 var mask = layer.LayerType == PhotoshopHog.LayerType.Mask;
                 jobs.Add(new Job(group, layer.LayerType, SvgSubset.Only(artwork, source.LayerElements[i], forceVisible: mask)));
             }
@@ -114,7 +115,11 @@ internal static class LocationBuilder
                 continue;
             var raster = group.Raster(layer.LayerType);
             if (raster != null)
+            {
                 layer.Rect = PictureCoordinates.ToWorld(raster.Left, raster.Top, raster.Width, raster.Height, height);
+                var description = group.Descriptions[(int)layer.LayerType]!;
+                (description.X, description.Y, description.Width, description.Height) = (layer.Rect.X, layer.Rect.Y, layer.Rect.Width, layer.Rect.Height);
+            }
             if (raster != null && layer.LayerType != PhotoshopHog.LayerType.Mask)
                 layer.File = $"{data.Name}.{layer.LayerType.ToString().ToLowerInvariant()}.png";
         }

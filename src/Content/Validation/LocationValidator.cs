@@ -17,6 +17,11 @@ internal static class LocationValidator
         foreach (var duplicate in built.Groups.GroupBy(g => g.Data.Name).Where(d => d.Count() > 1))
             errors.Add($"{file}: group '{duplicate.Key}' is defined {duplicate.Count()} times (lines {string.Join(", ", duplicate.Select(g => g.Source.Line))}); ids must be unique");
 
+        var groupNames = built.Groups.Select(g => g.Data.Name).ToHashSet();
+        var ids = built.Artwork.Document.Descendants().Select(e => (string?)e.Attribute("id")).OfType<string>();
+        foreach (var duplicate in ids.GroupBy(id => id).Where(d => d.Count() > 1 && !(groupNames.Contains(d.Key) && built.Groups.Count(g => g.Data.Name == d.Key) > 1)))
+            built.Warnings.Add($"{file}: id '{duplicate.Key}' is used {duplicate.Count()} times; references to it are ambiguous");
+
         var items = built.Groups.Where(g => g.IsItem).ToList();
         foreach (var item in items)
             CheckItem(built, item);
