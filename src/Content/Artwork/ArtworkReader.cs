@@ -78,7 +78,7 @@ internal static partial class ArtworkReader
             artwork.Errors.Add($"{where}: a pick group must be a <g>, found <{element.Name.LocalName}>");
             return;
         }
-        if (string.IsNullOrEmpty(id) || !SafeId().IsMatch(id))
+        if (string.IsNullOrEmpty(id) || !IsSafeName(id))
         {
             artwork.Errors.Add($"{where}: a pick group needs an id of letters, digits, '-', '_' or '.'");
             return;
@@ -148,7 +148,7 @@ internal static partial class ArtworkReader
     private static bool TryParseLayerType(string name, out PhotoshopHog.LayerType type)
     {
         type = default;
-        return name != "count" && Enum.TryParse(name, ignoreCase: true, out type) && Enum.IsDefined(type) && name.All(char.IsLetter);
+        return name.All(char.IsLetter) && Enum.TryParse(name, ignoreCase: true, out type) && type != PhotoshopHog.LayerType.Count;
     }
 
     private static T ReadEnum<T>(XElement element, string attribute, T fallback, string where, List<string> errors) where T : struct, Enum
@@ -202,6 +202,9 @@ internal static partial class ArtworkReader
     private static string Name(XElement e) => (string?)e.Attribute("id") ?? (string?)e.Attribute(Inkscape + "label") ?? "<" + e.Name.LocalName + ">";
 
     public static int Line(XElement e) => ((IXmlLineInfo)e).LineNumber;
+
+    /// <summary>Names that are safe as file names and scene names alike.</summary>
+    public static bool IsSafeName(string name) => SafeId().IsMatch(name);
 
     [GeneratedRegex("^[A-Za-z0-9_.-]+$")]
     private static partial Regex SafeId();

@@ -55,6 +55,11 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
     private void BuildLocation(string source, BuildReport report, TextWriter log)
     {
         var id = Path.GetFileNameWithoutExtension(source);
+        if (!Artwork.ArtworkReader.IsSafeName(id) || id.StartsWith('.'))
+        {
+            Refuse(report, log, id, [$"{Path.GetFileName(source)}: a location's file name is its ID: use letters, digits, '-', '_' or '.'"]);
+            return;
+        }
         var stamp = BuildStamp.For(source);
         var stampFile = Path.Combine(Output.LocationFolder(id), LocationOutput.StampFile);
         var refusedFile = Path.Combine(Output.Locations, id + RefusedSuffix);
@@ -83,7 +88,15 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             Refuse(report, log, id, built.Errors);
             return;
         }
-        report.Written.AddRange(LocationOutput.Write(built, Output, stamp));
+        try
+        {
+            report.Written.AddRange(LocationOutput.Write(built, Output, stamp));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse(report, log, id, [$"{built.Artwork.FileName}: cannot write {Output.LocationFolder(id)}: {e.Message}"]);
+            return;
+        }
         if (File.Exists(refusedFile))
         {
             File.Delete(refusedFile);
