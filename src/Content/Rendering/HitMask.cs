@@ -31,9 +31,10 @@ internal sealed class HitMask
         if (area.IsEmpty)
             return null;
         var cells = new bool[area.Width * area.Height];
-        for (var y = 0; y < area.Height; y++)
-            for (var x = 0; x < area.Width; x++)
-                cells[y * area.Width + x] = source.AlphaAt(area.Left + x, area.Top + y) > 127;
+        var pixels = source.Pixels;
+        for (var y = Math.Max(area.Top, source.Top); y < Math.Min(area.Bottom, source.Top + source.Height); y++)
+            for (var x = Math.Max(area.Left, source.Left); x < Math.Min(area.Right, source.Left + source.Width); x++)
+                cells[(y - area.Top) * area.Width + (x - area.Left)] = pixels[((y - source.Top) * source.Width + (x - source.Left)) * 4 + 3] > 127;
         if (margin > 0)
             Grow(cells, area.Width, area.Height, margin);
         return Tight(area, cells);
