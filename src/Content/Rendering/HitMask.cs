@@ -65,39 +65,30 @@ internal sealed class HitMask
         return false;
     }
 
-    // Square growth in two passes: a row sweep, then a column sweep.
+    // Square growth in two passes: every row, then every column of the result.
     private static void Grow(bool[] cells, int width, int height, int margin)
     {
         var rows = new bool[cells.Length];
         for (var y = 0; y < height; y++)
-        {
-            var last = int.MinValue / 2;
-            for (var x = 0; x < width; x++)
-            {
-                if (cells[y * width + x]) last = x;
-                rows[y * width + x] = x - last <= margin;
-            }
-            last = int.MaxValue / 2;
-            for (var x = width - 1; x >= 0; x--)
-            {
-                if (cells[y * width + x]) last = x;
-                rows[y * width + x] |= last - x <= margin;
-            }
-        }
+            GrowLine(cells, rows, y * width, 1, width, margin);
         for (var x = 0; x < width; x++)
+            GrowLine(rows, cells, x, width, height, margin);
+    }
+
+    /// <summary>Sets each cell of a line in <paramref name="to"/> that lies within margin cells of a set cell in <paramref name="from"/>.</summary>
+    private static void GrowLine(bool[] from, bool[] to, int start, int step, int count, int margin)
+    {
+        var last = int.MinValue / 2;
+        for (var i = 0; i < count; i++)
         {
-            var last = int.MinValue / 2;
-            for (var y = 0; y < height; y++)
-            {
-                if (rows[y * width + x]) last = y;
-                cells[y * width + x] = y - last <= margin;
-            }
-            last = int.MaxValue / 2;
-            for (var y = height - 1; y >= 0; y--)
-            {
-                if (rows[y * width + x]) last = y;
-                cells[y * width + x] |= last - y <= margin;
-            }
+            if (from[start + i * step]) last = i;
+            to[start + i * step] = i - last <= margin;
+        }
+        last = int.MaxValue / 2;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (from[start + i * step]) last = i;
+            to[start + i * step] |= last - i <= margin;
         }
     }
 
