@@ -10,7 +10,7 @@ namespace SecondLook.Locations;
 /// </summary>
 public static class LocationReader
 {
-    /// <summary>Reads and checks a description; a broken file throws <see cref="LocationFormatException"/> naming it.</summary>
+    /// <summary>Reads and checks a description and that its PNGs are beside it; a broken file throws <see cref="LocationFormatException"/> naming it.</summary>
     public static LocationData Read(string path)
     {
         string text;
@@ -22,7 +22,12 @@ public static class LocationReader
         {
             throw new LocationFormatException($"{path}: cannot be read: {e.Message}", e);
         }
-        return Parse(text, path);
+        var location = Parse(text, path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var files = location.Groups.SelectMany(g => g.Layers).Select(l => l?.File).OfType<string>().Prepend(location.Background);
+        if (files.FirstOrDefault(f => !File.Exists(Path.Combine(folder, f))) is { } missing)
+            throw new LocationFormatException($"{path}: names {missing}, which is not beside it; rebuild the content");
+        return location;
     }
 
     public static LocationData Parse(string json, string source)

@@ -22,12 +22,18 @@ public class LocationFormatTests
     }
 
     [Fact]
-    public void WrittenLocationReadsBackWithItsMaskBits()
+    public void WrittenLocationReadsBackWithItsMaskBitsAndNeedsItsPicturesBesideIt()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"location-{Guid.NewGuid():N}.json");
+        var folder = Directory.CreateTempSubdirectory("location-").FullName;
+        var path = Path.Combine(folder, "location.json");
         try
         {
             LocationWriter.Write(Sample(), path);
+            File.WriteAllBytes(Path.Combine(folder, "background.png"), []);
+            var missing = Assert.Throws<LocationFormatException>(() => LocationReader.Read(path));
+            Assert.Contains("names kettle.image.png, which is not beside it", missing.Message);
+
+            File.WriteAllBytes(Path.Combine(folder, "kettle.image.png"), []);
             var read = LocationReader.Read(path);
 
             var group = Assert.Single(read.Groups);
@@ -40,7 +46,7 @@ public class LocationFormatTests
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(folder, recursive: true);
         }
     }
 
