@@ -13,6 +13,9 @@ public sealed class Animation : Component
 
     public IEnumerable<ClipState> States => _states.Values;
 
+    /// <summary>Starts the default clip whenever the object is switched on (spinners and other loops).</summary>
+    public bool PlayAutomatically { get; set; }
+
     public ClipState? this[string name] => _states.GetValueOrDefault(name);
 
     public ClipState AddClip(AnimationClip clip)
@@ -46,6 +49,11 @@ public sealed class Animation : Component
     {
         foreach (var s in _states.Values)
             if (s.Enabled && s.Weight > 0) s.Clip.SampleAt(SceneObject, s.Time);
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayAutomatically) Play();
     }
 
     protected override void Update()

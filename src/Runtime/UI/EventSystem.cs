@@ -79,13 +79,13 @@ public sealed class EventSystem : Component
         var hit = RaycastAll(e.Position)?.SceneObject;
         Hover(e.Id, e.Position, e.Position);
         var data = new PointerEventData { PointerId = e.Id, Position = e.Position, PressPosition = e.Position };
-        var track = new PointerTrack(data) { Raw = hit };
+        var track = new PointerTrack(data);
         _pointers[e.Id] = track;
-        var down = Handler<IPointerDownHandler>(hit);
-        track.Press = (Component?)down ?? (Component?)Handler<IPointerClickHandler>(hit);
-        data.PointerPress = track.Press;
-        down?.OnPointerDown(data);
-        track.Drag = (Component?)Handler<IDragHandler>(hit) ?? (Component?)Handler<IBeginDragHandler>(hit);
+        var down = HandlerObject<IPointerDownHandler>(hit);
+        track.Press = down ?? HandlerObject<IPointerClickHandler>(hit);
+        data.PointerPress = track.Press?.Components.FirstOrDefault(c => c is IPointerDownHandler or IPointerClickHandler);
+        Send<IPointerDownHandler>(down, h => h.OnPointerDown(data));
+        track.Drag = HandlerObject<IDragHandler>(hit) ?? HandlerObject<IBeginDragHandler>(hit);
     }
 
     private void Move(PointerEvent e, int threshold)
@@ -99,17 +99,17 @@ public sealed class EventSystem : Component
         if (!data.Dragging && Vector2.DistanceSquared(e.Position, data.PressPosition) >= threshold * threshold)
         {
             data.Dragging = true;
-            (track.Drag as IBeginDragHandler)?.OnBeginDrag(data);
+            Send<IBeginDragHandler>(track.Drag, h => h.OnBeginDrag(data));
             // A press that became a drag no longer clicks, and a different press target is let go.
             track.EligibleForClick = false;
             if (track.Press is not null && track.Press != track.Drag)
             {
-                (track.Press as IPointerUpHandler)?.OnPointerUp(data);
+                Send<IPointerUpHandler>(track.Press, h => h.OnPointerUp(data));
                 track.Press = null;
                 data.PointerPress = null;
             }
         }
-        if (data.Dragging) (track.Drag as IDragHandler)?.OnDrag(data);
+        if (data.Dragging) Send<IDragHandler>(track.Drag, h => h.OnDrag(data));
     }
 
     private void Release(PointerEvent e)
@@ -121,11 +121,11 @@ public sealed class EventSystem : Component
         var hit = RaycastAll(e.Position)?.SceneObject;
         if (track.Press is { IsDestroyed: false } press)
         {
-            (press as IPointerUpHandler)?.OnPointerUp(data);
-            if (track.EligibleForClick && Handler<IPointerClickHandler>(hit) is { } click && click == (object)press)
-                click.OnPointerClick(data);
+            Send<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            if (track.EligibleForClick && HandlerObject<IPointerClickHandler>(hit) == press)
+                Send<IPointerClickHandler>(press, h => h.OnPointerClick(data));
         }
-        if (data.Dragging && track.Drag is IEndDragHandler end && !track.Drag.IsDestroyed) end.OnEndDrag(data);
+        if (data.Dragging) Send<IEndDragHandler>(track.Drag, h => h.OnEndDrag(data));
         data.Dragging = false;
         if (e.Id > 0) Hover(e.Id, null, e.Position);
         else Hover(e.Id, e.Position, e.Position);
@@ -140,10 +140,10 @@ public sealed class EventSystem : Component
         var data = new PointerEventData { PointerId = id, Position = at ?? press, PressPosition = press };
         var keep = Ancestors(now).ToHashSet();
         foreach (var o in Ancestors(before).Where(o => !keep.Contains(o)).ToArray())
-            foreach (var h in o.GetComponents<IPointerExitHandler>().ToArray()) h.OnPointerExit(data);
+            Send<IPointerExitHandler>(o, h => h.OnPointerExit(data));
         var left = Ancestors(before).ToHashSet();
         foreach (var o in Ancestors(now).Where(o => !left.Contains(o)).ToArray())
-            foreach (var h in o.GetComponents<IPointerEnterHandler>().ToArray()) h.OnPointerEnter(data);
+            Send<IPointerEnterHandler>(o, h => h.OnPointerEnter(data));
     }
 
     private static IEnumerable<SceneObject> Ancestors(SceneObject? start)
@@ -153,20 +153,27 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with an enabled handler of this kind.</summary>
-    public static T? Handler<T>(SceneObject? start) where T : class
+    public static SceneObject? HandlerObject<T>(SceneObject? start) where T : class
     {
         foreach (var o in Ancestors(start))
             foreach (var c in o.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+                if (c is T && c.IsActiveAndEnabled) return o;
         return null;
+    }
+
+    /// <summary>Tells every enabled handler of this kind on the object, in component order.</summary>
+    private static void Send<T>(SceneObject? target, Action<T> call) where T : class
+    {
+        if (target is null || target.IsDestroyed) return;
+        foreach (var c in target.Components.ToArray())
+            if (c is T handler && c.IsActiveAndEnabled) call(handler);
     }
 
     private sealed class PointerTrack(PointerEventData data)
     {
         public PointerEventData Data { get; } = data;
-        public SceneObject? Raw { get; init; }
-        public Component? Press { get; set; }
-        public Component? Drag { get; set; }
+        public SceneObject? Press { get; set; }
+        public SceneObject? Drag { get; set; }
         public bool EligibleForClick { get; set; } = true;
     }
 }

@@ -15,7 +15,7 @@ public abstract class Graphic : Component
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>Emits the graphic's quads; <paramref name="alpha"/> is the product of the canvas groups above.</summary>
-    internal abstract void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha);
+    protected internal abstract void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha);
 
     /// <summary>Whether a canvas point hits this graphic; rectangular unless a subclass says otherwise.</summary>
     public virtual bool Hit(Vector2 canvasPoint) => RectTransform.ContainsCanvasPoint(canvasPoint);

@@ -22,7 +22,7 @@ public sealed class Image : Graphic
         if (Sprite is { } s) RectTransform.SetSize(s.PixelWidth, s.PixelHeight);
     }
 
-    internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
+    protected internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
     {
         var color = Color with { A = Color.A * alpha };
         if (color.A <= 0) return;

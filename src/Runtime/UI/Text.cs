@@ -59,7 +59,7 @@ public sealed class Text : Graphic
         }
     }
 
-    internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
+    protected internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
     {
         if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
         var (atlas, texture, k, visible) = Resolve(context.PixelScale);

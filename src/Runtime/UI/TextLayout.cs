@@ -58,7 +58,8 @@ internal static partial class TextLayout
         {
             var width = Width(lines[i], atlas, k);
             var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2, _ => rect.XMax - width };
-            var lineTop = top - i * lineHeight + (lineHeight - atlas.LineHeight * k) / 2;
+            // Centre the glyphs' ascent-to-descent band inside the line box.
+            var lineTop = top - i * lineHeight - (lineHeight - atlas.PixelSize * k) / 2;
             foreach (var rune in lines[i].EnumerateRunes())
             {
                 if (!atlas.Glyphs.TryGetValue(rune.Value, out var g)) continue;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>What a canvas hands its graphics while drawing one frame.</summary>
-internal sealed class UiDrawContext(IRenderer renderer, TextureHandle white, float pixelScale, FontLibrary fonts)
+public sealed class UiDrawContext(IRenderer renderer, TextureHandle white, float pixelScale, FontLibrary fonts)
 {
     public TextureHandle White { get; } = white;
 
