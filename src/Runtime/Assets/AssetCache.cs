@@ -1,0 +1,87 @@
+namespace SecondLook.Runtime;
+
+/// <summary>
+/// Loads each asset once and tracks which loaded scenes hold it; <see cref="UnloadUnusedAsync"/>
+/// frees what no loaded scene holds any more.
+/// </summary>
+public sealed class AssetCache
+{
+    private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
+    private readonly Engine _engine;
+    private int _generated;
+
+    internal AssetCache(Engine engine) => _engine = engine;
+
+    public int Count => _assets.Count;
+    public IEnumerable<Asset> All => _assets.Values;
+
+    /// <summary>Loads a texture file (or returns the cached one) and lets the current scene hold it.</summary>
+    public Texture LoadTexture(string path, Scene? holder = null)
+    {
+        var full = Path.GetFullPath(path);
+        if (_assets.TryGetValue(full, out var existing) && existing is Texture cached)
+        {
+            Hold(cached, holder);
+            return cached;
+        }
+        var texture = new Texture(full, _engine.Graphics, _engine.Graphics.LoadTexture(full));
+        _assets[full] = texture;
+        Hold(texture, holder);
+        return texture;
+    }
+
+    /// <summary>Makes a texture from pixels drawn in code.</summary>
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba, Scene? holder = null)
+    {
+        var key = $"generated:{name}:{++_generated}";
+        var texture = new Texture(key, _engine.Graphics, _engine.Graphics.CreateTexture(width, height, rgba));
+        _assets[key] = texture;
+        Hold(texture, holder);
+        return texture;
+    }
+
+    /// <summary>Registers an asset made elsewhere (sounds, fonts) so it follows the same lifetime rules.</summary>
+    public T Add<T>(T asset, Scene? holder = null) where T : Asset
+    {
+        _assets[asset.Key] = asset;
+        Hold(asset, holder);
+        return asset;
+    }
+
+    public T? Find<T>(string key) where T : Asset =>
+        _assets.TryGetValue(key, out var a) ? a as T : null;
+
+    /// <summary>Marks an asset as held by a scene (by default the one being built or the active one).</summary>
+    public void Hold(Asset asset, Scene? holder = null) => (holder ?? _engine.Scenes.TargetScene).Assets.Add(asset);
+
+    /// <summary>Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds.</summary>
+    public AsyncOperation UnloadUnusedAsync()
+    {
+        var op = new AsyncOperation();
+        MainThread.Post(() =>
+        {
+            UnloadUnused();
+            op.Finish();
+        });
+        return op;
+    }
+
+    internal int UnloadUnused()
+    {
+        var held = new HashSet<Asset>(_engine.Scenes.PersistentScene.Assets);
+        foreach (var scene in _engine.Scenes.Loaded) held.UnionWith(scene.Assets);
+        var unused = _assets.Values.Where(a => !held.Contains(a)).ToList();
+        foreach (var asset in unused)
+        {
+            asset.Release();
+            _assets.Remove(asset.Key);
+        }
+        return unused.Count;
+    }
+
+    internal void ReleaseAll()
+    {
+        foreach (var asset in _assets.Values) asset.Release();
+        _assets.Clear();
+    }
+}

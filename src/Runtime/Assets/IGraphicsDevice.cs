@@ -1,0 +1,15 @@
+namespace SecondLook.Runtime;
+
+/// <summary>The host's texture side: load from files or pixels, free, and draw the frame's commands.</summary>
+public interface IGraphicsDevice
+{
+    TextureHandle LoadTexture(string path);
+
+    /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    void UnloadTexture(TextureHandle handle);
+
+    /// <summary>How many textures are alive on the device; tests and benchmarks watch this for leaks.</summary>
+    int LiveTextureCount { get; }
+}

@@ -1,0 +1,157 @@
+namespace SecondLook.Runtime;
+
+/// <summary>
+/// The frame loop and everything it owns. One engine runs at a time; hosts create it and call
+/// <see cref="Tick"/> once per frame. The order inside a frame: service notifications, scene loads,
+/// Start, Update, frame tasks, LateUpdate, drawing, end-of-frame tasks, deferred destroys.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<object> _destroyQueue = [];
+    private long _sequence;
+
+    public Engine(PlatformInfo platform, IGraphicsDevice graphics)
+    {
+        if (_current is not null) throw new InvalidOperationException("Another engine is still running; dispose it first.");
+        _current = this;
+        Platform = platform;
+        Graphics = graphics;
+        Catalog = new SceneCatalog();
+        Scenes = new SceneSystem(Catalog);
+        Assets = new AssetCache(this);
+        Prefs = new PreferenceStore(platform.PersistentDataPath);
+    }
+
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static bool HasCurrent => _current is not null;
+
+    public PlatformInfo Platform { get; }
+    public IGraphicsDevice Graphics { get; }
+    public SceneCatalog Catalog { get; }
+    public SceneSystem Scenes { get; }
+    public AssetCache Assets { get; }
+    public PreferenceStore Prefs { get; }
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public TaskScheduler Tasks { get; } = new();
+    internal PostQueue Posted { get; } = new();
+
+    internal List<SpriteRenderer> Renderers { get; } = [];
+    internal List<Camera> Cameras { get; } = [];
+    public List<IOverlay> Overlays { get; } = [];
+
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsQuitting { get; private set; }
+
+    internal void Register(Component component)
+    {
+        switch (component)
+        {
+            case SpriteRenderer r: r.Sequence = ++_sequence; break;
+            case Camera c: c.Sequence = ++_sequence; break;
+        }
+        _components.Add(component);
+        _startQueue.Add(component);
+    }
+
+    internal void Unregister(Component component)
+    {
+        _components.Remove(component);
+        _startQueue.Remove(component);
+    }
+
+    internal void DeferDestroy(object target) => _destroyQueue.Add(target);
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="draw"/> renders it.</summary>
+    public void Tick(double realSeconds, IRenderer? renderer = null)
+    {
+        Clock.Advance(realSeconds);
+        Input.BeginFrame();
+        Posted.Drain();
+        Scenes.ProcessPending();
+        RunStarts();
+        ForEachActive(static c => c.CallUpdate());
+        Tasks.Resume(endOfFrame: false);
+        ForEachActive(static c => c.CallLateUpdate());
+        if (renderer is not null) RenderPass.Render(this, renderer);
+        Tasks.Resume(endOfFrame: true);
+        FlushDestroys();
+    }
+
+    private void RunStarts()
+    {
+        // A Start may create components; those start in the same pass, before any Update.
+        for (var guard = 0; guard < 16 && _startQueue.Count > 0; guard++)
+        {
+            var ready = _startQueue.Where(c => c.Awoken && c.IsActiveAndEnabled).ToList();
+            if (ready.Count == 0) break;
+            foreach (var c in ready)
+            {
+                _startQueue.Remove(c);
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Guard(c, static x => x.CallStart());
+            }
+        }
+    }
+
+    private void ForEachActive(Action<Component> call)
+    {
+        foreach (var c in _components.ToArray())
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, call);
+    }
+
+    private static void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Debug.LogError($"{c}: {e}"); }
+    }
+
+    private void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                switch (target)
+                {
+                    case SceneObject o: o.DestroyImmediate(); break;
+                    case Component c when !c.Destroyed: c.SceneObject.DestroyComponentNow(c); break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Platform.IsPaused == paused) return;
+        Platform.IsPaused = paused;
+        foreach (var c in _components.ToArray())
+            if (c.Awoken && c.IsActiveAndEnabled) Guard(c, x => x.CallOnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every component the run is ending. Hosts call it once before closing.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        foreach (var c in _components.ToArray())
+            if (c.Awoken && !c.Destroyed) Guard(c, static x => x.CallOnApplicationQuit());
+        Prefs.SaveIfDirty();
+    }
+
+    public void Dispose()
+    {
+        if (_current != this) return;
+        foreach (var scene in Scenes.Loaded.ToArray()) Scenes.Unload(scene);
+        foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) root.DestroyImmediate();
+        Assets.ReleaseAll();
+        _current = null;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace SecondLook.Runtime;
+
+/// <summary>
+/// Runs the engine with no window: a manual clock, scripted pointers, keys and app pauses.
+/// Tests build a scene, step frames, tap screen points and look at the result.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultFrame = 1.0 / 60;
+
+    public HeadlessHost(string? dataDirectory = null, int width = 1080, int height = 1920, bool isEditor = false,
+        string? culture = null)
+    {
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("secondlook-test-").FullName;
+        Graphics = new HeadlessGraphicsDevice();
+        var platform = new PlatformInfo
+        {
+            PersistentDataPath = DataDirectory,
+            TemporaryCachePath = Path.Combine(DataDirectory, "cache"),
+            IsEditor = isEditor,
+            CultureName = culture ?? "en-US",
+            ScreenWidth = width,
+            ScreenHeight = height,
+            OpenUrl = url => OpenedUrls.Add(url),
+        };
+        Engine = new Engine(platform, Graphics);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessGraphicsDevice Graphics { get; }
+    public string DataDirectory { get; }
+    public SceneCatalog Catalog => Engine.Catalog;
+    public List<string> OpenedUrls { get; } = [];
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Builds a scene now (not at the next frame), as a host does for the first scene.</summary>
+    public Scene LoadScene(string name, LoadMode mode = LoadMode.Single) => Engine.Scenes.LoadNow(name, mode);
+
+    /// <summary>Registers a builder and loads it at once.</summary>
+    public Scene LoadScene(string name, Action<Scene> builder, LoadMode mode = LoadMode.Single)
+    {
+        Catalog.Register(name, builder);
+        return LoadScene(name, mode);
+    }
+
+    public void Step(int frames = 1, double frameSeconds = DefaultFrame)
+    {
+        for (var i = 0; i < frames; i++) Engine.Tick(frameSeconds, Renderer);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of time have passed.</summary>
+    public void Advance(double seconds, double frameSeconds = DefaultFrame)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-9);
+        Step(Math.Max(1, frames), frameSeconds);
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 6000, double frameSeconds = DefaultFrame)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step(1, frameSeconds);
+        }
+        if (!condition()) throw new TimeoutException($"Condition not met within {maxFrames} frames.");
+    }
+
+    public void PointerDown(Vector2 screen, int id = 0) => Engine.Input.PointerDown(id, screen);
+    public void PointerMove(Vector2 screen, int id = 0) => Engine.Input.PointerMove(id, screen);
+    public void PointerUp(Vector2 screen, int id = 0) => Engine.Input.PointerUp(id, screen);
+
+    /// <summary>A quick press and release at one point, one frame apart.</summary>
+    public void Tap(Vector2 screen, int id = 0)
+    {
+        PointerDown(screen, id);
+        Step();
+        PointerUp(screen, id);
+        Step();
+    }
+
+    /// <summary>Presses, moves in <paramref name="steps"/> frames to the end point, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10, int id = 0)
+    {
+        PointerDown(from, id);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps), id);
+            Step();
+        }
+        PointerUp(to, id);
+        Step();
+    }
+
+    public void Wheel(float notches, Vector2? at = null)
+    {
+        if (at is { } p) Engine.Input.MouseMove(p);
+        Engine.Input.Wheel(notches);
+    }
+
+    public void PressKey(Key key)
+    {
+        Engine.Input.KeyDown(key);
+        Step();
+        Engine.Input.KeyUp(key);
+        Step();
+    }
+
+    public void Resize(int width, int height)
+    {
+        Engine.Platform.ScreenWidth = width;
+        Engine.Platform.ScreenHeight = height;
+    }
+
+    public void Pause(bool paused) => Engine.SetPaused(paused);
+
+    public void Quit() => Engine.Quit();
+
+    public void Dispose() => Engine.Dispose();
+}

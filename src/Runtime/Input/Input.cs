@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace SecondLook.Runtime;
+
+/// <summary>This frame's keys, wheel and pointers (screen pixels, origin at the bottom left).</summary>
+public static class Input
+{
+    private static InputState S => Engine.Current.Input;
+
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    public static bool GetKey(Key key) => S.GetKey(key);
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+
+    /// <summary>Wheel movement this frame in notches (positive: away from the player).</summary>
+    public static float MouseScrollDelta => S.ScrollDelta;
+
+    public static Vector2 MousePosition => S.MousePosition;
+    public static bool MousePresent => S.MousePresent;
+
+    public static bool MultiTouchEnabled
+    {
+        get => S.MultiTouchEnabled;
+        set => S.MultiTouchEnabled = value;
+    }
+
+    /// <summary>The axis the engine names "Mouse ScrollWheel": a tenth of a notch per unit, like the engines do.</summary>
+    public static float GetAxis(string name) => name == "Mouse ScrollWheel" ? S.ScrollDelta * 0.1f : 0f;
+
+    public static IReadOnlyList<PointerEvent> PointerEvents => S.PointerEvents;
+    public static int TouchCount => S.Pointers.Count;
+}

@@ -1,0 +1,11 @@
+namespace SecondLook.Runtime;
+
+/// <summary>Keys the game listens to. Escape doubles as the phone's back key.</summary>
+public enum Key
+{
+    None, Escape, Enter, Space, Backspace, Tab,
+    Plus, Minus, KeypadPlus, KeypadMinus,
+    Up, Down, Left, Right,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+}

@@ -1,0 +1,45 @@
+namespace SecondLook.Runtime;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+/// <summary>The game's log: every line goes to stderr and to an in-memory list that tests read.</summary>
+public static class Debug
+{
+    private static readonly List<LogEntry> Entries = [];
+    private static readonly Lock Gate = new();
+
+    /// <summary>When false, only warnings and errors reach stderr (the in-memory list keeps everything).</summary>
+    public static bool Verbose { get; set; } = true;
+
+    public static void Log(string text) => Write(LogLevel.Info, text);
+    public static void LogWarning(string text) => Write(LogLevel.Warning, text);
+    public static void LogError(string text) => Write(LogLevel.Error, text);
+
+    public static IReadOnlyList<LogEntry> Messages
+    {
+        get { lock (Gate) return Entries.ToArray(); }
+    }
+
+    public static bool Contains(string text, LogLevel? level = null) =>
+        Messages.Any(e => e.Text.Contains(text, StringComparison.Ordinal) && (level is null || e.Level == level));
+
+    public static void Clear()
+    {
+        lock (Gate) Entries.Clear();
+    }
+
+    private static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            // Keep memory bounded in long sessions; tests look at recent lines only.
+            if (Entries.Count >= 20000) Entries.RemoveRange(0, 10000);
+            Entries.Add(new LogEntry(level, text));
+        }
+        if (level == LogLevel.Info && !Verbose) return;
+        var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
+        Console.Error.WriteLine(prefix + text);
+    }
+}

@@ -1,0 +1,29 @@
+namespace SecondLook.Runtime;
+
+/// <summary>Facts and switches the host sets up: folders, version, screen, editor flag.</summary>
+public sealed class PlatformInfo
+{
+    public string PersistentDataPath { get; init; } = Path.Combine(Path.GetTempPath(), "SecondLook");
+    public string TemporaryCachePath { get; init; } = Path.Combine(Path.GetTempPath(), "SecondLook-cache");
+    public string Version { get; init; } = "1.0.0";
+    public string Identifier { get; init; } = "com.secondlook.game";
+    public bool IsEditor { get; init; }
+    public RuntimePlatform Platform { get; init; } =
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>The OS culture name, e.g. "en-US"; tests set it to check language detection.</summary>
+    public string CultureName { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.Name;
+
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public bool FullScreen { get; set; }
+    public int SleepTimeout { get; set; } = -2;
+    public int TargetFrameRate { get; set; } = 60;
+    public bool QuitRequested { get; internal set; }
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Opens a vetted link; hosts replace it (tests record instead of launching a browser).</summary>
+    public Action<string> OpenUrl { get; set; } = SystemLinkOpener.Open;
+}

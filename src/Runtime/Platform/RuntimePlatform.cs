@@ -1,0 +1,3 @@
+namespace SecondLook.Runtime;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }

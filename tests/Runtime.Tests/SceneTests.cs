@@ -1,0 +1,141 @@
+using System.Collections;
+
+namespace SecondLook.Runtime.Tests;
+
+public class SceneTests
+{
+    private static HeadlessHost HostWithScenes(string dataDir = "")
+    {
+        var host = new HeadlessHost();
+        foreach (var name in new[] { "A", "B", "C" })
+            host.Catalog.Register(name, _ => new SceneObject(name + "-root"));
+        return host;
+    }
+
+    private static string[] Loaded() => SceneManager.LoadedScenes.Select(s => s.Name).ToArray();
+
+    [Fact]
+    public void Single_load_replaces_and_additive_load_adds_from_the_next_frame()
+    {
+        using var host = HostWithScenes();
+        host.LoadScene("A");
+        SceneManager.LoadScene("B", LoadMode.Additive);
+        Assert.Equal(["A"], Loaded());
+        host.Step();
+        Assert.Equal(["A", "B"], Loaded());
+        Assert.Equal("A", SceneManager.ActiveScene.Name);
+        SceneManager.LoadScene("C");
+        host.Step();
+        Assert.Equal(["C"], Loaded());
+        Assert.Equal("C", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Async_load_is_an_operation_to_poll_or_wait_for()
+    {
+        using var host = HostWithScenes();
+        host.LoadScene("A");
+        var op = SceneManager.LoadSceneAsync("B", LoadMode.Additive);
+        var completed = 0;
+        op.Completed += _ => completed++;
+        Assert.False(op.IsDone);
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1, completed);
+        Assert.NotNull(SceneManager.GetSceneByName("B"));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_refused_with_an_error_and_nothing_changes()
+    {
+        using var host = HostWithScenes();
+        host.LoadScene("A");
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(["A"], Loaded());
+        Assert.True(Debug.Contains("Nowhere", LogLevel.Error));
+    }
+
+    [Fact]
+    public void DontDestroyOnLoad_keeps_an_object_and_its_children_across_single_loads()
+    {
+        using var host = HostWithScenes();
+        SceneObject keeper = null!, child = null!, ordinary = null!;
+        host.LoadScene("K", _ =>
+        {
+            keeper = new SceneObject("keeper");
+            child = new SceneObject("child", keeper.Transform);
+            ordinary = new SceneObject("ordinary");
+            SceneObject.DontDestroyOnLoad(child); // moves its root
+        });
+        SceneManager.LoadScene("A");
+        host.Step();
+        Assert.False(keeper.IsDestroyed);
+        Assert.False(child.IsDestroyed);
+        Assert.True(ordinary.IsDestroyed);
+        Assert.Equal("DontDestroyOnLoad", keeper.Scene!.Name);
+    }
+
+    [Fact]
+    public void Unused_assets_are_freed_only_when_no_loaded_scene_holds_them()
+    {
+        using var host = new HeadlessHost();
+        var png = Path.Combine(host.DataDirectory, "pic.png");
+        File.WriteAllBytes(png, TinyPng);
+        Texture shared = null!, own = null!;
+        host.Catalog.Register("Level", _ =>
+        {
+            shared = Engine.Current.Assets.LoadTexture(png);
+            own = Engine.Current.Assets.CreateTexture("own", 2, 2, new byte[16]);
+        });
+        host.Catalog.Register("Next", _ => Engine.Current.Assets.LoadTexture(png));
+        host.Catalog.Register("Empty", _ => { });
+        host.LoadScene("Level");
+        Assert.Equal((3, 2), (shared.Width, shared.Height));
+        Assert.Equal(2, host.Graphics.LiveTextureCount);
+
+        SceneManager.LoadScene("Next");
+        host.Step();
+        var op = SceneManager.UnloadUnusedAssetsAsync();
+        host.StepUntil(() => op.IsDone);
+        Assert.True(own.IsReleased);
+        Assert.False(shared.IsReleased); // the next scene loaded the same file and holds it
+        Assert.Equal(1, host.Graphics.LiveTextureCount);
+
+        SceneManager.LoadScene("Empty");
+        host.Step();
+        op = SceneManager.UnloadUnusedAssetsAsync();
+        host.StepUntil(() => op.IsDone);
+        Assert.True(shared.IsReleased);
+        Assert.Equal(0, host.Graphics.LiveTextureCount);
+    }
+
+    [Fact]
+    public void Objects_of_an_unloaded_scene_are_destroyed_with_their_tasks()
+    {
+        using var host = HostWithScenes();
+        Ticker ticker = null!;
+        host.LoadScene("T", _ => ticker = new SceneObject("t").AddComponent<Ticker>());
+        host.Step();
+        var task = ticker.StartTask(Forever());
+        SceneManager.LoadScene("A");
+        host.Step();
+        Assert.True(ticker.IsDestroyed);
+        Assert.False(task.IsRunning);
+
+        static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    private sealed class Ticker : Component { }
+
+    /// <summary>A 3 x 2 PNG header: enough for the headless device, which reads only the size.</summary>
+    private static readonly byte[] TinyPng =
+    [
+        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52,
+        0, 0, 0, 3, 0, 0, 0, 2, 8, 6, 0, 0, 0, 0, 0, 0, 0,
+    ];
+}
