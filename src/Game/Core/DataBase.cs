@@ -42,8 +42,10 @@ public sealed class DataBase : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Instance != this)
+            return;
+        Instance = null;
+        RemoteSettings?.Dispose();
     }
 
     /// <summary>Writes the record as Base64 of zlib of its JSON to Config/Config.json in the data folder.</summary>

@@ -25,7 +25,15 @@ public static class ZlibText
     {
         try
         {
-            var packed = Convert.FromBase64String(base64.Trim());
+            byte[] packed;
+            try
+            {
+                packed = Convert.FromBase64String(base64.Trim());
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException("the text is not Base64", e);
+            }
             using var zlib = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
             using var unpacked = new MemoryStream();
             var buffer = new byte[16 * 1024];

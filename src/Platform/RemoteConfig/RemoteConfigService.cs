@@ -4,8 +4,10 @@ namespace SecondLook.Platform.RemoteConfig;
 /// The remote-configuration service as the game sees it: start a fetch, hear one completion on the
 /// main thread, then read typed values from <see cref="AppConfig"/>.
 /// </summary>
-public sealed class RemoteConfigService
+public sealed class RemoteConfigService : IDisposable
 {
+    private volatile bool _disposed;
+
     private readonly RemoteConfigClient _client;
     private readonly Action<Action> _postToMainThread;
 
@@ -30,11 +32,22 @@ public sealed class RemoteConfigService
         return Task.Run(async () =>
         {
             var (response, values) = await _client.FetchAsync().ConfigureAwait(false);
+            if (_disposed)
+                return;
             _postToMainThread(() =>
             {
+                if (_disposed)
+                    return;
                 AppConfig = values;
                 FetchCompleted?.Invoke(response);
             });
         });
+    }
+
+    /// <summary>Drops the listeners; an answer still on its way is ignored.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        FetchCompleted = null;
     }
 }
