@@ -90,4 +90,35 @@ public class MetagameConfigTests
         Assert.Null(new MetagameConfig { PreviewItems = null }.FindPreviewItems("Kitchen"));
         Assert.Null(new MetagameConfig { PreviewItems = [] }.FindPreviewItems("Kitchen"));
     }
+
+    [Theory]
+    [InlineData("{ \"Levels\": [ ")]
+    [InlineData("{ \"Levels\": [null] }")]
+    [InlineData("[]")]
+    public void A_broken_configuration_file_falls_back_to_the_initial_values_with_an_error(string text)
+    {
+        using var data = new TempFolder();
+        using var host = new Runtime.HeadlessHost(data.Path);
+        Runtime.Debug.Clear();
+        var path = Path.Combine(data.Path, "config.json");
+        File.WriteAllText(path, text);
+
+        var config = Core.DataBase.LoadAuthored(path);
+
+        Assert.Empty(config.Levels);
+        Assert.True(Runtime.Debug.Contains(path, Runtime.LogLevel.Error));
+    }
+
+    [Fact]
+    public void SaveToJson_writes_the_export_under_the_data_folder_and_logs_where()
+    {
+        using var data = new TempFolder();
+        using var run = new GameRun(data.Path);
+
+        Core.DataBase.Instance!.SaveToJson();
+
+        var path = data.Path + "/Config/Config.json";
+        Assert.Equal(MetagameConfigJson.Export(Core.DataBase.MetagameConfig), File.ReadAllText(path));
+        Assert.True(Runtime.Debug.Contains(path));
+    }
 }
