@@ -3,7 +3,7 @@ namespace SecondLook.Runtime;
 /// <summary>
 /// The frame loop and everything it owns. One engine runs at a time; hosts create it and call
 /// <see cref="Tick"/> once per frame. The order inside a frame: service notifications, scene loads,
-/// Start, Update, frame tasks, LateUpdate, drawing, end-of-frame tasks, deferred destroys.
+/// Start, Update, tweens, frame tasks, LateUpdate, drawing, end-of-frame tasks, deferred destroys.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
     public TaskScheduler Tasks { get; } = new();
+    public TweenRunner Tweens { get; } = new();
     internal PostQueue Posted { get; } = new();
 
     internal List<SpriteRenderer> Renderers { get; } = [];
@@ -74,6 +75,7 @@ public sealed class Engine : IDisposable
         Scenes.ProcessPending();
         RunStarts();
         ForEachActive(static c => c.CallUpdate());
+        Tweens.Advance((float)Clock.DeltaTime);
         Tasks.Resume(endOfFrame: false);
         ForEachActive(static c => c.CallLateUpdate());
         if (renderer is not null) RenderPass.Render(this, renderer);
