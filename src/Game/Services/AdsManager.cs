@@ -30,6 +30,8 @@ public sealed class AdsManager : Component
         if (settings.Problem is { } problem)
             Debug.LogWarning(problem);
         SdkKey = settings.Get(SdkKeySetting, "");
+        if (SdkKey.Length == 0)
+            Debug.LogWarning($"The ad service has no SDK key (setting \"{SdkKeySetting}\"); the local network starts without one");
         var configuration = new SdkConfiguration(
             ParseConsentState(settings.Get(ConsentDialogStateSetting, "applies")),
             settings.Get(CountryCodeSetting, "US"));
