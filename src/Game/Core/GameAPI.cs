@@ -6,23 +6,13 @@ using Random = SecondLook.Runtime.Random;
 namespace SecondLook.Game.Core;
 
 /// <summary>Chooses the level to play and launches it.</summary>
-public sealed class GameAPI : Component
+public sealed class GameAPI : SingletonComponent<GameAPI>
 {
     /// <summary>The level index the random choice must not repeat.</summary>
     public int previousRandom = -1;
 
     /// <summary>The level screen may still offer an app update in this run.</summary>
     public bool NeedShowUpdateDLG = true;
-
-    public static GameAPI? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     /// <summary>The next level, or once all are completed a random one that is neither the last level nor the one just played.</summary>
     public void OnPlay()

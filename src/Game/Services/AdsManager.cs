@@ -1,3 +1,4 @@
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Platform;
 using SecondLook.Platform.Ads;
@@ -9,14 +10,12 @@ namespace SecondLook.Game.Services;
 /// Owns the ad-mediation service. This far it covers start-up: the SDK key, initialisation and the
 /// consent step; no rewarded advertisement is loaded yet, so none is ever ready.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : SingletonComponent<AdsManager>
 {
     public const string SdkKeySetting = "ad_sdk_key";
     public const string InitDelaySetting = "ad_init_delay";
     public const string ConsentDialogStateSetting = "ad_consent_dialog_state";
     public const string CountryCodeSetting = "ad_country_code";
-
-    public static AdsManager? Instance { get; private set; }
 
     public AdMediationService Mediation { get; private set; } = null!;
 
@@ -25,7 +24,7 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         var settings = new Settings(Application.PersistentDataPath, typeof(AdsManager).Assembly);
         if (settings.Problem is { } problem)
             Debug.LogWarning(problem);
@@ -37,12 +36,6 @@ public sealed class AdsManager : Component
             settings.Get(CountryCodeSetting, "US"));
         Mediation = new AdMediationService(MainThread.Post, () => Time.RealTimeSinceStartup,
             settings.GetFloat(InitDelaySetting, 0.5f), configuration);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     /// <summary>

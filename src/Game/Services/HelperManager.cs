@@ -5,20 +5,10 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Services;
 
 /// <summary>Counts the free-hint timer down, also for the time the game was closed.</summary>
-public sealed class HelperManager : Component
+public sealed class HelperManager : SingletonComponent<HelperManager>
 {
     /// <summary>A gap this long (365 days) is a clock mix-up, not an absence.</summary>
     public const int MaxCatchUpSeconds = 31_536_000;
-
-    public static HelperManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     /// <summary>Counts down the time since the last save with time; a clock set back or a year's gap counts as none.</summary>
     public void UpdateLongTimers()

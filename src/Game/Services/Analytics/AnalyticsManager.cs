@@ -1,20 +1,10 @@
-using SecondLook.Runtime;
+using SecondLook.Game.Core;
 
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Fans game events out to the analytics services. Start-up reaches it through these two entry points.</summary>
-public sealed class AnalyticsManager : Component
+public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
-    public static AnalyticsManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
-
     /// <summary>Attaches the fan-out to the event sink. The services are not wired yet, so there is nothing to attach.</summary>
     public void Initialize()
     {

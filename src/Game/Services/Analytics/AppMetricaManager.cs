@@ -1,20 +1,10 @@
-using SecondLook.Runtime;
+using SecondLook.Game.Core;
 
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppMetrica client; user-profile updates go nowhere until the client exists.</summary>
-public sealed class AppMetricaManager : Component
+public sealed class AppMetricaManager : SingletonComponent<AppMetricaManager>
 {
-    public static AppMetricaManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
-
     public void ReportUserProfileUpdate(string key, string value)
     {
     }

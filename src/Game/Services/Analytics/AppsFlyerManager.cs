@@ -1,20 +1,10 @@
-using SecondLook.Runtime;
+using SecondLook.Game.Core;
 
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppsFlyer attribution client; it reports nothing until the client exists.</summary>
-public sealed class AppsFlyerManager : Component
+public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
 {
-    public static AppsFlyerManager? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
-
     public void Subsribe()
     {
     }

@@ -1,26 +1,17 @@
+using SecondLook.Game.Core;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the Firebase client. The dependency check may finish on a worker thread; it only sets <see cref="App"/> and <see cref="Init"/>.</summary>
-public sealed class FirebaseManager : Component
+public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
 {
     public const string DefaultApp = "[DEFAULT]";
-
-    public static FirebaseManager? Instance { get; private set; }
 
     /// <summary>The default app once the dependencies are available.</summary>
     public static volatile string? App;
 
     public static volatile bool Init;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     /// <summary>The desktop has no native Firebase parts to check, so the check always finds them available.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);
@@ -39,5 +30,4 @@ public sealed class FirebaseManager : Component
             Debug.LogError($"Could not resolve all Firebase dependencies: {status}");
         }
     }, System.Threading.Tasks.TaskScheduler.Default);
-
 }
