@@ -56,6 +56,16 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder, RemoteConfigClient.CacheFileName)));
     }
 
+    [Theory]
+    [InlineData("not an address")]
+    [InlineData("file:///etc/passwd")]
+    public async Task An_address_that_is_not_http_falls_back_with_a_reason(string url)
+    {
+        var (response, _) = await new RemoteConfigClient(url, _folder).FetchAsync();
+
+        Assert.Equal((ConfigOrigin.Default, ConfigRequestStatus.Failed), (response.RequestOrigin, response.Status));
+    }
+
     [Fact]
     public async Task An_oversized_answer_is_refused_and_does_not_replace_the_cache()
     {

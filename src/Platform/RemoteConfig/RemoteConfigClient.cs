@@ -33,9 +33,15 @@ public sealed class RemoteConfigClient
         if (_url is null)
             return (new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Success), RemoteConfigValues.Empty);
 
+        if (!Uri.TryCreate(_url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            LastProblem = $"\"{_url}\" is not an http or https address";
+            return FromCache();
+        }
+
         try
         {
-            var text = await GetAsync(_url).ConfigureAwait(false);
+            var text = await GetAsync(address).ConfigureAwait(false);
             var values = RemoteConfigValues.Parse(text);
             WriteCache(text);
             return (new ConfigResponse(ConfigOrigin.Remote, ConfigRequestStatus.Success), values);
@@ -44,14 +50,18 @@ public sealed class RemoteConfigClient
         {
             LastProblem = e.Message;
         }
+        return FromCache();
+    }
 
+    private (ConfigResponse Response, RemoteConfigValues Values) FromCache()
+    {
         var cached = ReadCache();
         return cached is null
             ? (new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed), RemoteConfigValues.Empty)
             : (new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed), cached);
     }
 
-    private async Task<string> GetAsync(string url)
+    private async Task<string> GetAsync(Uri url)
     {
         using var http = new HttpClient { Timeout = _timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
         using var answer = await http.GetAsync(url).ConfigureAwait(false);
