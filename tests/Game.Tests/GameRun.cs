@@ -13,7 +13,7 @@ namespace SecondLook.Game.Tests;
 public sealed class GameRun : IDisposable
 {
     public GameRun(string dataDir, MetagameConfig? config = null, string culture = "en-US",
-        Dictionary<string, object>? settings = null, bool loadLoader = true)
+        Dictionary<string, object>? settings = null, bool loadLoader = true, bool isEditor = false)
     {
         ClearGameState();
         var all = new Dictionary<string, object> { ["ad_init_delay"] = 0.1, ["remote_config_url"] = "" };
@@ -22,7 +22,7 @@ public sealed class GameRun : IDisposable
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, Settings.FileName), JsonSerializer.Serialize(all));
 
-        Host = new HeadlessHost(dataDir, culture: culture);
+        Host = new HeadlessHost(dataDir, culture: culture, isEditor: isEditor);
         CustomAnalytics.LogEvent += Record;
         GameScenes.Register(Host.Catalog, config ?? Levels(10));
         if (loadLoader)

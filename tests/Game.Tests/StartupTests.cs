@@ -51,6 +51,20 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void In_the_editor_the_reset_option_wipes_the_store_and_starts_at_the_chosen_level()
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = 7, IsFirstStart = true, FreeHint = 40 });
+        using var run = new GameRun(_data.Path, isEditor: true);
+        var loader = SceneManager.ActiveScene.FindComponent<Loader>()!;
+        (loader.Reset, loader.levelToReset) = (true, 2);
+
+        run.StepIntoLevel();
+
+        Assert.Equal((2, 3, LanguageType.En), (GameOptions.LevelIndex, Profile.Data.FreeHint, Profile.Data.Language));
+        Assert.Empty(run.Events);
+    }
+
+    [Fact]
     public void The_level_is_launched_two_frames_after_the_ad_service_is_found_initialised()
     {
         using var run = new GameRun(_data.Path);

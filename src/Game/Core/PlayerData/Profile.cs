@@ -1,4 +1,3 @@
-using SecondLook.Game.Core.Config;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core.PlayerData;
