@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Level;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+using Random = SecondLook.Runtime.Random;
+
+namespace SecondLook.Game.UI.Result;
+
+/// <summary>
+/// The screen over a won level: records the progress, shows the level's picture and how the time
+/// compares with other players, and goes on to the next level (or a random one when all are done).
+/// </summary>
+public sealed class ResultDialog : DialogAnimated
+{
+    public const float ScaleWidth = 700;
+    public const float ArrowTime = 0.5f;
+    public const string RandomCompletedEvent = "random_completed";
+
+    public static ResultDialog? Instance { get; private set; }
+
+    public Text? CurrentLevelCaption;
+    public SceneObject? commonRegionTitle;
+    public SceneObject? soonRegionTitle;
+    public Button? OkButtonAndroid;
+    public Text? OkCaptionAndroid;
+    public RectTransform? rtArrow;
+    public Text? percentTMP;
+    public Image? levelThumbnail;
+    public SceneObject? moreGames;
+
+    /// <summary>The level screen underneath, when the location does not name it.</summary>
+    public GameDialog? Game;
+
+    private float _percentRecord;
+    private GameDialog? _GameDialog;
+
+    public float PercentRecord => _percentRecord;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        if (OkButtonAndroid is not null) OkButtonAndroid.OnClick += OnOK;
+    }
+
+    protected override void Start() => SceneObject.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        _GameDialog = Game;
+        if (levelThumbnail is not null && _GameDialog?.PictureSprite is { } picture) levelThumbnail.Sprite = picture;
+        UIManager.Instance?.Block(false);
+
+        var levels = DataBase.MetagameConfig.Levels.Length;
+        var i = GameOptions.LevelIndex;
+        if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
+        Profile.Save(true);
+
+        moreGames?.SetActive(Profile.Data.Level > 9);
+        var more = Profile.Data.Level < levels;
+        if (more)
+        {
+            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", i + 2);
+            if (CurrentLevelCaption is not null) CurrentLevelCaption.Value = LocalizationManager.Format("Level", i + 1);
+        }
+        else if (OkCaptionAndroid is not null)
+        {
+            OkCaptionAndroid.Value = ScriptLocalization.PlayRandomLevel;
+        }
+        commonRegionTitle?.SetActive(more);
+        soonRegionTitle?.SetActive(!more);
+
+        if (rtArrow is not null)
+        {
+            var time = _GameDialog is null ? 0 : _GameDialog.GameTime + _GameDialog.LostTime;
+            _percentRecord = BetterThan(DataBase.MetagameConfig.BetterConfigs, time);
+            StartTask(ArrowTask());
+        }
+
+        OkButtonAndroid?.SceneObject.SetActive(false);
+        UIManager.Instance?.Unblock();
+        OkButtonAndroid?.SceneObject.SetActive(true);
+        Screen.SleepTimeout = -2;
+        LogFinish(i);
+    }
+
+    private void LogFinish(int index)
+    {
+        try
+        {
+            string[] arguments = [
+                CustomAnalytics.LevelNumber, (index + 1).ToString(CultureInfo.InvariantCulture),
+                CustomAnalytics.Time, GameDialog.RoundedSeconds(_GameDialog?.GameTime ?? 0),
+            ];
+            CustomAnalytics.Log(CustomAnalytics.LevelFinish, arguments);
+            if (Profile.IsAllLevelCompleted) CustomAnalytics.Log(RandomCompletedEvent, arguments);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"ResultDialog: the finish events failed: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The share of players beaten: the first row whose time is at least <paramref name="seconds"/>
+    /// (the next row being later); beyond every row but the last, the last but one.
+    /// </summary>
+    public static float BetterThan(IReadOnlyList<BetterConfig> rows, float seconds)
+    {
+        var j = 0;
+        for (var r = 0; r <= rows.Count - 2; r++)
+        {
+            j = r;
+            if (rows[r].second >= seconds && rows[r + 1].second > seconds) break;
+        }
+        return rows[j].percent;
+    }
+
+    /// <summary>Cubic ease-in-out from 0 to <paramref name="p"/> over half a second, holding p after.</summary>
+    public static float ArrowCurve(float p, float time)
+    {
+        var u = Math.Clamp(time / ArrowTime, 0, 1);
+        return p * (3 * u * u - 2 * u * u * u);
+    }
+
+    private IEnumerator ArrowTask()
+    {
+        var time = 0f;
+        while (time <= ArrowTime)
+        {
+            time += Time.DeltaTime;
+            var a = Math.Clamp(ArrowCurve(_percentRecord, time), 0, _percentRecord);
+            rtArrow!.AnchoredPosition = new Vector2(ScaleWidth * a - ScaleWidth / 2, 0);
+            if (percentTMP is not null) percentTMP.Value = $"{(int)(a * 100)}%";
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    public void OnOK()
+    {
+        if (OkButtonAndroid is { } ok && ok.SceneObject.ActiveSelf && Anim is { IsPlaying: true }) return;
+        Sound.Play(SoundName.Click);
+        OnPlay();
+    }
+
+    public void OnPlay()
+    {
+        var levels = DataBase.MetagameConfig.Levels.Length;
+        var index = Profile.Data.Level;
+        // Every configured level done: any but the last one, the previous one included.
+        if (Profile.Data.Level >= levels) index = Random.Range(0, Math.Max(1, levels - 1));
+        GameOptions.SetupLevel(index);
+        LoadHog();
+    }
+
+    public void LoadHog()
+    {
+        HogRules.Initialize();
+        Profile.Save(false);
+        StartTask(LoadNextFrame());
+    }
+
+    private static IEnumerator LoadNextFrame()
+    {
+        yield return Wait.Frame;
+        CleanupLoader.LoadScene(SceneName.Hog, true);
+    }
+
+    /// <summary>The back key leaves the game; the settings and more-games dialogs are not part of it yet.</summary>
+    public override void CloseDialog() => Application.Quit();
+}
