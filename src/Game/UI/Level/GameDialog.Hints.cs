@@ -97,7 +97,7 @@ public partial class GameDialog
         && now - _LastTimeShakeHint > ShakeAfterAction
         && HasHintSource;
 
-    private void ShakeHint()
+    protected virtual void ShakeHint()
     {
         animatorHint!.SetTrigger(ShakeTrigger);
         _LastTimeShakeHint = Now;

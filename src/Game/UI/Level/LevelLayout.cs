@@ -1,0 +1,56 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI.Level;
+
+/// <summary>
+/// Where the picture views go: they fill the height left between the HUD panels, never wider
+/// than the screen. Canvas units for the UI, pixels for the view size, screen fractions for cameras.
+/// </summary>
+public readonly record struct LevelLayout(
+    float K,
+    Vector2 RectCam,
+    float CanvasScale,
+    float H,
+    Vector3 FirstPosition,
+    Vector3 SecondPosition,
+    float TopPanelY,
+    float BottomPanelY)
+{
+    /// <param name="screen">Screen size in pixels.</param>
+    /// <param name="pixelsPerUnit">Screen width in pixels over the level screen's width in canvas units.</param>
+    /// <param name="view">The first view's rectangle size in canvas units.</param>
+    /// <param name="topPanel">Height of the top panel in canvas units (ignored without one).</param>
+    /// <param name="bottomPanel">Height of the bottom panel in canvas units.</param>
+    public static LevelLayout Compute(Vector2 screen, float pixelsPerUnit, Vector2 view, float topPanel, float bottomPanel,
+        bool hasTopPanel, bool twoPictures)
+    {
+        var bottom = pixelsPerUnit * bottomPanel;
+        var top = hasTopPanel ? pixelsPerUnit * topPanel : 0;
+        var n = twoPictures ? 2 : 1;
+        var k = (screen.Y - (top + bottom)) / (view.Y * n);
+        if (screen.X / view.X < k) k = screen.X / view.X;
+        var scale = k / pixelsPerUnit;
+        var h = scale * view.Y;
+        var first = twoPictures ? new Vector3(0, h / 2, 0) : new Vector3(0, bottomPanel / 2, 0);
+        var second = twoPictures ? new Vector3(0, -h / 2, 0) : first;
+        return new LevelLayout(k, view * k, scale, h, first, second,
+            first.Y + h / 2, (twoPictures ? second.Y : first.Y) - h / 2);
+    }
+
+    /// <summary>The two cameras' viewports: centred, meeting at the middle of the screen, the first above.</summary>
+    public (Rect First, Rect Second) CameraRects(Vector2 screen)
+    {
+        var w = RectCam.X / screen.X;
+        var h = RectCam.Y / screen.Y;
+        var x = (1 - w) / 2;
+        return (new Rect(x, 0.5f, w, h), new Rect(x, 0.5f - h, w, h));
+    }
+
+    /// <summary>A single picture keeps its camera's x and width and sits at the top of the screen.</summary>
+    public Rect SingleCameraRect(Vector2 screen, Rect current)
+    {
+        var h = RectCam.Y / screen.Y;
+        return current with { Y = 1 - h, Height = h };
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI;
+using SecondLook.Platform;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Tests.Level;
+
+/// <summary>
+/// A headless engine with a configuration, a player record, the dialog canvas and one level
+/// screen of the given kind, started and in play.
+/// </summary>
+public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog, new()
+{
+    public RoundFixture(MetagameConfig? config = null, Action<ProfileData>? player = null, bool play = true)
+    {
+        Profile.Shutdown();
+        GameOptions.Clear();
+        Debug.Clear();
+        Host = new HeadlessHost();
+        File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName),
+            JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "" }));
+        CustomAnalytics.LogEvent += Record;
+        Host.LoadScene("Round", scene =>
+        {
+            var db = new SceneObject("DataBase");
+            db.SetActive(false);
+            db.AddComponent<DataBase>().MetagameConfig_ = config ?? Config(10);
+            db.SetActive(true);
+            Profile.Initialize();
+            player?.Invoke(Profile.Data);
+            var canvas = Ui.Canvas("Canvas");
+            var screen = Ui.Node(canvas.Transform, "GameDialog");
+            screen.SceneObject.SetActive(false);
+            Game = screen.AddComponent<T>();
+            var animator = screen.AddComponent<Animator>();
+            animator.AddState("Shake", new AnimationClip("Shake")).AddTrigger("Shake", "Shake");
+            Game.animatorHint = animator;
+            screen.SceneObject.SetActive(true);
+            HogDialogs.Build(canvas, new UiTheme(scene));
+        });
+        Host.Step();
+        if (!play) return;
+        Game.Show();
+        Game.PrePlay();
+        Game.Play();
+    }
+
+    public HeadlessHost Host { get; }
+    public T Game { get; private set; } = null!;
+    public List<(string Name, string[] Arguments)> Events { get; } = [];
+
+    public static MetagameConfig Config(int levels) => new()
+    {
+        Levels = Enumerable.Range(0, levels)
+            .Select(i => new LevelConfig { LocationID = $"Location{i}", Config = new LevelBaseConfig { GameType = LocationGameType.Differences } })
+            .ToArray(),
+        BetterConfigs = [new() { percent = 0.9f, second = 60 }, new() { percent = 0.7f, second = 120 },
+            new() { percent = 0.4f, second = 240 }, new() { percent = 0.1f, second = 600 }],
+    };
+
+    public string[] EventNames => Events.Select(e => e.Name).ToArray();
+
+    /// <summary>Lets every opening and closing animation run out.</summary>
+    public void Settle() => Host.Advance(1);
+
+    public void Dispose()
+    {
+        CustomAnalytics.LogEvent -= Record;
+        Host.Dispose();
+        Profile.Shutdown();
+        GameOptions.Clear();
+    }
+
+    private void Record(string name, IReadOnlyList<string>? arguments) => Events.Add((name, arguments?.ToArray() ?? []));
+}
