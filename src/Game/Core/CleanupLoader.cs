@@ -1,0 +1,75 @@
+using System.Collections;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>
+/// Every level is entered through a nearly empty scene: the finished level's assets are released,
+/// the rate prompt is decided, then the level screen and the location are loaded.
+/// </summary>
+public sealed class CleanupLoader : Component
+{
+    public const float CleanupDelay = 0.05f;
+
+    public static bool UseCleanupScene = true;
+    public static bool AsyncLoad = true;
+    public static bool _ShowAds;
+    public static string? _SceneName;
+
+    public static void LoadScene(string sceneName, bool showAds)
+    {
+        _ShowAds = showAds;
+        _SceneName = sceneName;
+        if (UseCleanupScene)
+            SceneManager.LoadScene(SceneName.CleanupLoader, LoadMode.Single);
+        else
+            LoadNextScene(sceneName);
+    }
+
+    /// <summary>Straight to the scene and the level's location, without the cleanup pass.</summary>
+    public static void LoadNextScene(string sceneName)
+    {
+        if (AsyncLoad)
+        {
+            SceneManager.LoadSceneAsync(sceneName, LoadMode.Single);
+            SceneManager.LoadSceneAsync(GameOptions.LocationSceneName, LoadMode.Additive);
+        }
+        else
+        {
+            SceneManager.LoadScene(sceneName, LoadMode.Single);
+            SceneManager.LoadScene(GameOptions.LocationSceneName, LoadMode.Additive);
+        }
+    }
+
+    /// <summary>
+    /// The prompt is due at levels R, R + I, R + 2I … until the player rates, never on the first level.
+    /// An interval of 0 or less means no repeat: only level R prompts.
+    /// </summary>
+    public static bool IsRateDialogDue(bool rated, int levelIndex, int rateUsLevel, int interval)
+    {
+        var n = levelIndex + 1;
+        if (rated || levelIndex < 1 || n < rateUsLevel)
+            return false;
+        if (n == rateUsLevel)
+            return true;
+        return interval > 0 && (n - rateUsLevel) % interval == 0;
+    }
+
+    protected override void Start()
+    {
+        var config = DataBase.MetagameConfig;
+        GameOptions.ShowRateDialog = IsRateDialogDue(Profile.Data.Rated, GameOptions.LevelIndex, config.RateUsLevel, config.RateUsLevelsInterval);
+        StartTask(Release());
+    }
+
+    private static IEnumerator Release()
+    {
+        var release = SceneManager.UnloadUnusedAssetsAsync();
+        while (!release.IsDone)
+            yield return Wait.Frame;
+        yield return Wait.Seconds(CleanupDelay);
+        SceneManager.LoadSceneAsync(_SceneName!, LoadMode.Single);
+        SceneManager.LoadScene(GameOptions.LocationSceneName, LoadMode.Additive);
+    }
+}

@@ -1,0 +1,9 @@
+namespace SecondLook.Game.Core.Config;
+
+/// <summary>App attributes sent with the remote-settings fetch (always their zero values).</summary>
+public struct AppAttributes
+{
+    public int level;
+    public int score;
+    public string? appVersion;
+}

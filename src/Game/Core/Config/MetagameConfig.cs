@@ -1,0 +1,120 @@
+using System.Text.Json.Serialization;
+using SecondLook.Platform.RemoteConfig;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core.Config;
+
+/// <summary>All tuning values of the game and its ordered list of levels.</summary>
+public class MetagameConfig : HogConfig
+{
+    // Remote answers are checked against these before they replace a value: a typo on the
+    // server must not hand out a million hints or a penalty of a week.
+    private const int MaxRemoteCount = 10_000;
+    private const float MaxRemotePenalty = 3_600f;
+    private const int MaxRemoteVersionLength = 32;
+
+    public int MissclickCount = 1;
+
+    public float MissClickPenalty = 30f;
+
+    public int InitialFreeHints = 3;
+
+    public int MaxInvite = 5;
+
+    public int HintForInvite = 5;
+
+    public List<HogPreviewItems>? PreviewItems = [];
+
+    private string _StableVersionAppStore = "";
+    private string _StableVersionGooglePlay = "";
+    private string _LastContentVersionAppStore = "";
+    private string _LastContentVersionGooglePlay = "";
+
+    public LevelConfig[] Levels = [];
+
+    public BetterConfig[] BetterConfigs = [];
+
+    public int RateUsLevel = 5;
+
+    public int RateUsLevelsInterval = 10;
+
+    private RemoteConfigService? _remote;
+
+    [JsonIgnore] public string StableVersion => _StableVersionGooglePlay;
+
+    [JsonIgnore] public string LastContentVersion => _LastContentVersionGooglePlay;
+
+    [JsonIgnore] public string StableVersionAppStore => _StableVersionAppStore;
+
+    [JsonIgnore] public string LastContentVersionAppStore => _LastContentVersionAppStore;
+
+    /// <summary>Subscribes to the service's completion and starts one fetch with zeroed attributes.</summary>
+    public void InitializeRemoteSettings(RemoteConfigService remote)
+    {
+        _remote = remote;
+        remote.FetchCompleted += RemoteSettings_Updated;
+        remote.FetchConfigs(new UserAttributes(), new AppAttributes());
+    }
+
+    public void RemoteSettings_Updated(ConfigResponse response)
+    {
+        Debug.Log("Received remote settings");
+        switch (response.RequestOrigin)
+        {
+            case ConfigOrigin.Remote:
+                Debug.Log("New settings loaded this session; update values accordingly.");
+                break;
+            case ConfigOrigin.Cached:
+                Debug.Log("No settings loaded this session; using cached values from a previous session.");
+                break;
+            case ConfigOrigin.Default:
+                Debug.Log("No settings loaded this session; using default values.");
+                break;
+        }
+
+        var values = _remote?.AppConfig ?? RemoteConfigValues.Empty;
+        values.Refused = (key, reason) => Refuse(key, reason);
+
+        MissClickPenalty = Checked("MissClickPenalty", values.GetFloat("MissClickPenalty", MissClickPenalty), MissClickPenalty,
+            v => v >= 0f && v <= MaxRemotePenalty);
+        MissclickCount = CheckedCount("MissclickCount", values.GetInt("MissclickCount", MissclickCount), MissclickCount);
+        RateUsLevel = 20;
+        RateUsLevelsInterval = CheckedCount("RateUsLevelsInterval", values.GetInt("RateUsLevelsInterval", RateUsLevelsInterval), RateUsLevelsInterval);
+        InitialFreeHints = CheckedCount("InitialFreeHints", values.GetInt("InitialFreeHints", InitialFreeHints), InitialFreeHints);
+        _StableVersionAppStore = CheckedVersion("StableVersionAppStore", values.GetString("StableVersionAppStore", _StableVersionAppStore), _StableVersionAppStore);
+        _StableVersionGooglePlay = CheckedVersion("StableVersionGooglePlay", values.GetString("StableVersionGooglePlay", _StableVersionGooglePlay), _StableVersionGooglePlay);
+        _LastContentVersionAppStore = CheckedVersion("LastContentVersionAppStore", values.GetString("LastContentVersionAppStore", _LastContentVersionAppStore), _LastContentVersionAppStore);
+        _LastContentVersionGooglePlay = CheckedVersion("LastContentVersionGooglePlay", values.GetString("LastContentVersionGooglePlay", _LastContentVersionGooglePlay), _LastContentVersionGooglePlay);
+        values.Refused = null;
+    }
+
+    /// <summary>The preview set of a location, or null.</summary>
+    public HogPreviewItems? FindPreviewItems(string locationSceneName)
+    {
+        if (PreviewItems is null)
+            return null;
+        foreach (var items in PreviewItems)
+        {
+            if (string.Equals(items.name, locationSceneName, StringComparison.Ordinal))
+                return items;
+        }
+        return null;
+    }
+
+    private int CheckedCount(string key, int value, int current) =>
+        Checked(key, value, current, v => v >= 0 && v <= MaxRemoteCount);
+
+    private string CheckedVersion(string key, string value, string current) =>
+        Checked(key, value, current, v => v.Length <= MaxRemoteVersionLength);
+
+    private static T Checked<T>(string key, T value, T current, Func<T, bool> isSane)
+    {
+        if (isSane(value))
+            return value;
+        Refuse(key, $"is out of range ({value})");
+        return current;
+    }
+
+    private static void Refuse(string key, string reason) =>
+        Debug.LogWarning($"Remote setting \"{key}\" refused: {reason}; keeping the current value");
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using SecondLook.Game.Core.Config;
+using SecondLook.Platform;
+using SecondLook.Platform.RemoteConfig;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>Owns the configuration record for the whole run and asks the remote service for overrides.</summary>
+public sealed class DataBase : Component
+{
+    public const string RemoteConfigUrlSetting = "remote_config_url";
+
+    /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
+    public MetagameConfig? MetagameConfig_;
+
+    public static DataBase? Instance { get; private set; }
+
+    public static MetagameConfig MetagameConfig => Instance?.MetagameConfig_
+        ?? throw new InvalidOperationException("DataBase has not been created");
+
+    public RemoteConfigService? RemoteSettings { get; private set; }
+
+    public static string AuthoredPath => Path.Combine(AppContext.BaseDirectory, "content", "config.json");
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            Debug.LogError("DataBase::Instance is not null");
+            return;
+        }
+        Instance = this;
+        MetagameConfig_ ??= LoadAuthored(AuthoredPath);
+
+        var settings = new Settings(Application.PersistentDataPath, typeof(DataBase).Assembly);
+        var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath);
+        RemoteSettings = new RemoteConfigService(client, MainThread.Post);
+        MetagameConfig_.InitializeRemoteSettings(RemoteSettings);
+        RemoteSettings.FetchCompleted += ReportFallback;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this)
+            return;
+        Instance = null;
+        RemoteSettings?.Dispose();
+    }
+
+    /// <summary>Writes the record as Base64 of zlib of its JSON to Config/Config.json in the data folder.</summary>
+    public void SaveToJson()
+    {
+        var path = Application.PersistentDataPath + "/Config/Config.json";
+        Debug.Log(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, MetagameConfigJson.Export(MetagameConfig_!));
+    }
+
+    /// <summary>The authored record, or the initial values with an error line when it cannot be read.</summary>
+    public static MetagameConfig LoadAuthored(string path)
+    {
+        try
+        {
+            return MetagameConfigJson.FromJson(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The game configuration {path} could not be read ({e.Message}); using built-in values without levels");
+            return new MetagameConfig();
+        }
+    }
+
+    private void ReportFallback(ConfigResponse response)
+    {
+        if (RemoteSettings?.LastProblem is { } problem)
+            Debug.LogWarning($"Remote settings could not be fetched: {problem}");
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Runtime;
+using Random = SecondLook.Runtime.Random;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>Chooses the level to play and launches it.</summary>
+public sealed class GameAPI : SingletonComponent<GameAPI>
+{
+    /// <summary>The level index the random choice must not repeat.</summary>
+    public int previousRandom = -1;
+
+    /// <summary>The level screen may still offer an app update in this run.</summary>
+    public bool NeedShowUpdateDLG = true;
+
+    /// <summary>The next level, or once all are completed a random one that is neither the last level nor the one just played.</summary>
+    public void OnPlay()
+    {
+        var count = DataBase.MetagameConfig.Levels.Length;
+        if (count == 0)
+        {
+            Debug.LogError("No levels are configured; there is nothing to play");
+            return;
+        }
+
+        var index = Profile.Data.Level;
+        if (index < 0)
+        {
+            Debug.LogWarning($"The player record holds level {index}; starting from the first level");
+            index = 0;
+        }
+        if (Profile.IsAllLevelCompleted)
+        {
+            previousRandom = GameOptions.LevelIndex;
+            index = DrawLevel(count, previousRandom);
+        }
+        GameOptions.SetupLevel(index);
+        LoadHog();
+    }
+
+    /// <summary>
+    /// A draw over 0 … count − 2 that differs from <paramref name="previous"/>. With fewer than three
+    /// levels only index 0 can be drawn, so it is taken at once rather than drawn forever.
+    /// </summary>
+    public static int DrawLevel(int count, int previous)
+    {
+        if (count < 3)
+            return 0;
+        int index;
+        do
+            index = Random.Range(0, count - 1);
+        while (index == previous);
+        return index;
+    }
+
+    public void LoadHog()
+    {
+        HogRules.Initialize();
+        Profile.Save(false);
+        StartTask(LoadHogNextFrame());
+    }
+
+    private static IEnumerator LoadHogNextFrame()
+    {
+        yield return Wait.Frame;
+        CleanupLoader.LoadScene(SceneName.Hog, true);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Platform.Ads;
+using SecondLook.Runtime;
+using Random = SecondLook.Runtime.Random;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>Boots the game in its fixed order, waits for the ad service and any consent answer, then asks for a level.</summary>
+public sealed class Loader : Component
+{
+    /// <summary>Development option: wipe the preference store at start (editor only).</summary>
+    public bool Reset;
+
+    /// <summary>Level to start at after such a wipe; 0 keeps the fresh record's level.</summary>
+    public int levelToReset;
+
+    /// <summary>The consent dialog's scene object, shown by activating it; none until the dialog is built.</summary>
+    public SceneObject? gdprDialog;
+
+    private bool gdrpShowed;
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        Globals.SetScreen(Screen.Width, Screen.Height);
+        Screen.FullScreen = true;
+        Random.InitState(DateTime.Now.Second);
+        AdsManager.Instance!.Mediation.OnSdkInitializedEvent += OnSdkInitialized;
+    }
+
+    protected override void Start()
+    {
+        _ = FirebaseManager.CheckDependencies();
+        Profile.Initialize();
+        Profile.LoadProfile();
+        AnalyticsManager.Instance!.Initialize();
+        FacebookManager.Instance!.Initialize();
+        var ads = AdsManager.Instance!;
+        ads.Mediation.SetSdkKey(ads.SdkKey);
+        ads.Mediation.InitializeSdk();
+        LoadGame();
+        StartTask(StartRoutine());
+    }
+
+    private void LoadGame()
+    {
+        if (Application.IsEditor)
+            HandleEditorOptions();
+        HelperManager.Instance!.UpdateLongTimers();
+        AppsFlyerManager.Instance!.Subsribe();
+
+        var data = Profile.Data;
+        if (!data.IsFirstStart)
+        {
+            data.Region = Device.SystemLanguage.ToString();
+            data.FirstLaunch = Globals.GetGlobalTime();
+            CustomAnalytics.Log(CustomAnalytics.FirstStart, CustomAnalytics.UserLocale, data.Region);
+            AppMetricaManager.Instance!.ReportUserProfileUpdate("region", data.Region);
+            data.IsFirstStart = true;
+            if (DataBase.Instance is not null)
+                data.FreeHint = DataBase.MetagameConfig.InitialFreeHints;
+            Profile.Save(false);
+        }
+
+        AnalyticsManager.Instance!.OnGameStart();
+    }
+
+    private void HandleEditorOptions()
+    {
+        if (!Reset)
+            return;
+        PlayerPrefs.DeleteAll();
+        Profile.Reset();
+        if (levelToReset != 0)
+            Profile.Data.Level = levelToReset;
+    }
+
+    private void OnSdkInitialized(SdkConfiguration configuration)
+    {
+        var ads = AdsManager.Instance!;
+        if (ads.RunConsentStep(configuration, ShowConsentDialog))
+            gdrpShowed = true;
+        ads.InitializeRewardedAds();
+    }
+
+    private bool ShowConsentDialog()
+    {
+        if (gdprDialog is null)
+            return false;
+        gdprDialog.SetActive(true);
+        return true;
+    }
+
+    private IEnumerator StartRoutine()
+    {
+        yield return Wait.Frame;
+        while (!AdsManager.Instance!.Mediation.IsInitialized)
+            yield return Wait.Frame;
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        if (gdrpShowed)
+        {
+            while (gdprDialog is { ActiveSelf: true })
+                yield return Wait.Frame;
+        }
+        GameAPI.Instance!.OnPlay();
+    }
+}

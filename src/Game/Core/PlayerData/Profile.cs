@@ -1,0 +1,190 @@
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core.PlayerData;
+
+/// <summary>Owner of the live <see cref="ProfileData"/>: creates it, loads and saves it, and announces changes.</summary>
+public sealed class Profile
+{
+    public const int CurrentVersion = 2;
+
+    public static readonly string Key = "ProfileData";
+
+    /// <summary>Prefix of the keys under which unreadable stored records are kept.</summary>
+    public const string UnreadableKeyPrefix = "ProfileData.unreadable.";
+
+    private ProfileData _Data = null!;
+
+    private Profile()
+    {
+    }
+
+    public static Profile? Instance { get; private set; }
+
+    public static ProfileData Data => Instance?._Data
+        ?? throw new InvalidOperationException("Profile.Initialize has not run");
+
+    public static event Action<int>? LevelChangedEvent;
+    public static event Action<bool>? MusicChangedEvent;
+    public static event Action<bool>? SoundChangedEvent;
+    public static event Action<bool>? HapticsChangedEvent;
+
+    public static bool Music
+    {
+        get => Data.Music;
+        set { Data.Music = value; MusicChangedEvent?.Invoke(value); }
+    }
+
+    public static bool Sound
+    {
+        get => Data.Sound;
+        set { Data.Sound = value; SoundChangedEvent?.Invoke(value); }
+    }
+
+    public static bool Haptics
+    {
+        get => Data.Haptics;
+        set { Data.Haptics = value; HapticsChangedEvent?.Invoke(value); }
+    }
+
+    public static bool IsAllLevelCompleted => Data.Level >= DataBase.MetagameConfig.Levels.Length;
+
+    public static void Initialize()
+    {
+        if (Instance is not null)
+            return;
+        Instance = new Profile { _Data = Create() };
+        Convert(Instance._Data);
+    }
+
+    /// <summary>Forgets the owner, so the next run in the same process starts clean (tests, the host's shutdown).</summary>
+    public static void Shutdown()
+    {
+        Instance = null;
+        LevelChangedEvent = null;
+        MusicChangedEvent = null;
+        SoundChangedEvent = null;
+        HapticsChangedEvent = null;
+    }
+
+    public static void LoadProfile() => Instance!._Data = Read();
+
+    public static void Save(bool withTime)
+    {
+        if (withTime)
+            Data.LastTime = Globals.GetGlobalTime();
+        PlayerPrefs.SetString(Key, ProfileSerializer.ToXml(Data));
+        PlayerPrefs.Save();
+    }
+
+    public static void Reset()
+    {
+        Instance!._Data = Create();
+        Save(false);
+    }
+
+    public static ProfileData Create()
+    {
+        var data = new ProfileData();
+        data.Reset();
+        return data;
+    }
+
+    public static void ChangeLevel(int level)
+    {
+        Data.Level = level;
+        LevelChangedEvent?.Invoke(level);
+    }
+
+    public static void ChangeResourceAmount(DifferenceResourceName resourceName, int amount)
+    {
+        if (resourceName != DifferenceResourceName.Hint)
+            return;
+        Data.FreeHint = amount >= 0 ? Data.FreeHint + amount : Math.Max(0, Data.FreeHint + amount);
+    }
+
+    public static void UpdateFreeHintTimer(int seconds)
+    {
+        var data = Data;
+        if (data.NextFreeHintTimer <= 0)
+            return;
+        data.NextFreeHintTimer = Math.Max(0, data.NextFreeHintTimer - seconds);
+        if (data.NextFreeHintTimer == 0)
+            data.FreeHintAlert = true;
+    }
+
+    public static string SaveToCompressedString(bool withTime)
+    {
+        if (withTime)
+            Data.LastTime = Globals.GetGlobalTime();
+        return GetCompressedString(Data);
+    }
+
+    public static string GetCompressedString(ProfileData data) => ProfileSerializer.ToCompressedString(data);
+
+    /// <exception cref="FormatException">The text does not decode to a record; the live one is kept.</exception>
+    public static void LoadFromCompressedString(int version, string text)
+    {
+        var data = GetProfileData(version, text);
+        Convert(data);
+        Instance!._Data = data;
+    }
+
+    /// <exception cref="FormatException">The text does not decode to a record.</exception>
+    public static ProfileData GetProfileData(int version, string text) => ProfileSerializer.FromCompressedString(text);
+
+    public static void SaveEditor(string path, bool withTime)
+    {
+        if (!Application.IsEditor)
+            return;
+        if (withTime)
+            Data.LastTime = Globals.GetGlobalTime();
+        File.WriteAllText(path, ProfileSerializer.ToXml(Data));
+    }
+
+    public static void LoadEditor(string path)
+    {
+        if (!Application.IsEditor)
+            return;
+        if (Instance is not null)
+        {
+            Debug.LogError("Profile already initialized");
+            return;
+        }
+        Instance = new Profile { _Data = ProfileSerializer.FromXml(File.ReadAllText(path)) };
+        Convert(Instance._Data);
+    }
+
+    private static void Convert(ProfileData data)
+    {
+        if (data.VersionInt == 1)
+            data.VersionInt = 2;
+        data.VersionInt = CurrentVersion;
+    }
+
+    private static ProfileData Read()
+    {
+        var text = PlayerPrefs.GetString(Key, "");
+        if (string.IsNullOrEmpty(text))
+            return Create();
+        try
+        {
+            return ProfileSerializer.FromXml(text);
+        }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogError("FIX Profile\n" + e);
+            KeepAside(text);
+            return Create();
+        }
+    }
+
+    // The next save would overwrite the player's progress for good; keep the text where a
+    // person (or a later fix) can still recover it.
+    private static void KeepAside(string text)
+    {
+        var key = UnreadableKeyPrefix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(key, text);
+        PlayerPrefs.Save();
+        Debug.LogWarning($"The unreadable player record was kept under \"{key}\"; starting with a fresh one");
+    }
+}

@@ -1,0 +1,33 @@
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core.Scenes;
+
+/// <summary>The start-up scene: the service components, which live for the whole run, and the <see cref="Loader"/>.</summary>
+public static class LoaderScene
+{
+    public static void Build(Scene scene) => Builder()(scene);
+
+    /// <param name="config">A record to use instead of the authored file (tests, tools).</param>
+    public static Action<Scene> Builder(MetagameConfig? config = null) => _ =>
+    {
+        // Built inactive so the record is in place before DataBase wakes up.
+        var services = new SceneObject("Services");
+        services.SetActive(false);
+        services.AddComponent<DataBase>().MetagameConfig_ = config;
+        services.AddComponent<AdsManager>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<HelperManager>();
+        services.AddComponent<FacebookManager>();
+        services.AddComponent<AppsFlyerManager>();
+        services.AddComponent<AppMetricaManager>();
+        services.AddComponent<FirebaseManager>();
+        services.AddComponent<GameAPI>();
+        services.AddComponent<DontDestroyOnLoad>();
+        services.SetActive(true);
+
+        new SceneObject("Loader").AddComponent<Loader>();
+    };
+}

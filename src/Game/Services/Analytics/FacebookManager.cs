@@ -1,0 +1,11 @@
+using SecondLook.Game.Core;
+
+namespace SecondLook.Game.Services.Analytics;
+
+/// <summary>Adapter of the Facebook client; it reports nothing until the client exists.</summary>
+public sealed class FacebookManager : SingletonComponent<FacebookManager>
+{
+    public void Initialize()
+    {
+    }
+}

@@ -1,0 +1,33 @@
+using SecondLook.Game.Core;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Services.Analytics;
+
+/// <summary>Adapter of the Firebase client. The dependency check may finish on a worker thread; it only sets <see cref="App"/> and <see cref="Init"/>.</summary>
+public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
+{
+    public const string DefaultApp = "[DEFAULT]";
+
+    /// <summary>The default app once the dependencies are available.</summary>
+    public static volatile string? App;
+
+    public static volatile bool Init;
+
+    /// <summary>The desktop has no native Firebase parts to check, so the check always finds them available.</summary>
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);
+
+    /// <summary>Runs the check and records its result; failures go to the error log only.</summary>
+    public static Task CheckDependencies() => CheckAndFixDependenciesAsync().ContinueWith(check =>
+    {
+        var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+        if (status == DependencyStatus.Available)
+        {
+            App = DefaultApp;
+            Init = true;
+        }
+        else
+        {
+            Debug.LogError($"Could not resolve all Firebase dependencies: {status}");
+        }
+    }, System.Threading.Tasks.TaskScheduler.Default);
+}

@@ -1,0 +1,9 @@
+namespace SecondLook.Platform.RemoteConfig;
+
+/// <summary>Where the values of a fetch came from.</summary>
+public enum ConfigOrigin
+{
+    Default = 0,
+    Cached = 1,
+    Remote = 2,
+}

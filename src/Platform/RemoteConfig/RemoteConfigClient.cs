@@ -1,0 +1,94 @@
+using System.Text.Json;
+
+namespace SecondLook.Platform.RemoteConfig;
+
+/// <summary>
+/// One GET of a JSON object of keys, with a timeout and an on-disk copy of the last good answer.
+/// Never throws: a failed fetch falls back to the cache, then to no values at all.
+/// </summary>
+public sealed class RemoteConfigClient
+{
+    /// <summary>A settings answer is a handful of keys; anything this big is not one.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
+    public const string CacheFileName = "remote_config.json";
+
+    private readonly string? _url;
+    private readonly string _cachePath;
+    private readonly TimeSpan _timeout;
+
+    public RemoteConfigClient(string? url, string cacheFolder, TimeSpan? timeout = null)
+    {
+        _url = string.IsNullOrWhiteSpace(url) ? null : url;
+        _cachePath = Path.Combine(cacheFolder, CacheFileName);
+        _timeout = timeout ?? TimeSpan.FromSeconds(3);
+    }
+
+    /// <summary>Why the last fetch fell back, for the log; null when it did not.</summary>
+    public string? LastProblem { get; private set; }
+
+    public async Task<(ConfigResponse Response, RemoteConfigValues Values)> FetchAsync()
+    {
+        LastProblem = null;
+        if (_url is null)
+            return (new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Success), RemoteConfigValues.Empty);
+
+        if (!Uri.TryCreate(_url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            LastProblem = $"\"{_url}\" is not an http or https address";
+            return FromCache();
+        }
+
+        try
+        {
+            var text = await GetAsync(address).ConfigureAwait(false);
+            var values = RemoteConfigValues.Parse(text);
+            WriteCache(text);
+            return (new ConfigResponse(ConfigOrigin.Remote, ConfigRequestStatus.Success), values);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            LastProblem = e.Message;
+        }
+        return FromCache();
+    }
+
+    private (ConfigResponse Response, RemoteConfigValues Values) FromCache()
+    {
+        var cached = ReadCache();
+        return cached is null
+            ? (new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed), RemoteConfigValues.Empty)
+            : (new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed), cached);
+    }
+
+    private async Task<string> GetAsync(Uri url)
+    {
+        using var http = new HttpClient { Timeout = _timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+        using var answer = await http.GetAsync(url).ConfigureAwait(false);
+        answer.EnsureSuccessStatusCode();
+        return await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+    }
+
+    private RemoteConfigValues? ReadCache()
+    {
+        try
+        {
+            if (!File.Exists(_cachePath) || new FileInfo(_cachePath).Length > MaxAnswerBytes)
+                return null;
+            return RemoteConfigValues.Parse(File.ReadAllText(_cachePath));
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void WriteCache(string text)
+    {
+        // Temp file then rename, so a crash mid-write never leaves half an answer behind.
+        Directory.CreateDirectory(Path.GetDirectoryName(_cachePath)!);
+        var temp = _cachePath + ".tmp";
+        File.WriteAllText(temp, text);
+        File.Move(temp, _cachePath, overwrite: true);
+    }
+}

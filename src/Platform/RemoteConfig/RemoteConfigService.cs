@@ -1,0 +1,53 @@
+namespace SecondLook.Platform.RemoteConfig;
+
+/// <summary>
+/// The remote-configuration service as the game sees it: start a fetch, hear one completion on the
+/// main thread, then read typed values from <see cref="AppConfig"/>.
+/// </summary>
+public sealed class RemoteConfigService : IDisposable
+{
+    private volatile bool _disposed;
+
+    private readonly RemoteConfigClient _client;
+    private readonly Action<Action> _postToMainThread;
+
+    /// <param name="postToMainThread">Hands the completion to the frame loop's thread.</param>
+    public RemoteConfigService(RemoteConfigClient client, Action<Action> postToMainThread)
+    {
+        _client = client;
+        _postToMainThread = postToMainThread;
+    }
+
+    public event Action<ConfigResponse>? FetchCompleted;
+
+    public RemoteConfigValues AppConfig { get; private set; } = RemoteConfigValues.Empty;
+
+    /// <summary>Why the last fetch fell back to the cache or defaults, or null.</summary>
+    public string? LastProblem => _client.LastProblem;
+
+    /// <summary>Starts one fetch. The attributes describe the user and the app; the plain HTTP source ignores them.</summary>
+    public Task FetchConfigs<TUser, TApp>(TUser userAttributes, TApp appAttributes)
+        where TUser : struct where TApp : struct
+    {
+        return Task.Run(async () =>
+        {
+            var (response, values) = await _client.FetchAsync().ConfigureAwait(false);
+            if (_disposed)
+                return;
+            _postToMainThread(() =>
+            {
+                if (_disposed)
+                    return;
+                AppConfig = values;
+                FetchCompleted?.Invoke(response);
+            });
+        });
+    }
+
+    /// <summary>Drops the listeners; an answer still on its way is ignored.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        FetchCompleted = null;
+    }
+}

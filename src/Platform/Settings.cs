@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace SecondLook.Platform;
+
+/// <summary>
+/// Named settings of the outside services. A value comes from, in this order: the file
+/// settings.json in the data folder, the environment ("SECONDLOOK_" + the name in capitals),
+/// the build (assembly metadata of the game), then the caller's default.
+/// </summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentPrefix = "SECONDLOOK_";
+
+    private readonly Dictionary<string, string> _file = new(StringComparer.Ordinal);
+
+    /// <summary>Why settings.json was ignored, or null.</summary>
+    public string? Problem { get; }
+
+    private readonly Assembly? _build;
+
+    /// <param name="build">The assembly whose metadata holds the build settings; the entry assembly when null.</param>
+    public Settings(string dataFolder, Assembly? build = null)
+    {
+        _build = build ?? Assembly.GetEntryAssembly();
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var property in document.RootElement.EnumerateObject())
+                _file[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            _file.Clear();
+            Problem = $"{FileName} is unreadable and was ignored: {e.Message}";
+        }
+    }
+
+    public string? Get(string name)
+    {
+        if (_file.TryGetValue(name, out var value))
+            return value;
+        var environment = Environment.GetEnvironmentVariable(EnvironmentPrefix + name.ToUpperInvariant());
+        if (!string.IsNullOrEmpty(environment))
+            return environment;
+        return BuildSetting(name);
+    }
+
+    public string Get(string name, string defaultValue) => Get(name) ?? defaultValue;
+
+    public float GetFloat(string name, float defaultValue) =>
+        float.TryParse(Get(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    private string? BuildSetting(string name) =>
+        _build?.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == name)?.Value;
+}

@@ -1,0 +1,187 @@
+using System.Text.Json;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Tests;
+
+public sealed class StartupTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private static string[] LevelStart(GameRun run) => run.Events.First(e => e.Name == "level_start").Arguments;
+
+    [Fact]
+    public void The_first_start_is_handled_once_and_the_next_run_starts_at_the_saved_level()
+    {
+        using (var run = new GameRun(_data.Path, GameRun.Levels(10, initialFreeHints: 7), culture: "uk-UA"))
+        {
+            run.StepIntoLevel();
+
+            var firstStart = Assert.Single(run.Events, e => e.Name == "first_start");
+            Assert.Equal(["user_locale", "Ukrainian"], firstStart.Arguments);
+            var data = Profile.Data;
+            Assert.Equal(("Ukrainian", 7, true, LanguageType.Ru, "guest"), (data.Region, data.FreeHint, data.IsFirstStart, data.Language, data.PlayerID));
+            Assert.Equal((true, true, true), (data.Sound, data.Music, data.Haptics));
+            Assert.Equal(("Russian", "ru"), (LocalizationManager.CurrentLanguage, LocalizationManager.CurrentLanguageCode));
+            Assert.InRange(Globals.GetGlobalTime() - data.FirstLaunch, 0f, 64f);
+            Assert.Equal(0, GameOptions.LevelIndex);
+
+            data.Level = 3;
+            Profile.Save(true);
+        }
+
+        var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, PreferenceStore.FileName)));
+        var stored = prefs.RootElement.GetProperty(Profile.Key).GetString()!;
+        Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-16\"?>", stored);
+        Assert.Contains("<Level>3</Level>", stored);
+
+        using (var run = new GameRun(_data.Path, GameRun.Levels(10, initialFreeHints: 7), culture: "uk-UA"))
+        {
+            run.StepIntoLevel();
+
+            Assert.DoesNotContain(run.Events, e => e.Name == "first_start");
+            Assert.Equal((3, "Location0"), (GameOptions.LevelIndex, GameOptions.LocationSceneName));
+            Assert.Equal(["level_number", "4", "location_game_type", "Differences"], LevelStart(run));
+        }
+    }
+
+    [Fact]
+    public void In_the_editor_the_reset_option_wipes_the_store_and_starts_at_the_chosen_level()
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = 7, IsFirstStart = true, FreeHint = 40 });
+        using var run = new GameRun(_data.Path, isEditor: true);
+        var loader = SceneManager.ActiveScene.FindComponent<Loader>()!;
+        (loader.Reset, loader.levelToReset) = (true, 2);
+
+        run.StepIntoLevel();
+
+        Assert.Equal((2, 3, LanguageType.En), (GameOptions.LevelIndex, Profile.Data.FreeHint, Profile.Data.Language));
+        Assert.Empty(run.Events);
+    }
+
+    [Fact]
+    public void The_level_is_launched_two_frames_after_the_ad_service_is_found_initialised()
+    {
+        using var run = new GameRun(_data.Path);
+        int? readyFrame = null, launchFrame = null;
+        AdsManager.Instance!.Mediation.OnSdkInitializedEvent += _ => readyFrame = Time.FrameCount;
+        Game.Services.Analytics.CustomAnalytics.LogEvent += (name, _) => launchFrame ??= name == "level_start" ? Time.FrameCount : null;
+
+        run.Host.Advance(0.05);
+        Assert.Null(launchFrame);
+        run.StepIntoLevel();
+
+        Assert.NotNull(readyFrame);
+        Assert.Equal(readyFrame + 2, launchFrame);
+    }
+
+    [Fact]
+    public void While_the_consent_dialog_is_open_the_level_waits()
+    {
+        using var run = new GameRun(_data.Path);
+        var dialog = new SceneObject("GDPRDialog");
+        dialog.SetActive(false);
+        SceneManager.ActiveScene.FindComponent<Loader>()!.gdprDialog = dialog;
+
+        run.Host.Advance(1.0);
+        Assert.True(dialog.ActiveSelf);
+        Assert.False(run.InLevel);
+
+        dialog.SetActive(false);
+        run.StepIntoLevel();
+        Assert.Single(run.Events, e => e.Name == "level_start");
+    }
+
+    [Theory]
+    [InlineData("applies", false, false, true, false, false)]
+    [InlineData("unknown", false, false, true, false, false)]
+    [InlineData("applies", true, false, false, true, true)]
+    [InlineData("applies", false, true, false, true, true)]
+    [InlineData("does_not_apply", false, false, false, false, false)]
+    public void The_consent_step_follows_the_service_state(string state, bool accepted, bool serviceConsent,
+        bool expectShown, bool expectAccepted, bool expectServiceConsent)
+    {
+        using var run = new GameRun(_data.Path, settings: new() { ["ad_consent_dialog_state"] = state });
+        run.Host.Step();
+        var ads = AdsManager.Instance!;
+        Profile.Data.GDPRAccepted = accepted;
+        ads.Mediation.HasUserConsent = serviceConsent;
+        var configuration = new Platform.Ads.SdkConfiguration(
+            state switch { "unknown" => Platform.Ads.ConsentDialogState.Unknown, "applies" => Platform.Ads.ConsentDialogState.Applies, _ => Platform.Ads.ConsentDialogState.DoesNotApply }, "US");
+
+        var shown = ads.RunConsentStep(configuration, () => true);
+
+        Assert.Equal((expectShown, expectAccepted, expectServiceConsent), (shown, Profile.Data.GDPRAccepted, ads.Mediation.HasUserConsent));
+    }
+
+    [Theory]
+    [InlineData(4, 4, "5")]
+    [InlineData(-3, 0, "1")]
+    public void The_next_level_is_the_count_of_completed_levels(int storedLevel, int expectedIndex, string expectedNumber)
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = storedLevel, IsFirstStart = true, PlayerID = "guest" });
+        using var run = new GameRun(_data.Path);
+
+        run.StepIntoLevel();
+
+        Assert.Equal(expectedIndex, GameOptions.LevelIndex);
+        Assert.Equal(expectedNumber, LevelStart(run)[1]);
+        Assert.DoesNotContain(run.Events, e => e.Name == "random_started");
+    }
+
+    [Fact]
+    public void With_every_level_completed_a_random_level_follows_that_is_neither_the_first_nor_the_last()
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = 10, IsFirstStart = true });
+        using var run = new GameRun(_data.Path);
+
+        run.StepIntoLevel();
+
+        Assert.InRange(GameOptions.LevelIndex, 1, 8);
+        var names = run.Events.Select(e => e.Name).ToList();
+        var start = names.IndexOf("level_start");
+        Assert.Equal("random_started", names[start + 1]);
+        Assert.Equal(run.Events[start].Arguments, run.Events[start + 1].Arguments);
+    }
+
+    [Fact]
+    public void The_random_draw_never_repeats_the_previous_level_nor_draws_the_last()
+    {
+        var drawn = new HashSet<int>();
+        using var run = new GameRun(_data.Path, loadLoader: false);
+        for (var seed = 0; seed < 60; seed++)
+        {
+            Runtime.Random.InitState(seed);
+            drawn.Add(GameAPI.DrawLevel(10, previous: 0));
+        }
+
+        Assert.DoesNotContain(0, drawn);
+        Assert.DoesNotContain(9, drawn);
+        // Only index 0 can be drawn from one or two levels; it is taken instead of drawing forever.
+        Assert.Equal((0, 0), (GameAPI.DrawLevel(2, previous: 0), GameAPI.DrawLevel(1, previous: 0)));
+    }
+
+    [Theory]
+    [InlineData(36_000f, 86_399, 86_399 - 36_000, false)]
+    [InlineData(2 * 86_400f, 86_399, 0, true)]
+    [InlineData(400 * 86_400f, 86_399, 86_399, false)]
+    [InlineData(-3_600f, 86_399, 86_399, false)]
+    public void The_free_hint_timer_catches_up_on_the_time_away(float secondsAway, int timer, int expected, bool alert)
+    {
+        var lastTime = Globals.GetGlobalTime() - secondsAway;
+        GameRun.Store(_data.Path, new ProfileData { LastTime = lastTime, NextFreeHintTimer = timer, FreeHintAlert = false, IsFirstStart = true });
+        using var run = new GameRun(_data.Path);
+
+        run.Host.Step();
+
+        Assert.InRange(Profile.Data.NextFreeHintTimer, expected - 64, expected + 64);
+        Assert.Equal(alert, Profile.Data.FreeHintAlert);
+        if (expected == timer)
+            Assert.Equal(lastTime, Profile.Data.LastTime);
+    }
+}

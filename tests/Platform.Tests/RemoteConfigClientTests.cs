@@ -1,0 +1,97 @@
+using SecondLook.Platform.RemoteConfig;
+using SecondLook.Tests.Shared;
+
+namespace SecondLook.Platform.Tests;
+
+public sealed class RemoteConfigClientTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("remote-config-").FullName;
+    private readonly LoopbackHttpServer _server = new();
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private RemoteConfigClient Client(string? url = null) =>
+        new(url ?? _server.Url, _folder, TimeSpan.FromMilliseconds(500));
+
+    [Fact]
+    public async Task Without_an_address_the_answer_is_default_and_nothing_is_requested()
+    {
+        var (response, values) = await Client(url: "").FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.Empty(values.Keys);
+        Assert.Equal(0, _server.Requests);
+    }
+
+    [Fact]
+    public async Task A_good_answer_is_remote_and_a_later_failure_answers_from_its_cache()
+    {
+        _server.Answer = (200, """{"MissclickCount": 4}""", TimeSpan.Zero);
+        var (first, firstValues) = await Client().FetchAsync();
+
+        _server.Answer = (500, "oops", TimeSpan.Zero);
+        var (second, secondValues) = await Client().FetchAsync();
+
+        Assert.Equal((ConfigOrigin.Remote, 4), (first.RequestOrigin, firstValues.GetInt("MissclickCount", 0)));
+        Assert.Equal((ConfigOrigin.Cached, 4), (second.RequestOrigin, secondValues.GetInt("MissclickCount", 0)));
+    }
+
+    [Theory]
+    [InlineData(500, "{}", 0)]
+    [InlineData(200, "not json", 0)]
+    [InlineData(200, "[1, 2]", 0)]
+    [InlineData(200, "{}", 2000)]
+    public async Task A_failed_fetch_without_cache_answers_defaults(int status, string body, int delayMs)
+    {
+        _server.Answer = (status, body, TimeSpan.FromMilliseconds(delayMs));
+
+        var (response, values) = await Client().FetchAsync();
+
+        Assert.Equal((ConfigOrigin.Default, ConfigRequestStatus.Failed), (response.RequestOrigin, response.Status));
+        Assert.Empty(values.Keys);
+        Assert.False(File.Exists(Path.Combine(_folder, RemoteConfigClient.CacheFileName)));
+    }
+
+    [Theory]
+    [InlineData("not an address")]
+    [InlineData("file:///etc/passwd")]
+    public async Task An_address_that_is_not_http_falls_back_with_a_reason(string url)
+    {
+        var (response, _) = await new RemoteConfigClient(url, _folder).FetchAsync();
+
+        Assert.Equal((ConfigOrigin.Default, ConfigRequestStatus.Failed), (response.RequestOrigin, response.Status));
+    }
+
+    [Fact]
+    public async Task An_oversized_answer_is_refused_and_does_not_replace_the_cache()
+    {
+        _server.Answer = (200, """{"InitialFreeHints": 2}""", TimeSpan.Zero);
+        await Client().FetchAsync();
+        _server.Answer = (200, "{\"x\": \"" + new string('a', RemoteConfigClient.MaxAnswerBytes) + "\"}", TimeSpan.Zero);
+
+        var (response, values) = await Client().FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Cached, response.RequestOrigin);
+        Assert.Equal(2, values.GetInt("InitialFreeHints", 0));
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_type_are_refused_one_by_one()
+    {
+        var values = RemoteConfigValues.Parse("""{"i": "5", "f": "fast", "s": 7, "good": 3, "half": 2.5}""");
+        var refused = new List<string>();
+        values.Refused = (key, _) => refused.Add(key);
+
+        Assert.Equal(1, values.GetInt("i", 1));
+        Assert.Equal(1f, values.GetFloat("f", 1f));
+        Assert.Equal("x", values.GetString("s", "x"));
+        Assert.Equal(3, values.GetInt("good", 1));
+        Assert.Equal(1, values.GetInt("half", 1));
+        Assert.Equal(9, values.GetInt("missing", 9));
+        Assert.Equal(["i", "f", "s", "half"], refused);
+    }
+}
