@@ -16,11 +16,11 @@ public static class LocationSceneBuilder
     public const int WorldLayer = 8;
     public const int World2Layer = 9;
 
-    /// <summary>Registers every built location under its ID.</summary>
+    /// <summary>Registers every built location under its ID, unless a scene of that name is registered already.</summary>
     public static void Register(SceneCatalog catalog, ContentPaths content)
     {
         foreach (var id in content.LocationIds())
-            catalog.Register(id, _ => Build(content, id));
+            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id));
     }
 
     public static HogScene Build(ContentPaths content, string locationId) =>

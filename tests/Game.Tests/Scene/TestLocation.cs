@@ -14,14 +14,16 @@ namespace SecondLook.Game.Tests.Scene;
 public sealed class TestLocation : IDisposable
 {
     public const int Width = 2048, Height = 1024;
-    private readonly string _folder = Directory.CreateTempSubdirectory("secondlook-location-").FullName;
+    private readonly ContentPaths _content = new(Directory.CreateTempSubdirectory("secondlook-content-").FullName);
+    private string Folder => _content.LocationFolder("Test");
     private readonly List<HogGroupData> _groups = [];
 
     public TestLocation(int screenWidth = 1080, int screenHeight = 1920)
     {
         Debug.Clear();
         Profile.Shutdown();
-        Host = new HeadlessHost(Path.Combine(_folder, "data"), screenWidth, screenHeight);
+        Host = new HeadlessHost(Path.Combine(_content.Root, "data"), screenWidth, screenHeight);
+        Directory.CreateDirectory(Folder);
         WritePng("background.png", Width, Height);
     }
 
@@ -66,12 +68,18 @@ public sealed class TestLocation : IDisposable
         return this;
     }
 
-    /// <summary>Builds the scene and lays the two views out like the level screen: first on top, second below.</summary>
+    /// <summary>
+    /// Writes the location as the content tool would, loads it as the game does, and lays the two
+    /// views out like the level screen: first on top, second below.
+    /// </summary>
     public TestLocation Build()
     {
         var data = new LocationData { ID = "Test", Width = Width, Height = Height, Pairs = Pairs, Background = "background.png", Groups = _groups };
+        LocationWriter.Write(data, _content.LocationFile("Test"));
         Profile.Initialize();
-        Host.LoadScene("Test", _ => Scene = LocationSceneBuilder.Build(data, _folder));
+        LocationSceneBuilder.Register(Host.Catalog, _content);
+        Host.LoadScene("Test");
+        Scene = SceneManager.GetSceneByName("Test")!.FindComponent<HogScene>()!;
         var h = (float)Width / 2 * Host.Engine.Platform.ScreenWidth / Width / Host.Engine.Platform.ScreenHeight;
         Api.CameraWorld!.Rect = new Rect(0, 0.5f, 1, h);
         Api.CameraWorld2!.Rect = new Rect(0, 0.5f - h, 1, h);
@@ -99,13 +107,13 @@ public sealed class TestLocation : IDisposable
         new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(head, 0);
         BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(16), width);
         BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(20), height);
-        File.WriteAllBytes(Path.Combine(_folder, name), head);
+        File.WriteAllBytes(Path.Combine(Folder, name), head);
     }
 
     public void Dispose()
     {
         Host.Dispose();
         Profile.Shutdown();
-        Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_content.Root, recursive: true);
     }
 }
