@@ -49,6 +49,7 @@ public sealed class PicturesPlay : Component
         View.ZoomOut(Vector3.Zero);
         View.Enabled = View2.Enabled = true;
         AddComponent<PointerRouter>().Views = [View, View2];
+        AddComponent<ScrollBars>().Show(View, View2);
     }
 
     private static WorldController Controller(string name, Camera camera)
@@ -70,6 +71,10 @@ public sealed class PicturesPlay : Component
 
     protected override void Update()
     {
+        // M mirrors the level, as a level that asks for the mirror does.
+        if (Input.GetKeyDown(Key.M))
+            foreach (var view in new[] { View, View2 })
+                view.flipCamera!.flipHorizontal = !view.flipCamera.flipHorizontal;
         if (!Input.GetKeyDown(Key.H)) return;
         var at = Scene.UseHint();
         if (at != Vector3.Zero) View.ZoomOut(at);

@@ -8,7 +8,8 @@ namespace SecondLook.Game.Development;
 /// <summary>
 /// A level to play without the level screen: the two pictures of a location one above the
 /// other, wired as the level screen wires them. Taps find differences in either picture,
-/// misses are logged, both views zoom (wheel, + and -, pinch) and pan together, H shows a hint.
+/// misses are logged, both views zoom (wheel, + and -, pinch) and pan together, H shows a hint
+/// and M mirrors both pictures.
 /// The location is the one named by SECONDLOOK_LOCATION, else Kitchen, else the first built one.
 /// </summary>
 public static class PicturesScene
