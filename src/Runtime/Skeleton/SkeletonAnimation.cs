@@ -6,10 +6,17 @@ namespace SecondLook.Runtime;
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    public SkeletonData? Data { get; set; }
-    public AnimationState AnimationState { get; } = new();
+    private AnimationState? _state;
 
-    protected override void Awake() => AnimationState.Owner = this;
+    public SkeletonData? Data { get; set; }
+
+    public AnimationState AnimationState => _state ??= new AnimationState { Owner = this };
+
+    // A template copy starts with the template's state; it needs tracks and listeners of its own.
+    protected override void Awake()
+    {
+        if (_state?.Owner != this) _state = new AnimationState { Owner = this };
+    }
 
     protected override void Update() => AnimationState.Advance(Time.DeltaTime);
 }

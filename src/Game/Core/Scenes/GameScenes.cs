@@ -1,9 +1,11 @@
 using SecondLook.Game.Core.Config;
+using SecondLook.Game.Hog;
+using SecondLook.Locations;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core.Scenes;
 
-/// <summary>Registers the scenes built in code, and an empty stand-in for every location not yet in the catalog.</summary>
+/// <summary>Registers the scenes built in code, every built location, and an empty stand-in for each other location.</summary>
 public static class GameScenes
 {
     public static void Register(SceneCatalog catalog, MetagameConfig? config = null)
@@ -13,6 +15,7 @@ public static class GameScenes
         if (!catalog.Contains(SceneName.Hog))
             catalog.Register(SceneName.Hog, _ => new SceneObject("HogPlaceholder").AddComponent<HogPlaceholder>());
 
+        LocationSceneBuilder.Register(catalog, ContentPaths.Default);
         var levels = (config ?? DataBase.LoadAuthored(DataBase.AuthoredPath)).Levels;
         foreach (var location in levels.Select(l => l.LocationID).Distinct())
         {

@@ -1,0 +1,82 @@
+using System.Numerics;
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.Hog;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Development;
+
+/// <summary>Sets the level up on the first frame, the way the level screen does.</summary>
+public sealed class PicturesPlay : Component
+{
+    public HogScene Scene = null!;
+    public WorldController View = null!, View2 = null!;
+    private int _remaining;
+
+    protected override void Start()
+    {
+        var api = LocationAPI.Instance!;
+        var (world, world2) = (Scene.World, Scene.World2!);
+        var (camera, camera2) = (api.CameraWorld!, api.CameraWorld2!);
+
+        // Two views the width of the screen, meeting at its middle.
+        var h = Screen.Width / 2f / Screen.Height;
+        camera.Rect = new Rect(0, 0.5f, 1, h);
+        camera2.Rect = new Rect(0, 0.5f - h, 1, h);
+        camera2.SceneObject.SetActive(true);
+
+        View = Controller("View", camera);
+        View2 = Controller("View2", camera2);
+        View.Initialize(world, world2);
+        View.Sync(View2);
+        View2.Initialize(world2, world);
+        View2.Sync(View);
+        world.CameraWorld = camera;
+        world2.CameraWorld = camera2;
+
+        Scene.Generate(new LevelBaseConfig { GameType = LocationGameType.Differences }, 0);
+        _remaining = Scene.TotalItems;
+        Debug.Log($"{Scene.Name}: {_remaining} differences");
+
+        world.ItemPickedByNameEvent += world2.PickDoubleItemByIDHandler;
+        world2.ItemPickedByNameEvent += world.PickDoubleItemByIDHandler;
+        world.ItemPickedEvent += Found;
+        world2.ItemPickedEvent += Found;
+        world.MissedEvent += Missed;
+        world2.MissedEvent += Missed;
+        api.BeforeWinEvent += world.BeforeWinHandler;
+        api.BeforeWinEvent += world2.BeforeWinHandler;
+
+        View.ZoomOut(Vector3.Zero);
+        View.Enabled = View2.Enabled = true;
+        AddComponent<PointerRouter>().Views = [View, View2];
+        AddComponent<ScrollBars>().Show(View, View2);
+    }
+
+    private static WorldController Controller(string name, Camera camera)
+    {
+        var view = new SceneObject(name).AddComponent<WorldController>();
+        view.CameraWorld = camera;
+        return view;
+    }
+
+    private void Found(HogGroup group, Vector2 canvas)
+    {
+        Scene.CollectUIItem(group.Name);
+        _remaining--;
+        Debug.Log($"Found {group.Name} at canvas ({canvas.X:0}, {canvas.Y:0}); {_remaining} to go");
+        if (_remaining == 0) LocationAPI.Instance?.BeforeWin();
+    }
+
+    private static void Missed(Vector2 canvas) => Debug.Log($"Missed at canvas ({canvas.X:0}, {canvas.Y:0})");
+
+    protected override void Update()
+    {
+        // M mirrors the level, as a level that asks for the mirror does.
+        if (Input.GetKeyDown(Key.M))
+            foreach (var view in new[] { View, View2 })
+                view.flipCamera!.flipHorizontal = !view.flipCamera.flipHorizontal;
+        if (!Input.GetKeyDown(Key.H)) return;
+        var at = Scene.UseHint();
+        if (at != Vector3.Zero) View.ZoomOut(at);
+    }
+}

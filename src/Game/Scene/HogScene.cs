@@ -1,0 +1,195 @@
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.Config;
+using SecondLook.Runtime;
+using static SecondLook.Locations.PhotoshopHog;
+
+namespace SecondLook.Game.Hog;
+
+/// <summary>
+/// The scene model of one level: which groups are the differences, one slot per difference
+/// until it is found, and what the next hint reveals.
+/// </summary>
+public sealed class HogScene : Component
+{
+    public const int RandomItemCount = 5;
+
+    public static HogScene? Instance { get; private set; }
+
+    public HogWorld World = null!;
+    public HogWorld? World2;
+    public bool Pairs;
+    public int HintItemIndex;
+    public List<ItemWorldPair?> UIItems = [];
+    public List<ItemWorldPair> RemainingItems = [];
+
+    public int TotalItems { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is not null) Debug.LogError("HogScene already exits");
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Sets the level up from the level being played.</summary>
+    public void Generate() => Generate(GameOptions.LevelBaseConfig, GameOptions.LevelIndex);
+
+    public void Generate(LevelBaseConfig level, int levelIndex)
+    {
+        HintItemIndex = 0;
+        RemainingItems = [];
+        UIItems = [];
+        if (Pairs) GeneratePairs(level);
+        else GenerateDraw(level, levelIndex);
+    }
+
+    private void GeneratePairs(LevelBaseConfig level)
+    {
+        if (level.GameType != LocationGameType.Differences) return;
+        for (var i = 0; i < World.Groups.Count; i++)
+        {
+            var group = World.Groups[i];
+            if (group.GroupType != GroupType.Item) continue;
+            group.Show();
+            World2?.Groups[i].Show();
+            RemainingItems.Add(new ItemWorldPair(group.Name, World, group.ID, null));
+        }
+        TotalItems = RemainingItems.Count;
+        Prepare();
+    }
+
+    private void GenerateDraw(LevelBaseConfig level, int levelIndex)
+    {
+        var candidates = new List<int>();
+        for (var i = 0; i < World.Groups.Count; i++)
+        {
+            var g1 = World.Groups[i];
+            var g2 = World2?.Groups[i];
+            if (g1.GroupType == GroupType.Item)
+            {
+                g1.Show();
+                if (g2 is not null)
+                {
+                    g2.SceneObject.SetActive(false);
+                    g2.EnableCollision = false;
+                }
+                candidates.Add(i);
+            }
+            else
+            {
+                g1.Show();
+                g2?.Show();
+            }
+        }
+
+        if (level.UseRandomItems)
+        {
+            var random = new System.Random(level.CustomSeed != 0 ? level.CustomSeed : levelIndex);
+            for (var n = 0; n < RandomItemCount; n++)
+            {
+                var k = random.Next(candidates.Count);
+                Take(candidates, candidates[k]);
+            }
+        }
+        else
+        {
+            foreach (var name in level.RequiredItems)
+            {
+                var index = candidates.FindIndex(i => World.Groups[i].Name == name);
+                if (index >= 0) Take(candidates, candidates[index]);
+                else RemainingItems.Add(new ItemWorldPair(name, World, null, null));
+            }
+        }
+
+        // An item left out of the draw is the same in both pictures: only the level's differences may differ.
+        foreach (var i in candidates) World2?.Groups[i].Show();
+
+        TotalItems = RemainingItems.Count;
+        if (level.GameType == LocationGameType.Differences) Prepare();
+        else Debug.LogError("Not implemented!");
+    }
+
+    private void Take(List<int> candidates, int index)
+    {
+        candidates.Remove(index);
+        RemainingItems.Add(new ItemWorldPair(World.Groups[index].Name, World, null, null));
+    }
+
+    /// <summary>Every difference drawn in the first picture, missing from the second, and tappable in both.</summary>
+    private void Prepare()
+    {
+        World2?.SceneObject.SetActive(true);
+        for (var i = RemainingItems.Count - 1; i >= 0; i--)
+        {
+            var entry = RemainingItems[i];
+            RemainingItems.RemoveAt(i);
+            UIItems.Add(entry);
+            entry.WorldIndex = 0;
+            entry.World = World;
+            entry.World2 = World2;
+            var first = World.GetItem(entry.ID);
+            first.Show();
+            first.EnableCollision = true;
+            if (World2 is null) continue;
+            var second = World2.GetItem(entry.ID);
+            second.SceneObject.SetActive(false);
+            second.EnableCollision = true;
+        }
+    }
+
+    public ItemWorldPair? CollectUIItem(string itemID)
+    {
+        ItemWorldPair? entry = null;
+        if (RemainingItems.Count > 0)
+        {
+            var k = SecondLook.Runtime.Random.Range(0, RemainingItems.Count);
+            entry = RemainingItems[k];
+            RemainingItems.RemoveAt(k);
+        }
+        UIItems[GetUIItemIndex(itemID)] = entry;
+        if (entry is not null) entry.World.GetItem(entry.ID).EnableCollision = true;
+        return entry;
+    }
+
+    public int GetUIItemIndex(string itemID) => UIItems.FindIndex(e => e is not null && e.ID == itemID);
+
+    /// <summary>Marks the next unfound difference in slot order and returns where it is (zero when none is left).</summary>
+    public Vector3 UseHint()
+    {
+        if (!UIItems.Any(e => e is not null)) return Vector3.Zero;
+        var slot = UIItems.FindIndex(HintItemIndex, e => e is not null);
+        if (slot < 0) slot = UIItems.FindIndex(0, HintItemIndex, e => e is not null);
+        HintItemIndex = slot;
+        var entry = UIItems[slot]!;
+        var position = entry.World.SpawnHintEffect(entry.ID);
+        if (entry.SecondID is not null) position = (position + entry.World.SpawnHintEffect(entry.SecondID)) / 2;
+        entry.World2?.SpawnHintEffect(entry.ID);
+        HintItemIndex++;
+        if (HintItemIndex >= UIItems.Count) HintItemIndex = 0;
+        return position;
+    }
+
+    public Vector3 UseTutorialHint() => TutorialTap("coffeepot");
+
+    public Vector3 UseTutorialZoom2() => TutorialTap("kettle");
+
+    private Vector3 TutorialTap(string itemID)
+    {
+        if (!UIItems.Any(e => e is not null)) return Vector3.Zero;
+        var position = World.SpawnTutorialHintEffect(itemID);
+        World2?.SpawnTutorialHintEffect(itemID);
+        return position;
+    }
+
+    public Vector3 UseTutorialZoom()
+    {
+        var position = World.SpawnTutorialZoomEffect();
+        World2?.SpawnTutorialZoomEffect();
+        return position;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Hog;
+
+/// <summary>
+/// The location scene's service: the two picture cameras, the canvas that reported positions are
+/// measured on, the effect templates, the pick clips and the before-win notification.
+/// </summary>
+public sealed class LocationAPI : Component
+{
+    public static LocationAPI? Instance { get; private set; }
+
+    public Camera? CameraWorld;
+    public Camera? CameraWorld2;
+    public SceneObject? MissClickedTemplate;
+    public SceneObject? HintEffectTemplate;
+    public SceneObject? TutorialHintEffectTemplate;
+    public SceneObject? TutorialHint2EffectTemplate;
+    public SceneObject? TutorialZoomEffectTemplate;
+    public SceneObject? FoundTemplate;
+    public MaterialType HighlightMat = MaterialType.Add;
+    public PickClip? ObjectPick;
+    public PickClip? ObjectShadowDisappear;
+    public int LocationFreeHint;
+
+    // The level screen's canvas: its size in canvas units and whether it scales with the screen.
+    public Vector2 CanvasSize = new(1080, 1920);
+    public bool ScalesWithScreen = true;
+
+    public event Action? BeforeWinEvent;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Input.MultiTouchEnabled = HogRules.UseZoom;
+        LocationFreeHint = 1;
+    }
+
+    protected override void Start()
+    {
+        // Opened without the start-up scene (no player record): boot the game instead.
+        if (Profile.Instance is null) SceneManager.LoadScene(SceneName.Loader);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void BeforeWin() => BeforeWinEvent?.Invoke();
+
+    /// <summary>A screen point in pixels as a point of the level screen's canvas, measured from its centre.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => ScreenToCanvas(screen, CanvasSize, ScalesWithScreen);
+
+    public static Vector2 ScreenToCanvas(Vector2 screen, Vector2 canvas, bool scalesWithScreen) =>
+        scalesWithScreen
+            ? new Vector2(screen.X / Screen.Width * canvas.X - canvas.X / 2, screen.Y / Screen.Height * canvas.Y - canvas.Y / 2)
+            : new Vector2(screen.X - canvas.X / 2, screen.Y - canvas.Y / 2);
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Hog;
+
+/// <summary>The effect templates of a location scene and the clips of a picked object, made in code.</summary>
+public static class MarkTemplates
+{
+    public const int SortingOrder = 1000;
+    private const float ExplosionLength = 0.5f;
+
+    /// <summary>Fills the location service's templates and clips; the templates live under <paramref name="holder"/>.</summary>
+    public static void Build(LocationAPI api, Transform holder)
+    {
+        var amberRing = Sprite("found_ring", RingArt.Ring(192, 92, 14, RingArt.Amber));
+        var burst = Sprite("found_burst", RingArt.Ring(192, 92, 6, RingArt.Amber, 3));
+        var glow = Sprite("hint_glow", RingArt.Glow(256, RingArt.Lime));
+        var limeRing = Sprite("tutorial_ring", RingArt.Ring(192, 92, 12, RingArt.Lime));
+
+        var found = Mark(holder, "FoundMark", new SkeletonData()
+            .Add(FoundManager.FoundStartAnimationName, ExplosionLength, Explode)
+            .Add(FoundManager.FoundIdleAnimationName, 1.2f, Settle));
+        Child(found, "Burst", burst);
+        Child(found, "Ring", amberRing);
+        found.AddComponent<FoundManager>();
+        api.FoundTemplate = found;
+
+        var hint = Mark(holder, "HintMark", new SkeletonData().Add(HintManager.IdleAnimationName, 2.4f, Pulse));
+        Child(hint, "Glow", glow);
+        hint.AddComponent<HintManager>();
+        api.HintEffectTemplate = hint;
+
+        api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", limeRing, 1f);
+        api.TutorialHint2EffectTemplate = TutorialMark(holder, "TutorialHint2Mark", limeRing, 0.8f);
+        api.TutorialZoomEffectTemplate = TutorialMark(holder, "TutorialZoomMark", limeRing, 1.4f);
+
+        var miss = new SceneObject("MissMark", holder);
+        Child(miss, "Cross", Sprite("miss_cross", RingArt.Cross(96, new Color(0.9f, 0.16f, 0.12f))));
+        api.MissClickedTemplate = miss;
+
+        api.ObjectPick = new PickClip("ObjectPick", 0.6f, PickObject);
+        api.ObjectShadowDisappear = new PickClip("ObjectShadowDisappear", 0.3f, FadeShadow);
+        api.HighlightMat = MaterialType.Add;
+    }
+
+    private static Sprite Sprite(string name, byte[] rgba)
+    {
+        var size = (int)Math.Sqrt(rgba.Length / 4);
+        return new Sprite(Engine.Current.Assets.CreateTexture(name, size, size, rgba), name: name);
+    }
+
+    private static SceneObject Mark(Transform holder, string name, SkeletonData data)
+    {
+        var mark = new SceneObject(name, holder);
+        mark.Transform.LocalPosition = new Vector3(0, 0, -1);
+        mark.AddComponent<SkeletonAnimation>().Data = data;
+        return mark;
+    }
+
+    private static void Child(SceneObject parent, string name, Sprite sprite)
+    {
+        var child = new SceneObject(name, parent.Transform);
+        var r = child.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = SortingOrder;
+    }
+
+    private static SceneObject TutorialMark(Transform holder, string name, Sprite ring, float scale)
+    {
+        var mark = Mark(holder, name, new SkeletonData().Add("tap", 1f, (s, t) =>
+            Pose(s, "Ring", scale * (1 + 0.12f * MathF.Sin(MathF.Tau * t)), 0.75f + 0.25f * MathF.Cos(MathF.Tau * t))));
+        Child(mark, "Ring", ring);
+        mark.AddComponent<LoopOnAwake>().AnimationName = "tap";
+        return mark;
+    }
+
+    // The ring springs out past its size and settles while a thin ring flies off and fades.
+    private static void Explode(SkeletonAnimation s, float t)
+    {
+        var u = t / ExplosionLength;
+        Pose(s, "Ring", 0.35f + 0.65f * Easing.Evaluate(Ease.OutBack, Math.Min(1, u * 1.6f)), 1);
+        Pose(s, "Burst", 1 + 0.9f * Easing.Evaluate(Ease.OutQuad, u), 0.9f * (1 - u));
+    }
+
+    private static void Settle(SkeletonAnimation s, float t)
+    {
+        Pose(s, "Ring", 1 + 0.05f * MathF.Sin(MathF.PI * t / 1.2f), 1);
+        Pose(s, "Burst", 1, 0);
+    }
+
+    // Three soft pulses, then gone: the hint mark removes itself when it completes.
+    private static void Pulse(SkeletonAnimation s, float t)
+    {
+        var u = t / 2.4f;
+        var beat = 0.5f - 0.5f * MathF.Cos(MathF.Tau * 3 * u);
+        var envelope = Math.Min(1, u * 8) * Math.Min(1, (1 - u) * 5);
+        Pose(s, "Glow", 0.9f + 0.2f * beat, (0.35f + 0.65f * beat) * envelope);
+    }
+
+    private static void Pose(SkeletonAnimation s, string child, float scale, float alpha)
+    {
+        if (s.SceneObject.Find(child) is not { } part) return;
+        part.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (part.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(alpha);
+    }
+
+    // A found object swells a little and fades away, leaving the background the pictures share.
+    private static void PickObject(SceneObject o, float t)
+    {
+        var u = t / 0.6f;
+        var scale = 1 + 0.18f * MathF.Sin(MathF.PI * Math.Min(1, u * 1.4f));
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (o.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(1 - Easing.Evaluate(Ease.InQuad, u));
+    }
+
+    private static void FadeShadow(SceneObject o, float t)
+    {
+        if (o.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(1 - t / 0.3f);
+    }
+}

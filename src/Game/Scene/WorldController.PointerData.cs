@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace SecondLook.Game.Hog;
+
+public sealed partial class WorldController
+{
+    /// <summary>One finger (or the mouse) the view is following.</summary>
+    public sealed class PointerData
+    {
+        public const int FreeId = int.MaxValue;
+
+        public bool Used;
+        public int Id = FreeId;
+        public bool Drag;
+        public Vector2 Position;
+        public Vector2 Delta;
+
+        public void Clear()
+        {
+            Drag = false;
+            Id = FreeId;
+            Used = false;
+        }
+    }
+}

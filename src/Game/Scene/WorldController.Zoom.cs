@@ -1,0 +1,83 @@
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Hog;
+
+public sealed partial class WorldController
+{
+    /// <summary>Half-height change of one press of + or -, the same as five wheel notches.</summary>
+    public const float KeyZoomStep = 50;
+
+    protected override void Update()
+    {
+        if (!Initialized || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
+        var step = Input.GetAxis("Mouse ScrollWheel") * -100f;
+        if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) step -= KeyZoomStep;
+        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) step += KeyZoomStep;
+        if (step == 0) return;
+        var mouse = new Vector3(Input.MousePosition, 0);
+        var threshold = Engine.Current.Input.DragThreshold;
+        if (ZoomMode && Vector3.DistanceSquared(mouse, ZoomMousePos) > threshold * threshold) ZoomMode = false;
+        if (!ZoomMode)
+        {
+            // The world point under the mouse stays there for as long as the mouse rests.
+            ZoomMode = true;
+            ZoomMousePos = mouse;
+            WorldZoomPos = CameraWorld.ScreenToWorldPoint(Input.MousePosition);
+        }
+        if (canZoom)
+        {
+            OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent + step, OrthographicSizeMin, OrthographicSizeMax);
+            CameraWorld.OrthographicSize = OrthographicSizeCurrent;
+        }
+        var anchor = CameraWorld.WorldToScreenPoint(new Vector2(WorldZoomPos.X, WorldZoomPos.Y));
+        DragCamera(new Vector2(ZoomMousePos.X, ZoomMousePos.Y) - anchor);
+    }
+
+    /// <summary>Zooms fully out, sliding towards a point as far as the picture allows.</summary>
+    public void ZoomOut(Vector3 p) => ZoomTo(OrthographicSizeMax, OutToward(p), ZoomOutTime, Ease.OutExpo);
+
+    /// <summary>Zooms fully in, centring on a point as far as the picture allows.</summary>
+    public void ZoomIn(Vector3 p) => ZoomTo(OrthographicSizeMin, p, ZoomOutTime, Ease.OutExpo);
+
+    public void ZoomOutWithTime(Vector3 p, float seconds) => ZoomTo(OrthographicSizeMax, OutToward(p), seconds, Ease.OutQuad);
+
+    private Vector3 OutToward(Vector3 p)
+    {
+        var hxMax = LocationAspect * MaxSize - MaxSize * ViewportWidth * AspectRatio;
+        return new Vector3(Bound(p.X, hxMax), 0, p.Z);
+    }
+
+    private void ZoomTo(float size, Vector3 position, float seconds, Ease positionEase)
+    {
+        Tween.Cancel(this);
+        if (OrthographicSizeCurrent != size)
+            Tween.Value(this, OrthographicSizeCurrent, size, seconds, Ease.OutExpo, UpdateZoomOut);
+        Tween.Vector(this, CameraWorld.Transform.LocalPosition, position, seconds, positionEase, UpdateCameraPosition);
+    }
+
+    public void UpdateZoomOut(float size)
+    {
+        if (canZoom)
+        {
+            OrthographicSizeCurrent = size;
+            CameraWorld.OrthographicSize = size;
+        }
+        SetCameraPosition(CameraWorld.Transform.LocalPosition);
+    }
+
+    public void UpdateCameraPosition(Vector3 position) => SetCameraPosition(position);
+
+    private float TutorialRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * OrthographicSizeCurrent;
+
+    public void AnimTutorialZoom(float seconds) => ZoomOutWithTime(new Vector3(-Math.Abs(TutorialRange), 0, 0), seconds);
+
+    public void AnimTutorialZoom2(float seconds) => ZoomOutWithTime(new Vector3(Math.Abs(TutorialRange), 0, 0), seconds);
+
+    public void AnimTutorialZoom3(float seconds)
+    {
+        var h = TutorialRange;
+        ZoomOutWithTime(new Vector3(h < 0 ? -h : 0, 0, 0), seconds);
+    }
+}
