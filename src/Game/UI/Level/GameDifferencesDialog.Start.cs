@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Hog;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+using static SecondLook.Locations.PhotoshopHog;
+
+namespace SecondLook.Game.UI.Level;
+
+public sealed partial class GameDifferencesDialog
+{
+    /// <summary>Waits for the location scene, then sets the level up and plays it.</summary>
+    private IEnumerator LevelStart()
+    {
+        yield return Wait.Frame;
+        while (HogScene.Instance is null) yield return Wait.Frame;
+        if (LevelText is not null) LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+        Show();
+        PrePlay();
+        Play();
+        var api = LocationAPI.Instance!;
+        var scene = HogScene.Instance;
+        api.BeforeWinEvent += scene.World.BeforeWinHandler;
+        if (NeedSecondCamera && scene.World2 is { } world2) api.BeforeWinEvent += world2.BeforeWinHandler;
+        if (hasInviteFriendButton) UpdateInvite();
+        OfferUpdate();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        SetGameCommonLayout(Layout);
+        Input.MultiTouchEnabled = HogRules.UseZoom;
+        var api = LocationAPI.Instance!;
+        var scene = HogScene.Instance!;
+        ApplyLayout(api.CameraWorld, api.CameraWorld2);
+
+        Controller.CameraWorld = api.CameraWorld!;
+        Controller.UpdateCameraEvent += UpdateCameraHandler;
+        Controller.Initialize(scene.World, scene.World2);
+        if (NeedSecondCamera && scene.World2 is { } world2)
+        {
+            Controller2.CameraWorld = api.CameraWorld2!;
+            Controller.Sync(Controller2);
+            Controller2.Initialize(world2, scene.World);
+            Controller2.Sync(Controller);
+        }
+
+        scene.World.CameraWorld = api.CameraWorld;
+        if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
+        scene.Generate();
+        _Remaining = scene.TotalItems;
+        CreateItemIcons(scene.World);
+
+        Controller.ZoomOut(Vector3.Zero);
+        if (RemainingText is not null) RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (NeedTutorialTap) UseTutorialHint();
+        if (NeedTutorialZoom) StartZoomTutorial();
+        Screen.SleepTimeout = -1;
+    }
+
+    private void CreateItemIcons(HogWorld world)
+    {
+        if (itemIconTemplate is null || panelItems is null) return;
+        foreach (var group in world.Groups.Where(g => g.GroupType == GroupType.Item && g.EnableCollision))
+        {
+            var icon = SceneObject.Instantiate(itemIconTemplate, panelItems.Transform);
+            icon.Transform.LocalScale = Vector3.One;
+            icon.SceneObject.SetActive(true);
+            foreach (var child in group.Transform.Children.Where(c => c.SceneObject.Name.Contains("_object")))
+                if (child.SceneObject.GetComponent<SpriteRenderer>()?.Sprite is { } sprite) icon.SetIconTexture(sprite);
+            world.FoundMarks.Add(icon.SceneObject);
+            group.PlayPickedEvent += icon.OnFound;
+        }
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        // Wiring twice would count every find twice.
+        if (!_wired)
+        {
+            _wired = true;
+            var scene = HogScene.Instance!;
+            var (world, world2) = (scene.World, scene.World2);
+            world.ItemPickedEvent += ItemPickedHandler;
+            world.MissedEvent += MissedHandler;
+            if (world2 is not null)
+            {
+                world.ItemPickedByNameEvent += world2.PickDoubleItemByIDHandler;
+                world2.ItemPickedByNameEvent += world.PickDoubleItemByIDHandler;
+                world2.ItemPickedEvent += ItemPickedHandler;
+                world2.MissedEvent += MissedHandler;
+            }
+        }
+        Controller.Enabled = true;
+        Controller2.Enabled = true;
+    }
+
+    public override void Pause(bool value)
+    {
+        base.Pause(value);
+        Controller.Enabled = !value;
+        Controller2.Enabled = !value;
+    }
+
+    /// <summary>The store page of the game, when the configuration asks for a newer version than this one.</summary>
+    private void OfferUpdate()
+    {
+        if (GameAPI.Instance is not { NeedShowUpdateDLG: true } || MessageBoxDialog.Instance is not { } box) return;
+        var config = DataBase.MetagameConfig;
+        var own = MyUtils.VersionToInt(Application.Version);
+        if (Newer(config.StableVersion, own))
+        {
+            OnAdsShowHandler(true);
+            box.ShowForceUpdate(OnUpdateDlg);
+        }
+        else if (Newer(config.LastContentVersion, own))
+        {
+            OnAdsShowHandler(true);
+            box.ShowUpdate(OnUpdateDlg);
+        }
+    }
+
+    private static bool Newer(string version, int own) =>
+        !string.IsNullOrEmpty(version) && MyUtils.VersionToInt(version) is var v && v > 0 && own < v;
+
+    private void OnUpdateDlg(bool confirm)
+    {
+        if (confirm) Application.OpenURL($"https://play.google.com/store/apps/details?id={Uri.EscapeDataString(Application.Identifier)}");
+        OnAdsEndShowHandler(true);
+    }
+}

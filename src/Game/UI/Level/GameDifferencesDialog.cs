@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Hog;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI.Level;
+
+/// <summary>
+/// The level screen: the two picture views laid out between the HUD panels, the finds and misses
+/// of the pictures fed to the round logic, the remaining count, stars, zoom readout and the win.
+/// </summary>
+public sealed partial class GameDifferencesDialog : GameDialog
+{
+    public const float WinDelay = 1.5f;
+
+    public static GameDifferencesDialog? Instance { get; private set; }
+
+    public WorldController Controller = null!;
+    public WorldController Controller2 = null!;
+    public Text? RemainingText;
+    public Text? LevelText;
+    public Text? ZoomText;
+    public SceneObject? ZoomObject;
+    public GameCommonLayout? Layout;
+    public RectTransform? TopPanel;
+    public RectTransform BottomPanel = null!;
+    public SceneObject? AlertShop;
+    public SceneObject? backGround;
+    public RemainingStars? remainingStars;
+    public bool hasInviteFriendButton;
+    public SceneObject? inviteButton;
+    public SceneObject? shareButton;
+    public Text? inviteText;
+    public bool NeedSecondCamera = true;
+    public bool hasTopPanel = true;
+    public RectTransform? panelItems;
+    public HogUIIcon? itemIconTemplate;
+
+    /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
+    public SceneObject? missMarkTemplate;
+
+    private int _Remaining;
+    private Vector2 _RectCam;
+    private Vector2Int _laidOutFor;
+    private bool isPausedOnShare;
+    private bool _wired;
+
+    public override int RemainingCount => _Remaining;
+    public override int TotalItemCount => HogScene.Instance?.TotalItems ?? 0;
+    public Vector2 RectCam => _RectCam;
+
+    public override int LocationFreeHint
+    {
+        get => LocationAPI.Instance?.LocationFreeHint ?? 0;
+        protected set
+        {
+            if (LocationAPI.Instance is { } api) api.LocationFreeHint = value;
+        }
+    }
+
+    protected override bool HasScene => HogScene.Instance is not null;
+
+    public override Sprite? PictureSprite => HogScene.Instance?.World.BackSprite;
+
+    protected override SceneObject? MissEffectTemplate =>
+        LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : missMarkTemplate;
+
+    private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        // The advertisement handlers are attached to the ad service once it reports its advertisements.
+        backGround?.SetActive(true);
+    }
+
+    protected override void Start() => StartTask(LevelStart());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Places the views and the panels for the current screen and returns the cameras' viewports:
+    /// the views fill the height between the panels and never exceed the width.
+    /// </summary>
+    public LevelLayout ApplyLayout(Camera? first, Camera? second)
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        SceneObject.GetComponentInParent<Canvas>()?.Refresh();
+        var own = GetComponent<RectTransform>()!;
+        var s = screen.X / own.Width;
+        var view = RT(Controller).Size;
+        var layout = LevelLayout.Compute(screen, s, view, TopPanel?.Height ?? 0, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
+        _RectCam = layout.RectCam;
+        var rt = RT(Controller);
+        if (NeedSecondCamera)
+        {
+            var scale = new Vector3(layout.CanvasScale, layout.CanvasScale, 1);
+            rt.Transform.LocalPosition = layout.FirstPosition;
+            Controller2.Transform.LocalPosition = layout.SecondPosition;
+            rt.Transform.LocalScale = Controller2.Transform.LocalScale = scale;
+        }
+        else
+        {
+            rt.Transform.LocalPosition = layout.FirstPosition;
+            var size = rt.SizeDelta;
+            rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
+        }
+        if (hasTopPanel && TopPanel is not null)
+            TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
+        BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
+
+        if (NeedSecondCamera && first is not null && second is not null)
+        {
+            var (r1, r2) = layout.CameraRects(screen);
+            second.SceneObject.SetActive(true);
+            first.Rect = r1;
+            second.Rect = r2;
+        }
+        else if (first is not null)
+        {
+            first.Rect = layout.SingleCameraRect(screen, first.Rect);
+        }
+        _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
+        return layout;
+    }
+
+    /// <summary>Whether the window changed size since the last layout.</summary>
+    private bool ScreenChanged => _laidOutFor != new Vector2Int(Screen.Width, Screen.Height);
+
+    private readonly record struct Vector2Int(int X, int Y);
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using SecondLook.Runtime;
+using SecondLook.Game.Hog;
+using RuntimeAnimation = SecondLook.Runtime.Animation;
+
+namespace SecondLook.Game.UI.Level;
+
+/// <summary>
+/// Builds the level screen: two picture views in the middle, a slim top bar (level, remaining,
+/// pause) and a bottom bar (stars, hint button). The views and bars are centred on the screen;
+/// the level start moves them to fit the window.
+/// </summary>
+public static class LevelHud
+{
+    public const float TopHeight = 150;
+    public const float BottomHeight = 330;
+    public static readonly Vector2 ViewSize = new(1080, 720);
+    public const int StarCount = 5;
+
+    public static GameDifferencesDialog Build(Transform parent, UiTheme theme)
+    {
+        var root = Ui.Node(parent, "GameDifferencesDialog");
+        root.SceneObject.SetActive(false);
+        var view1 = View(root.Transform, "Controller", ViewSize.Y / 2);
+        var view2 = View(root.Transform, "Controller2", -ViewSize.Y / 2);
+        var (top, level, remaining, pause, zoom, zoomText) = TopBar(root.Transform, theme);
+        var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
+        // Miss marks go on top of everything else on the level screen.
+        var timer = Ui.Node(root.Transform, "Timer").Centered(10, 10);
+        var layout = timer.AddComponent<GameCommonLayout>();
+        layout.TimerObject = timer.SceneObject;
+        layout.Timer = Ui.Label(timer.Transform, "Time", "", UiTheme.SmallSize, UiTheme.OnAccent);
+
+        var dialog = root.AddComponent<GameDifferencesDialog>();
+        dialog.Controller = view1;
+        dialog.Controller2 = view2;
+        dialog.missMarkTemplate = MissMarkTemplate(root.Transform, theme);
+        dialog.itemIconTemplate = IconTemplate(items.Transform);
+        dialog.TopPanel = top;
+        dialog.BottomPanel = bottom;
+        dialog.LevelText = level;
+        dialog.RemainingText = remaining;
+        dialog.ZoomObject = zoom;
+        dialog.ZoomText = zoomText;
+        dialog.Layout = layout;
+        dialog.remainingStars = stars;
+        dialog.panelItems = items;
+        dialog.animatorHint = hint.GetComponent<Animator>();
+        hintFace.Game = dialog;
+        hint.OnClick += dialog.OnHint;
+        pause.OnClick += dialog.OnPause;
+        root.SceneObject.SetActive(true);
+        return dialog;
+    }
+
+    /// <summary>A picture view: an invisible touch area the size of one picture on screen.</summary>
+    private static WorldController View(Transform parent, string name, float y)
+    {
+        var view = Ui.Node(parent, name).Centered(ViewSize.X, ViewSize.Y);
+        view.Transform.LocalPosition = new Vector3(0, y, 0);
+        view.AddComponent<EmptyGraphics>();
+        return view.AddComponent<WorldController>();
+    }
+
+    /// <summary>The red cross of a misclick, kept switched off; the level screen copies it.</summary>
+    private static SceneObject MissMarkTemplate(Transform parent, UiTheme theme)
+    {
+        var mark = Ui.Node(parent, "MissMark").Centered(96, 96);
+        mark.SceneObject.SetActive(false);
+        mark.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var cross = Ui.Label(mark.Transform, "Cross", "\u2715", 84, MissRed, FontStyle.Bold);
+        cross.OutlineColor = new Color(0.25f, 0.02f, 0.02f, 0.9f);
+        cross.OutlineWidth = 3;
+        mark.AddComponent<MissMark>();
+        return mark.SceneObject;
+    }
+
+    private static readonly Color MissRed = Color.FromHex("#ff3b30");
+
+    private static HogUIIcon IconTemplate(Transform parent)
+    {
+        var icon = new SceneObject("ItemIcon", parent);
+        icon.SetActive(false);
+        return icon.AddComponent<HogUIIcon>();
+    }
+
+    private static (RectTransform, Text, Text, Button, SceneObject, Text) TopBar(Transform parent, UiTheme theme)
+    {
+        var bar = Ui.Node(parent, "TopPanel").Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, TopHeight));
+        bar.AnchorMin = new Vector2(0, 0.5f);
+        bar.AnchorMax = new Vector2(1, 0.5f);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(0, TopHeight);
+        bar.Transform.LocalPosition = new Vector3(0, ViewSize.Y, 0);
+        // The bar reaches up past the screen's top edge on tall windows.
+        Ui.Image(bar.Transform, "Fill", UiTheme.Navy).RectTransform.Stretch(0, 0, 0, -600);
+        Ui.Image(bar.Transform, "Edge", UiTheme.NavyLight).RectTransform.BottomBand(6, 0);
+
+        var levelPill = Ui.Image(bar.Transform, "LevelPill", UiTheme.NavyLight, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
+        levelPill.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(280, 92), new Vector2(40, 0));
+        var level = Ui.Label(levelPill.Transform, "LevelText", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
+        level.Wrap = false;
+
+        var badge = Ui.Image(bar.Transform, "Remaining", UiTheme.Found, theme.Circle);
+        badge.RectTransform.Centered(112, 112);
+        var ring = Ui.Image(badge.Transform, "Inner", UiTheme.Navy, theme.Circle);
+        ring.RectTransform.Centered(92, 92);
+        var remaining = Ui.Label(badge.Transform, "RemainingText", "", UiTheme.HeadingSize, UiTheme.Found, FontStyle.Bold);
+
+        var pauseImage = Ui.Image(bar.Transform, "Pause", UiTheme.NavyLight, theme.Circle);
+        pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
+        Ui.Label(pauseImage.Transform, "Bars", "II", 44, UiTheme.OnAccent, FontStyle.Bold);
+        var pause = pauseImage.AddComponent<Button>();
+
+        // The zoom readout hangs below the bar, over the first picture's top right corner.
+        var zoom = Ui.Image(bar.Transform, "ZoomObject", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(30));
+        zoom.RaycastTarget = false;
+        zoom.RectTransform.Anchored(new Vector2(1, 0), new Vector2(190, 72), new Vector2(-24, -96));
+        var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
+        zoom.SceneObject.SetActive(false);
+        return (bar, level, remaining, pause, zoom.SceneObject, zoomText);
+    }
+
+    private static (RectTransform, RemainingStars, Button, UIHintButton, RectTransform) BottomBar(Transform parent, UiTheme theme)
+    {
+        var bar = Ui.Node(parent, "BottomPanel");
+        bar.AnchorMin = new Vector2(0, 0.5f);
+        bar.AnchorMax = new Vector2(1, 0.5f);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, BottomHeight);
+        bar.Transform.LocalPosition = new Vector3(0, -ViewSize.Y, 0);
+        Ui.Image(bar.Transform, "Fill", UiTheme.Navy).RectTransform.Stretch(0, -600, 0, 0);
+        Ui.Image(bar.Transform, "Edge", UiTheme.NavyLight).RectTransform.TopBand(6, 0);
+
+        var stars = Stars(bar.Transform, theme);
+        var (hint, face) = HintButton(bar.Transform, theme);
+        var items = Ui.Node(bar.Transform, "panelItems").Centered(10, 10);
+        // The item icons only replay the finds at the win; the player is never shown what to look for.
+        items.SceneObject.SetActive(false);
+        return (bar, stars, hint, face, items);
+    }
+
+    private static RemainingStars Stars(Transform parent, UiTheme theme)
+    {
+        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * 96, 110), new Vector2(48, 10));
+        var lit = new SceneObject[StarCount];
+        for (var i = 0; i < StarCount; i++)
+        {
+            var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
+            slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
+            Ui.Label(slot.Transform, "Empty", "\u2605", 52, UiTheme.Navy);
+            var star = Ui.Label(slot.Transform, "Star", "\u2605", 60, UiTheme.Accent, FontStyle.Bold);
+            star.OutlineColor = UiTheme.AccentDark;
+            var bounce = star.AddComponent<RuntimeAnimation>();
+            bounce.AddClip(new AnimationClip("Bounce").Curve(AnimatedProperty.Scale,
+                new Keyframe(0, 0.3f, TangentMode.Flat), new Keyframe(0.18f, 1.35f, TangentMode.Flat), new Keyframe(0.34f, 1f, TangentMode.Flat)));
+            bounce.PlayAutomatically = true;
+            lit[i] = star.SceneObject;
+        }
+        var stars = row.AddComponent<RemainingStars>();
+        stars.stars = lit;
+        return stars;
+    }
+
+    private static (Button, UIHintButton) HintButton(Transform parent, UiTheme theme)
+    {
+        var image = Ui.Image(parent, "HintButton", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.ButtonRadius));
+        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(340, 150), new Vector2(-48, 10));
+        var button = image.AddComponent<Button>();
+
+        var hintFace = Ui.Node(image.Transform, "HintImg");
+        Ui.Label(hintFace.Transform, "Caption", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
+            .With(t => t.RectTransform.Stretch(24, 0, 110, 0))
+            .AddComponent<SecondLook.Platform.Localization.Localize>().Term = "Hint";
+        var count = Ui.Image(hintFace.Transform, "CountBadge", UiTheme.Panel, theme.Circle);
+        count.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
+        var countText = Ui.Label(count.Transform, "HintCountText", "", UiTheme.BodySize + 4, UiTheme.AccentDark, FontStyle.Bold);
+
+        var playFace = Ui.Node(image.Transform, "PlayImg");
+        var play = Ui.Image(playFace.Transform, "Disc", UiTheme.Panel, theme.Circle);
+        play.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
+        Ui.Label(play.Transform, "Play", "\u25B6", 40, UiTheme.AccentDark, FontStyle.Bold);
+        Ui.Label(playFace.Transform, "Caption", "+3", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
+            .RectTransform.Stretch(24, 0, 110, 0);
+        playFace.SceneObject.SetActive(false);
+
+        var face = image.AddComponent<UIHintButton>();
+        face.HintImg = hintFace.SceneObject;
+        face.PlayImg = playFace.SceneObject;
+        face.HintCountText = countText;
+
+        var animator = image.AddComponent<Animator>();
+        animator.AddState("Shake", new AnimationClip("Shake").Curve(AnimatedProperty.Rotation,
+            new Keyframe(0, 0), new Keyframe(0.08f, 9), new Keyframe(0.2f, -8), new Keyframe(0.32f, 6),
+            new Keyframe(0.44f, -4), new Keyframe(0.56f, 0)));
+        animator.AddTrigger(GameDialog.ShakeTrigger, "Shake");
+        return (button, face);
+    }
+}
