@@ -1,1 +1,3 @@
-System.Console.WriteLine("Second Look");
+using SecondLook.Game.Cli;
+
+return GameCommandLine.Create(GameLauncher.Run).Parse(args).Invoke();
