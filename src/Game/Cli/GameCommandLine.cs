@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using SecondLook.Game.Debug;
 using SecondLook.Runtime.Raylib;
 
@@ -28,7 +29,9 @@ public static class GameCommandLine
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
         quitAfter.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is <= 0 or double.NaN) r.AddError("--quit-after needs a positive number of seconds");
+            // A token that is no number at all gets the parser's own message.
+            if (r.Tokens is [var t] && double.TryParse(t.Value, CultureInfo.InvariantCulture, out var seconds) && !(seconds > 0))
+                r.AddError("--quit-after needs a positive number of seconds");
         });
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")

@@ -21,7 +21,7 @@ internal sealed class PointerTracker
         _touchMode = sample.Touches.Count > 1 || (_touchMode && sample.Touches.Count > 0);
         if (_touchMode)
         {
-            ReleaseMouse(input);
+            HandMouseToTouch();
             UpdateTouches(input, sample.Touches);
         }
         else
@@ -42,9 +42,10 @@ internal sealed class PointerTracker
         _lastMouse = s.Mouse;
     }
 
-    private void ReleaseMouse(InputState input)
+    // The held mouse was the first finger all along: it goes on as touch 0, without a release that would read as a tap.
+    private void HandMouseToTouch()
     {
-        if (_mouseHeld) input.PointerUp(0, _lastMouse);
+        if (_mouseHeld) _touches[0] = _lastMouse;
         _mouseHeld = false;
     }
 
