@@ -1,1 +1,38 @@
-System.Console.WriteLine("content: build | preview");
+using System.CommandLine;
+using SecondLook.Content;
+using SecondLook.Content.Building;
+using SecondLook.Content.Preview;
+
+var source = new Option<string?>("--content") { Description = "authored content folder (default: content/ of the repository)" };
+var output = new Option<string?>("--out") { Description = "output folder (default: artifacts/content of the repository)" };
+
+var build = new Command("build", "build the game's content: locations from artwork, config, texts, sounds") { source, output };
+build.SetAction(result =>
+{
+    var builder = new ContentBuilder(Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource), Path.GetFullPath(result.GetValue(output) ?? ToolPaths.DefaultOutput), Console.Out);
+    var report = builder.Build();
+    Console.WriteLine($"content: {report.Built.Count} built, {report.UpToDate.Count} up to date, {report.Refused.Count} refused, {report.Written.Count} files written");
+    if (report.Succeeded)
+        return 0;
+    Console.Error.WriteLine($"content: refused {string.Join(", ", report.Refused.Keys)}; see the errors above");
+    return 1;
+});
+
+var location = new Option<string?>("--location") { Description = "location ID to draw both pictures of" };
+var level = new Option<int?>("--level") { Description = "level index whose candidate differences to list" };
+var file = new Option<string?>("--out") { Description = "PNG to write (default: artifacts/preview/<ID>.png)" };
+var built = new Option<string?>("--built") { Description = "built content folder (default: artifacts/content of the repository)" };
+var preview = new Command("preview", "draw a location for checking, or list what a level draws from") { location, level, file, source, built };
+preview.SetAction(result =>
+{
+    var contentDir = Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource);
+    var outDir = Path.GetFullPath(result.GetValue(built) ?? ToolPaths.DefaultOutput);
+    if (result.GetValue(level) is { } index)
+        return LevelCandidates.Print(contentDir, index, Console.Out);
+    if (result.GetValue(location) is { } id)
+        return LocationPreview.Run(contentDir, outDir, id, result.GetValue(file), Console.Out);
+    Console.Error.WriteLine("preview: give --location ID or --level N");
+    return 2;
+});
+
+return new RootCommand("Second Look content tool") { build, preview }.Parse(args).Invoke();

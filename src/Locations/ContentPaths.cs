@@ -1,0 +1,45 @@
+namespace SecondLook.Locations;
+
+/// <summary>
+/// Where the built content lies. The game finds it in the folder "content" beside its executable:
+/// <code>
+/// content/config.json                     the authored configuration
+/// content/localization/*.json             localized texts
+/// content/sounds/                         generated sound effects and music
+/// content/locations/&lt;ID&gt;/location.json    one location (LocationReader), its PNGs beside it
+/// </code>
+/// </summary>
+public sealed class ContentPaths(string root)
+{
+    public const string FolderName = "content";
+
+    /// <summary>The content next to the running program; tests that run elsewhere pass their own root.</summary>
+    public static ContentPaths Default { get; } = new(Path.Combine(AppContext.BaseDirectory, FolderName));
+
+    public string Root { get; } = Path.GetFullPath(root);
+
+    public string Config => Path.Combine(Root, "config.json");
+
+    public string Localization => Path.Combine(Root, "localization");
+
+    public string Sounds => Path.Combine(Root, "sounds");
+
+    public string Locations => Path.Combine(Root, "locations");
+
+    public string LocationFolder(string locationId) => Path.Combine(Locations, locationId);
+
+    public string LocationFile(string locationId) => Path.Combine(LocationFolder(locationId), "location.json");
+
+    /// <summary>A file named in a location's description (a layer or the background).</summary>
+    public string LocationAsset(string locationId, string fileName) => Path.Combine(LocationFolder(locationId), fileName);
+
+    /// <summary>IDs of the built locations, in ordinal order.</summary>
+    public IReadOnlyList<string> LocationIds() =>
+        Directory.Exists(Locations)
+            ? Directory.GetDirectories(Locations)
+                .Where(d => File.Exists(Path.Combine(d, "location.json")))
+                .Select(d => Path.GetFileName(d)!)
+                .Order(StringComparer.Ordinal)
+                .ToList()
+            : [];
+}

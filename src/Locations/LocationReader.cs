@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace SecondLook.Locations;
+
+/// <summary>
+/// Reads a built location (<see cref="ContentPaths.LocationFile"/>). Everything in it is in world
+/// units: one unit per artwork pixel, x to the right, y upwards from the picture's bottom edge
+/// (<see cref="PictureCoordinates"/> is the mapping from artwork rows). Layer PNGs are stored
+/// top row first, so a layer's top row belongs at <c>Rect.Top</c>; hit masks run bottom row first.
+/// </summary>
+public static class LocationReader
+{
+    /// <summary>Reads and checks a description and that its PNGs are beside it; a broken file throws <see cref="LocationFormatException"/> naming it.</summary>
+    public static LocationData Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LocationFormatException($"{path}: cannot be read: {e.Message}", e);
+        }
+        var location = Parse(text, path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var files = location.Groups.SelectMany(g => g.Layers).Select(l => l?.File).OfType<string>().Prepend(location.Background);
+        if (files.FirstOrDefault(f => !File.Exists(Path.Combine(folder, f))) is { } missing)
+            throw new LocationFormatException($"{path}: names {missing}, which is not beside it; rebuild the content");
+        return location;
+    }
+
+    public static LocationData Parse(string json, string source)
+    {
+        LocationData? location;
+        try
+        {
+            location = JsonSerializer.Deserialize<LocationData>(json, LocationJson.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LocationFormatException($"{source}: not a location description: {e.Message}", e);
+        }
+        if (location == null)
+            throw new LocationFormatException($"{source}: empty location description");
+        var fault = Check(location);
+        if (fault != null)
+            throw new LocationFormatException($"{source}: {fault}");
+        return location;
+    }
+
+    private static string? Check(LocationData location)
+    {
+        if (location.Format != LocationData.CurrentFormat)
+            return $"format {location.Format} is not the supported format {LocationData.CurrentFormat}; rebuild the content";
+        if (string.IsNullOrEmpty(location.ID) || location.Width <= 0 || location.Height <= 0 || string.IsNullOrEmpty(location.Background))
+            return "needs an ID, a positive Width and Height and a Background";
+        foreach (var group in location.Groups)
+        {
+            if (string.IsNullOrEmpty(group.Name))
+                return "a group has no Name";
+            if (group.Layers.Length != (int)PhotoshopHog.LayerType.Count)
+                return $"group {group.Name}: Layers must have {(int)PhotoshopHog.LayerType.Count} slots";
+            for (var i = 0; i < group.Layers.Length; i++)
+            {
+                if (group.Layers[i] is { } layer && (int)layer.LayerType != i)
+                    return $"group {group.Name}: slot {i} holds a {layer.LayerType} layer";
+            }
+            if (group.HitData is { } mask && (group.HitDataWidth <= 0 || mask.Length % group.HitDataWidth != 0))
+                return $"group {group.Name}: a mask of {mask.Length} bits does not fit rows of {group.HitDataWidth}";
+        }
+        return null;
+    }
+}
