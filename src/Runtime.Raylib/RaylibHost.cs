@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -16,8 +17,11 @@ public sealed class RaylibHost : IDisposable
     private readonly PointerTracker _pointers = new();
     private readonly List<IDisposable> _devices = [];
     private readonly List<(int Id, Vector2 Position)> _touches = [];
+    private readonly HashSet<KeyboardKey> _pressed = [];
     private bool _fullScreen;
     private int _frameRate = -1;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
     private bool _disposed;
 
     public RaylibHost(RaylibHostOptions options)
@@ -41,6 +45,12 @@ public sealed class RaylibHost : IDisposable
         Directory.CreateDirectory(platform.PersistentDataPath);
         Directory.CreateDirectory(platform.TemporaryCachePath);
         Engine = new Engine(platform, Graphics);
+        // A terminal's Ctrl+C or a session ending closes the game as the window's close button does.
+        _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            _signalled = true;
+        }))];
     }
 
     public Engine Engine { get; }
@@ -67,7 +77,8 @@ public sealed class RaylibHost : IDisposable
         var previous = TimeSpan.Zero;
         while (true)
         {
-            var closing = RL.WindowShouldClose() || clock.Elapsed >= (_options.QuitAfter ?? TimeSpan.MaxValue);
+            var closing = RL.WindowShouldClose() || _signalled || clock.Elapsed >= (_options.QuitAfter ?? TimeSpan.MaxValue);
+            ReadPressedKeys();
             FollowWindow();
             if (Engine.Platform.IsPaused && !closing)
             {
@@ -110,6 +121,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var signal in _signals) signal.Dispose();
         Engine.Quit();
         Engine.Dispose();
         for (var i = _devices.Count - 1; i >= 0; i--) _devices[i].Dispose();
@@ -120,10 +132,11 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenWindow()
     {
+        DisplayCheck.EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, _options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("Raylib could not open a window.");
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
@@ -141,7 +154,7 @@ public sealed class RaylibHost : IDisposable
     private void FollowWindow()
     {
         var p = Engine.Platform;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) p.FullScreen = !_fullScreen;
+        if (_pressed.Contains(KeyboardKey.F11)) p.FullScreen = !_fullScreen;
         else if (p.FullScreen != _fullScreen && _options.WindowMode != WindowMode.FollowGame) p.FullScreen = _fullScreen;
         if (p.FullScreen != _fullScreen) SetFullScreen(p.FullScreen);
         p.ScreenWidth = RL.GetRenderWidth();
@@ -174,8 +187,16 @@ public sealed class RaylibHost : IDisposable
             ToGame(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left), RL.GetMouseWheelMove(), _touches));
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            if (RL.IsKeyPressed(raylibKey)) Engine.Input.KeyDown(key);
-            if (RL.IsKeyReleased(raylibKey)) Engine.Input.KeyUp(key);
+            if (_pressed.Contains(raylibKey)) Engine.Input.KeyDown(key);
+            if (Engine.Input.GetKey(key) && !RL.IsKeyDown(raylibKey)) Engine.Input.KeyUp(key);
         }
+    }
+
+    // Raylib queues every press, while its key states only show what is held at the end of the frame:
+    // a tap shorter than a frame is in the queue and nowhere else.
+    private void ReadPressedKeys()
+    {
+        _pressed.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)key);
     }
 }

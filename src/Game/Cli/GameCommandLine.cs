@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using SecondLook.Game.Debug;
+using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;

@@ -1,4 +1,4 @@
-using SecondLook.Game.Debug;
+using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;
@@ -9,7 +9,20 @@ public static class GameLauncher
     /// <summary>The scene a run starts in when the command line names none.</summary>
     public const string StartScene = "Loader";
 
+    /// <summary>The exit code of a run that could not open its window.</summary>
+    public const int ExitNoWindow = 3;
+
     public static int Run(LaunchOptions options)
+    {
+        try { return Play(options); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Second Look cannot start: {e.Message}");
+            return ExitNoWindow;
+        }
+    }
+
+    private static int Play(LaunchOptions options)
     {
         using var host = new RaylibHost(new RaylibHostOptions
         {

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.Debug;
+namespace SecondLook.Game.Development;
 
 /// <summary>Scenes for looking at one piece of the game on its own; the command line starts them with --scene.</summary>
 public static class DevelopmentScenes

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.Debug;
+namespace SecondLook.Game.Development;
 
 /// <summary>Keeps a picture's whole width in its camera's view, whatever the window's shape.</summary>
 public sealed class FitWidth : Component

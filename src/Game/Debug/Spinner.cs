@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.Debug;
+namespace SecondLook.Game.Development;
 
 /// <summary>Turns its object steadily, so that rotation shows up in a development scene.</summary>
 public sealed class Spinner : Component

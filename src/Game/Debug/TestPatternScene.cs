@@ -1,11 +1,11 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.Debug;
+namespace SecondLook.Game.Development;
 
 /// <summary>
 /// A generated 2048 x 1024 picture seen through two cameras, one above the other, the lower one
-/// mirrored, with a turning, stretched sprite in each material over it.
+/// mirrored, with a turning, stretched sprite in each material over it and a marker that follows the pointer.
 /// </summary>
 public static class TestPatternScene
 {
@@ -41,11 +41,19 @@ public static class TestPatternScene
             demo.AddComponent<Spinner>().DegreesPerSecond = 30 + x / 24;
         }
 
-        AddCamera("Upper camera", new Rect(0, 0.5f, 1, 0.5f), mirrored: false);
-        AddCamera("Lower camera", new Rect(0, 0, 1, 0.5f), mirrored: true);
+        var marker = new SceneObject("Pointer marker");
+        var markerSprite = marker.AddComponent<SpriteRenderer>();
+        markerSprite.Sprite = new Sprite(disc);
+        markerSprite.Material = MaterialType.Solid;
+        markerSprite.Color = Color.White;
+        markerSprite.SortingOrder = 2;
+        marker.AddComponent<CaptureKey>();
+        var pointer = marker.AddComponent<PointerMarker>();
+        pointer.Cameras.Add(AddCamera("Upper camera", new Rect(0, 0.5f, 1, 0.5f), mirrored: false));
+        pointer.Cameras.Add(AddCamera("Lower camera", new Rect(0, 0, 1, 0.5f), mirrored: true));
     }
 
-    private static void AddCamera(string name, Rect viewport, bool mirrored)
+    private static Camera AddCamera(string name, Rect viewport, bool mirrored)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -54,5 +62,6 @@ public static class TestPatternScene
         camera.MirrorHorizontal = mirrored;
         camera.BackgroundColor = new Color(0.25f, 0.25f, 0.25f);
         obj.AddComponent<FitWidth>();
+        return camera;
     }
 }

@@ -1,4 +1,4 @@
-namespace SecondLook.Game.Debug;
+namespace SecondLook.Game.Development;
 
 /// <summary>Pictures drawn in code for checking the window host: filtering, orientation, mirroring and blending.</summary>
 public static class TestPicture
