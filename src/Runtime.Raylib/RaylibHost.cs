@@ -18,9 +18,9 @@ public sealed class RaylibHost : IDisposable
     private readonly List<IDisposable> _devices = [];
     private readonly List<(int Id, Vector2 Position)> _touches = [];
     private readonly HashSet<KeyboardKey> _pressed = [];
+    private readonly PosixSignalRegistration[] _signals;
     private bool _fullScreen;
     private int _frameRate = -1;
-    private readonly PosixSignalRegistration[] _signals;
     private volatile bool _signalled;
     private bool _disposed;
 
@@ -154,9 +154,8 @@ public sealed class RaylibHost : IDisposable
     private void FollowWindow()
     {
         var p = Engine.Platform;
-        if (_pressed.Contains(KeyboardKey.F11)) p.FullScreen = !_fullScreen;
-        else if (p.FullScreen != _fullScreen && _options.WindowMode != WindowMode.FollowGame) p.FullScreen = _fullScreen;
-        if (p.FullScreen != _fullScreen) SetFullScreen(p.FullScreen);
+        p.FullScreen = FullScreenSwitch.Wanted(_options.WindowMode, _fullScreen, p.FullScreen, _pressed.Contains(KeyboardKey.F11));
+        SetFullScreen(p.FullScreen);
         p.ScreenWidth = RL.GetRenderWidth();
         p.ScreenHeight = RL.GetRenderHeight();
         var rate = Math.Max(0, p.TargetFrameRate);
@@ -173,6 +172,8 @@ public sealed class RaylibHost : IDisposable
         _fullScreen = on;
     }
 
+    // The mouse is sampled once a frame: a click shorter than a frame is lost (Raylib keeps no queue
+    // of buttons), so scripted clicks hold the button for two frames or more.
     private void ReadInput()
     {
         var height = Engine.Platform.ScreenHeight;

@@ -22,4 +22,17 @@ public class WindowTests
         Assert.Contains((Key.Z, Raylib_cs.KeyboardKey.Z), KeyMap.Pairs);
         Assert.Contains((Key.F12, Raylib_cs.KeyboardKey.F12), KeyMap.Pairs);
     }
+
+    [Theory]
+    [InlineData(WindowMode.FollowGame, false, true, false, true)]   // the game switches full screen on
+    [InlineData(WindowMode.FollowGame, true, false, false, false)]  // and off
+    [InlineData(WindowMode.Windowed, false, true, false, false)]    // --windowed: the game's wish is ignored
+    [InlineData(WindowMode.FullScreen, true, false, false, true)]   // --fullscreen: likewise
+    [InlineData(WindowMode.Windowed, false, false, true, true)]     // F11 always switches
+    [InlineData(WindowMode.FollowGame, true, true, true, false)]
+    public void Full_screen_follows_f11_always_and_the_game_only_when_left_to_it(
+        WindowMode mode, bool current, bool gameAsks, bool f11, bool wanted)
+    {
+        Assert.Equal(wanted, FullScreenSwitch.Wanted(mode, current, gameAsks, f11));
+    }
 }
