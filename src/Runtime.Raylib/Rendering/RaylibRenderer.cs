@@ -7,6 +7,8 @@ namespace SecondLook.Runtime.Raylib;
 /// <summary>
 /// Draws the engine's frame with Raylib: each view clipped to its viewport, each quad sent to rlgl
 /// as four textured corners, so rotated, mirrored and stretched sprites all come out right.
+/// A quad's texture id is the OpenGL texture id, so textures that other devices make (font atlases)
+/// draw through here as well.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
