@@ -125,6 +125,8 @@ public sealed class RaylibHost : IDisposable
         Engine.Quit();
         Engine.Dispose();
         for (var i = _devices.Count - 1; i >= 0; i--) _devices[i].Dispose();
+        if (Graphics.LiveTextureCount > 0)
+            Debug.LogWarning($"{Graphics.LiveTextureCount} textures outlived the engine; unloading them with the window");
         Graphics.Dispose();
         Renderer.Dispose();
         RL.CloseWindow();

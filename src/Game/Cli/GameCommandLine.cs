@@ -25,7 +25,11 @@ public static class GameCommandLine
         var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds", HelpName = "SECONDS" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame here on quitting", HelpName = "PATH" };
         var editor = new Option<bool>("--editor") { Description = "Run as in the development editor" };
-        var scene = new Option<string>("--scene") { Description = "Start a development scene", HelpName = "NAME" };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"Start a development scene: {string.Join(", ", DevelopmentScenes.Names)}",
+            HelpName = "NAME",
+        };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
         quitAfter.Validators.Add(r =>
         {
