@@ -1,11 +1,5 @@
 namespace SecondLook.EndToEnd;
 
-[CollectionDefinition(Name)]
-public sealed class DisplayCollection : ICollectionFixture<XvfbDisplay>
-{
-    public const string Name = "display";
-}
-
 [Collection(DisplayCollection.Name)]
 public sealed class WindowSmokeTests(XvfbDisplay display)
 {
