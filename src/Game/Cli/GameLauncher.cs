@@ -1,3 +1,4 @@
+using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
 
@@ -33,7 +34,9 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         });
+        host.Engine.Fonts = new RaylibFontDevice();
         var catalog = host.Engine.Catalog;
+        GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
