@@ -31,6 +31,7 @@ public static class GameCommandLine
             HelpName = "NAME",
         };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
+        var autoplay = new Option<int>("--autoplay") { Description = "Let a bot play this many levels, then quit", HelpName = "N" };
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -40,7 +41,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -57,6 +58,7 @@ public static class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot) is { Length: > 0 } path ? Path.GetFullPath(path) : null,
             IsEditor = result.GetValue(editor),
             Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
         }));
         return root;
     }

@@ -13,4 +13,7 @@ public sealed record LaunchOptions
 
     /// <summary>A development scene to start in place of the game.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
+    public int Autoplay { get; init; }
 }

@@ -52,6 +52,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Apply();
     }
 
+    // A button switched off and on again must not keep the dimmed look it took while off.
+    protected override void OnEnable() => Apply();
+
     protected override void OnDisable()
     {
         _pressed = false;

@@ -4,6 +4,8 @@ using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Result;
+using SecondLook.Platform.Localization;
 using SecondLook.Platform;
 using SecondLook.Runtime;
 
@@ -15,11 +17,16 @@ namespace SecondLook.Game.Tests.Level;
 /// </summary>
 public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog, new()
 {
+    private readonly string _folder;
+
     public RoundFixture(MetagameConfig? config = null, Action<ProfileData>? player = null, bool play = true)
     {
         Profile.Shutdown();
         GameOptions.Clear();
         Debug.Clear();
+        _folder = LocalizationManager.Folder;
+        LocalizationManager.UseFolder(LocalizationFolder);
+        LocalizationManager.SetLanguage("English", "en");
         Host = new HeadlessHost();
         File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName),
             JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "" }));
@@ -40,7 +47,9 @@ public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog,
             animator.AddState("Shake", new AnimationClip("Shake")).AddTrigger("Shake", "Shake");
             Game.animatorHint = animator;
             screen.SceneObject.SetActive(true);
-            HogDialogs.Build(canvas, new UiTheme(scene));
+            var theme = new UiTheme(scene);
+            Result = ResultScreen.Build(canvas.Transform, theme, Game);
+            HogDialogs.Build(canvas, theme);
         });
         Host.Step();
         if (!play) return;
@@ -51,6 +60,7 @@ public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog,
 
     public HeadlessHost Host { get; }
     public T Game { get; private set; } = null!;
+    public ResultDialog Result { get; private set; } = null!;
     public List<(string Name, string[] Arguments)> Events { get; } = [];
 
     public static MetagameConfig Config(int levels) => new()
@@ -62,6 +72,20 @@ public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog,
             new() { percent = 0.4f, second = 240 }, new() { percent = 0.1f, second = 600 }],
     };
 
+    /// <summary>The game's own texts, from the repository the tests were built in.</summary>
+    private static string LocalizationFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var folder = Path.Combine(dir.FullName, "content", "localization");
+                if (File.Exists(Path.Combine(folder, "en.json"))) return folder;
+            }
+            throw new DirectoryNotFoundException("content/localization not found above the test folder");
+        }
+    }
+
     public string[] EventNames => Events.Select(e => e.Name).ToArray();
 
     /// <summary>Lets every opening and closing animation run out.</summary>
@@ -71,6 +95,7 @@ public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog,
     {
         CustomAnalytics.LogEvent -= Record;
         Host.Dispose();
+        LocalizationManager.UseFolder(_folder);
         Profile.Shutdown();
         GameOptions.Clear();
     }

@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Numerics;
+using SecondLook.Game.Hog;
+using SecondLook.Game.UI;
+using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Result;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Development;
+
+/// <summary>
+/// Plays levels in the real window as a person would: it taps each difference well inside its
+/// mask on one of the two pictures (panning a view first when the spot is out of sight), misses
+/// once, zooms in once, takes one hint, presses continue on the result screen, and quits after
+/// the last level. With SECONDLOOK_AUTOPLAY_SHOTS set it writes screenshots of each level there.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    private const int TapId = 21;
+    private const int PinchA = 31, PinchB = 32;
+    private readonly System.Random _random = new(7);
+    private string? _shots;
+
+    public int Levels = 1;
+    public int Played { get; private set; }
+
+    public static Autoplay Install(int levels)
+    {
+        var obj = new SceneObject("Autoplay");
+        SceneObject.DontDestroyOnLoad(obj);
+        var bot = obj.AddComponent<Autoplay>();
+        bot.Levels = levels;
+        return bot;
+    }
+
+    protected override void Start()
+    {
+        _shots = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_SHOTS") is { Length: > 0 } dir ? dir : null;
+        StartTask(Play());
+    }
+
+    private static InputState Pointers => Engine.Current.Input;
+
+    private static bool Ready(GameDifferencesDialog? game) =>
+        game is { } g && g.IsPlay() && !g.IsPaused && HogScene.Instance is not null && UIManager.Instance is { Blocked: false };
+
+    private IEnumerator Play()
+    {
+        while (Played < Levels)
+        {
+            yield return Wait.Until(() => Ready(GameDifferencesDialog.Instance));
+            yield return Wait.Seconds(1.2f);
+            var game = GameDifferencesDialog.Instance!;
+            var level = $"level-{Played + 1}";
+            yield return Shot($"{level}-start");
+            var scene = HogScene.Instance!;
+            var targets = scene.UIItems.Where(e => e is not null).Select(e => e!.ID).OrderBy(_ => _random.Next()).ToList();
+            for (var i = 0; i < targets.Count; i++)
+            {
+                if (i == 1) yield return MissOnce(game, scene);
+                if (i == 2)
+                {
+                    yield return PinchIn(game);
+                    yield return Shot($"{level}-zoomed");
+                }
+                if (i == 3) yield return PressHint(game);
+                yield return Find(game, scene, targets[i]);
+                yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
+            }
+            yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+            yield return Wait.Seconds(1f);
+            yield return Shot($"{level}-result");
+            Played++;
+            Debug.Log($"Autoplay: level {Played} of {Levels} won");
+            if (Played >= Levels) break;
+            yield return TapUi(ResultDialog.Instance!.OkButtonAndroid!.GetComponent<RectTransform>()!);
+        }
+        Application.Quit();
+    }
+
+    private IEnumerator Find(GameDifferencesDialog game, HogScene scene, string id)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var useSecond = scene.World2 is not null && _random.Next(2) == 1;
+            var view = useSecond ? game.Controller2 : game.Controller;
+            var world = useSecond ? scene.World2! : scene.World;
+            var group = world.GetItem(id);
+            if (!group.EnableCollision) yield break;
+            var point = AutoplayTarget.Inside(group);
+            yield return BringIntoView(view, point);
+            yield return Tap(view.CameraWorld.WorldToScreenPoint(point));
+            yield return Wait.Seconds(0.2f);
+            if (!scene.World.GetItem(id).EnableCollision) yield break;
+        }
+        Debug.LogWarning($"Autoplay: could not find {id}");
+    }
+
+    /// <summary>Drags the view until the point is well inside it.</summary>
+    private IEnumerator BringIntoView(WorldController view, Vector2 point)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var rect = view.CameraWorld.PixelRect;
+            var inner = new Rect(rect.X + rect.Width * 0.15f, rect.Y + rect.Height * 0.15f, rect.Width * 0.7f, rect.Height * 0.7f);
+            var at = view.CameraWorld.WorldToScreenPoint(point);
+            if (inner.Contains(at)) yield break;
+            var centre = rect.Center;
+            var move = Vector2.Clamp(centre - at, -rect.Size * 0.4f, rect.Size * 0.4f);
+            yield return Drag(centre - move / 2, centre + move / 2);
+            yield return Wait.Seconds(0.3f);
+        }
+    }
+
+    private IEnumerator MissOnce(GameDifferencesDialog game, HogScene scene)
+    {
+        var camera = game.Controller.CameraWorld;
+        var view = camera.WorldView;
+        if (AutoplayTarget.Miss(scene.World, view, _random) is { } p)
+        {
+            yield return Tap(camera.WorldToScreenPoint(p));
+            yield return Wait.Seconds(0.8f);
+        }
+    }
+
+    private IEnumerator PinchIn(GameDifferencesDialog game)
+    {
+        var centre = game.Controller.CameraWorld.PixelRect.Center;
+        var (from, to) = (new Vector2(40, 0), new Vector2(230, 0));
+        Pointers.PointerDown(PinchA, centre - from);
+        Pointers.PointerDown(PinchB, centre + from);
+        yield return Wait.Frame;
+        for (var step = 1; step <= 10; step++)
+        {
+            var d = Vector2.Lerp(from, to, step / 10f);
+            Pointers.PointerMove(PinchA, centre - d);
+            Pointers.PointerMove(PinchB, centre + d);
+            yield return Wait.Frame;
+        }
+        Pointers.PointerUp(PinchA, centre - to);
+        Pointers.PointerUp(PinchB, centre + to);
+        yield return Wait.Seconds(0.8f);
+    }
+
+    private IEnumerator PressHint(GameDifferencesDialog game)
+    {
+        if (game.animatorHint?.SceneObject.GetComponent<RectTransform>() is not { } button) yield break;
+        yield return TapUi(button);
+        yield return Wait.Seconds(1.2f);
+    }
+
+    private static IEnumerator TapUi(RectTransform element)
+    {
+        var canvas = element.SceneObject.GetComponentInParent<Canvas>()!;
+        canvas.Refresh();
+        var centre = Vector2.Transform(element.Rect.Center, element.CanvasMatrix * canvas.CanvasToScreen);
+        yield return Tap(centre);
+    }
+
+    private static IEnumerator Tap(Vector2 screen)
+    {
+        Pointers.PointerDown(TapId, screen);
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        Pointers.PointerUp(TapId, screen);
+        yield return Wait.Frame;
+    }
+
+    private static IEnumerator Drag(Vector2 from, Vector2 to)
+    {
+        Pointers.PointerDown(TapId, from);
+        yield return Wait.Frame;
+        for (var step = 1; step <= 12; step++)
+        {
+            Pointers.PointerMove(TapId, Vector2.Lerp(from, to, step / 12f));
+            yield return Wait.Frame;
+        }
+        Pointers.PointerUp(TapId, to);
+        yield return Wait.Frame;
+    }
+
+    private IEnumerator Shot(string name)
+    {
+        if (_shots is null) yield break;
+        yield return Wait.EndOfFrame;
+        ScreenCapture.CaptureScreenshot(Path.Combine(_shots, name + ".png"));
+    }
+}

@@ -1,0 +1,107 @@
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.UI.Result;
+
+namespace SecondLook.Game.Tests.Level;
+
+public class ResultDialogTests
+{
+    private static readonly BetterConfig[] Rows =
+        [new() { percent = 0.9f, second = 60 }, new() { percent = 0.7f, second = 120 },
+         new() { percent = 0.4f, second = 240 }, new() { percent = 0.1f, second = 600 }];
+
+    [Theory]
+    [InlineData(90, 0.7f)]
+    [InlineData(30, 0.9f)]
+    [InlineData(700, 0.4f)]
+    [InlineData(120, 0.7f)]
+    [InlineData(240.5f, 0.4f)]
+    public void The_better_than_share_is_the_first_row_at_least_as_slow(float seconds, float share) =>
+        Assert.Equal(share, ResultDialog.BetterThan(Rows, seconds));
+
+    [Fact]
+    public void A_single_row_table_always_gives_its_row() =>
+        Assert.Equal(0.5f, ResultDialog.BetterThan([new BetterConfig { percent = 0.5f, second = 10 }], 999));
+
+    [Fact]
+    public void The_authored_table_holds_fractions_of_players()
+    {
+        var rows = DataBase.LoadAuthored(DataBase.AuthoredPath).BetterConfigs;
+        Assert.All(rows, r => Assert.InRange(r.percent, 0f, 1f));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 4, 4)]
+    [InlineData(3, 7, 7, 7)]
+    public void Winning_advances_progress_only_past_it_and_captions_name_this_and_the_next_level(
+        int index, int progress, int progressAfter, int nextIndex)
+    {
+        using var f = Won(index, progress);
+        Assert.Equal(progressAfter, Profile.Data.Level);
+        Assert.Equal(("Level 4", "Level 5"), (f.Result.CurrentLevelCaption!.Value, f.Result.OkCaptionAndroid!.Value));
+        Assert.Equal((true, false), (f.Result.commonRegionTitle!.ActiveSelf, f.Result.soonRegionTitle!.ActiveSelf));
+        f.Result.OnOK();
+        Assert.Equal(nextIndex, GameOptions.LevelIndex);
+    }
+
+    [Fact]
+    public void Progress_is_saved_with_the_win()
+    {
+        using var f = Won(0, 0);
+        Profile.LoadProfile();
+        Assert.Equal(1, Profile.Data.Level);
+    }
+
+    [Fact]
+    public void After_every_level_the_caption_offers_a_random_one_drawn_from_all_but_the_last()
+    {
+        using var f = Won(9, 10);
+        Assert.Equal("Play a random level", f.Result.OkCaptionAndroid!.Value);
+        Assert.Equal((false, true), (f.Result.commonRegionTitle!.ActiveSelf, f.Result.soonRegionTitle!.ActiveSelf));
+        Assert.Equal(["level_finish", "random_completed"], f.EventNames.Where(n => n != "level_start" && n != "random_started"));
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 300; i++)
+        {
+            f.Result.OnPlay();
+            drawn.Add(GameOptions.LevelIndex);
+        }
+        Assert.Equal(Enumerable.Range(0, 9), drawn.Order());
+    }
+
+    [Fact]
+    public void Misclick_penalties_count_in_the_comparison_but_not_in_the_logged_time()
+    {
+        using var f = new RoundFixture<TestGameDialog>();
+        f.Game.SetGameTime(50);
+        for (var i = 0; i < 3; i++) f.Game.Miss(default, false);
+        GameOptions.SetupLevel(0);
+        f.Result.Show();
+        f.Settle();
+        Assert.Equal(0.7f, f.Result.PercentRecord);
+        Assert.Equal(["level_number", "1", "time", "50"], f.Events.Single(e => e.Name == "level_finish").Arguments);
+        Assert.Equal((140f, "70%"), (f.Result.rtArrow!.AnchoredPosition.X, f.Result.percentTMP!.Value));
+    }
+
+    [Fact]
+    public void Continue_does_nothing_while_the_screen_is_still_opening()
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => p.Level = 2);
+        GameOptions.SetupLevel(1);
+        f.Result.Show();
+        f.Result.OnOK();
+        Assert.Equal(1, GameOptions.LevelIndex);
+        f.Settle();
+        f.Result.OnOK();
+        Assert.Equal(2, GameOptions.LevelIndex);
+    }
+
+    private static RoundFixture<TestGameDialog> Won(int index, int progress)
+    {
+        var f = new RoundFixture<TestGameDialog>(player: p => p.Level = progress);
+        GameOptions.SetupLevel(index);
+        f.Result.Show();
+        f.Settle();
+        return f;
+    }
+}
