@@ -1,0 +1,119 @@
+using SecondLook.Game.UI;
+using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Result;
+using SecondLook.Runtime;
+using static SecondLook.Game.Tests.Level.LevelScreenFixture;
+
+namespace SecondLook.Game.Tests.Level;
+
+public class LevelScreenTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1440, 1920)]
+    [InlineData(972, 1728, 1920, 1080)]
+    [InlineData(1440, 1920, 720, 1280)]
+    public void The_views_meet_at_the_middle_and_fill_the_height_or_the_width_before_and_after_a_resize(int w, int h, int w2, int h2)
+    {
+        using var f = new LevelScreenFixture(w, h);
+        AssertViewsFit(f);
+        f.Host.Resize(w2, h2);
+        f.Host.Step(2);
+        AssertViewsFit(f);
+    }
+
+    private static void AssertViewsFit(LevelScreenFixture f)
+    {
+        var (first, second) = (Pictures.World.CameraWorld!.Rect, Pictures.World2!.CameraWorld!.Rect);
+        Assert.Equal(0.5f, first.Y, 4);
+        Assert.Equal(0.5f, second.Y + second.Height, 4);
+        Assert.Equal(1f, 2 * first.X + first.Width, 4);
+        Assert.True(first.Width <= 1.0001f, $"views {first.Width} of the screen wide");
+        var screen = f.Host.Engine.Platform;
+        var panels = (LevelDialog.TopPanel!.Height + LevelDialog.BottomPanel.Height) * screen.ScreenWidth / LevelDialog.GetComponent<RectTransform>()!.Width;
+        var filled = 2 * first.Height * screen.ScreenHeight + panels;
+        Assert.True(Math.Abs(first.Width - 1) < 1e-3 || Math.Abs(filled - screen.ScreenHeight) < 1, $"{filled} of {screen.ScreenHeight} pixels used");
+        // The whole picture's height is in view when zoomed out: the camera follows its viewport.
+        Assert.Equal(LevelDialog.RectCam.Y / screen.ScreenHeight, first.Height, 4);
+    }
+
+    [Fact]
+    public void A_find_counts_once_lights_a_star_and_counts_down_even_if_play_is_started_again()
+    {
+        using var f = new LevelScreenFixture();
+        f.Host.Tap(ItemOnScreen(0));
+        Assert.Equal((4, "4"), (LevelDialog.RemainingCount, LevelDialog.RemainingText!.Value));
+        Assert.Equal([true, false], LevelDialog.remainingStars!.stars.Take(2).Select(s => s.ActiveSelf));
+        LevelDialog.Play();
+        f.Host.Tap(ItemOnScreen(1, second: true));
+        Assert.Equal(3, LevelDialog.RemainingCount);
+        Assert.Equal(2, LevelDialog.remainingStars.stars.Count(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_last_find_blocks_input_for_a_moment_and_then_opens_the_result_screen()
+    {
+        using var f = new LevelScreenFixture();
+        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        Assert.Equal(StateName.Win, LevelDialog.State);
+        Assert.True(UIManager.Instance!.Blocked);
+        f.Host.Tap(EmptySpot());
+        Assert.Equal(0, LevelDialog.MissclickCount);
+        f.Host.Advance(1.3);
+        Assert.False(ResultDialog.Instance!.IsVisible);
+        f.Host.Advance(0.3);
+        Assert.True(ResultDialog.Instance.IsVisible);
+        f.Host.Advance(1);
+        Assert.Equal(2, SecondLook.Game.Core.PlayerData.Profile.Data.Level);
+    }
+
+    [Fact]
+    public void A_miss_counts_and_leaves_a_red_mark_that_fades_away()
+    {
+        using var f = new LevelScreenFixture();
+        f.Host.Tap(EmptySpot());
+        Assert.Equal(1, LevelDialog.MissclickCount);
+        Assert.Single(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
+        f.Host.Advance(0.6);
+        Assert.Empty(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
+    }
+
+    [Fact]
+    public void The_zoom_readout_shows_only_away_from_the_zoomed_out_view()
+    {
+        using var f = new LevelScreenFixture();
+        Assert.False(LevelDialog.ZoomObject!.ActiveSelf);
+        LevelDialog.Controller.ZoomIn(Pictures.World.GetItem("item2").Position);
+        f.Host.Advance(1);
+        Assert.Equal((true, "200%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText!.Value));
+        LevelDialog.Controller.ZoomOut(default);
+        f.Host.Advance(1);
+        Assert.False(LevelDialog.ZoomObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hint_spends_a_stored_hint_and_moves_the_view_to_a_difference()
+    {
+        using var f = new LevelScreenFixture(player: p => p.FreeHint = 2);
+        LevelDialog.OnHint();
+        f.Host.Advance(1);
+        Assert.Equal((1, 1), (SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint, LevelDialog.LocationFreeHint));
+        Assert.Equal(["time", "1", "clue_number", "1", "source", "paid"], f.Events.Single(e => e.Name == "hint_used").Arguments);
+    }
+
+    [Fact]
+    public void Leaving_the_foreground_pauses_the_level_behind_the_pause_overlay()
+    {
+        using var f = new LevelScreenFixture();
+        f.Host.Pause(true);
+        f.Host.Step();
+        Assert.True(LevelDialog.IsPaused);
+        Assert.True(BlockDialog.Instance!.IsVisible);
+        Assert.False(LevelDialog.Controller.Enabled);
+        f.Host.Pause(false);
+        f.Host.Advance(1);
+        BlockDialog.Instance.OnResume();
+        f.Host.Advance(1);
+        Assert.False(LevelDialog.IsPaused);
+        Assert.True(LevelDialog.Controller2.Enabled);
+    }
+}
