@@ -1,3 +1,4 @@
+using SecondLook.Game.Core.PlayerData;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core;

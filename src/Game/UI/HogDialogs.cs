@@ -43,7 +43,7 @@ public static class HogDialogs
         var backdrop = UiKit.Backdrop(root.Transform);
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, 860);
         var w = window.Transform;
-        var title = UiKit.Heading(w, "Title", "ErrorTitle");
+        var title = UiKit.Heading(w, "Title", "ErrorTitle", bound: false);
         title.RectTransform.TopBand(96, 64, UiTheme.Padding + 72);
         title.Wrap = false;
         title.AddComponent<TextAutoscale>();
@@ -56,11 +56,11 @@ public static class HogDialogs
         var message2 = UiKit.Body(w, "Message2");
         message2.RectTransform.Stretch(UiTheme.Padding, 250, UiTheme.Padding, 400);
 
-        var (ok, okCaption) = UiKit.Primary(w, theme, "OkButton", "Ok");
+        var (ok, okCaption) = UiKit.Primary(w, theme, "OkButton", "Ok", bound: false);
         ok.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
-        var (yes, yesCaption) = UiKit.Primary(w, theme, "YesButton", "Yes");
+        var (yes, yesCaption) = UiKit.Primary(w, theme, "YesButton", "Yes", bound: false);
         HalfWidth(yes, right: true);
-        var (no, noCaption) = UiKit.Secondary(w, theme, "NoButton", "No");
+        var (no, noCaption) = UiKit.Secondary(w, theme, "NoButton", "No", bound: false);
         HalfWidth(no, right: false);
         var close = UiKit.CloseButton(w, theme);
 

@@ -1,4 +1,4 @@
-using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
 
 namespace SecondLook.Game.UI;
 
