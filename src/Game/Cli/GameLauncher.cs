@@ -34,7 +34,6 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         });
-        host.Engine.Fonts = new RaylibFontDevice();
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);

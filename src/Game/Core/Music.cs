@@ -34,7 +34,8 @@ public sealed class Music : Component
     {
         _Off = false;
         Profile.MusicChangedEvent += MusicChangedHandler;
-        _Off = !Profile.Music;
+        // The record is made by the loader before any music starts; without one there is no setting to follow.
+        _Off = Profile.Instance is null || !Profile.Music;
         if (_Off) BackgroundAudioSource?.Stop();
         else _PauseTimePassed = PauseTime;
     }
@@ -57,7 +58,7 @@ public sealed class Music : Component
 
     protected override void Update()
     {
-        if (_Off || !Profile.Music || BackgroundAudioSource is not { } source || BackgroundAudioClips.Length == 0) return;
+        if (_Off || Profile.Instance is null || !Profile.Music || BackgroundAudioSource is not { } source || BackgroundAudioClips.Length == 0) return;
         if (source.IsPlaying)
         {
             var t = source.Time;

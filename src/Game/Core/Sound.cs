@@ -57,8 +57,10 @@ public sealed class Sound : Component
         obj.SetActive(false);
         obj.AddComponent<AudioSource>();
         var sound = obj.AddComponent<Sound>();
-        sound.Clips = Enumerable.Range(0, (int)SoundName.Count)
-            .Select(i => (AudioClip?)AudioClip.Load(Path.Combine(folder, (SoundName)i + ".wav"), obj.Scene)).ToArray();
+        var files = Enumerable.Range(0, (int)SoundName.Count).Select(i => Path.Combine(folder, (SoundName)i + ".wav")).ToArray();
+        var missing = files.Where(f => !File.Exists(f)).Select(Path.GetFileName).ToArray();
+        if (missing.Length > 0) Debug.LogWarning($"Sound effects missing from {folder}: {string.Join(", ", missing)}");
+        sound.Clips = files.Select(f => File.Exists(f) ? AudioClip.Load(f, obj.Scene) : null).ToArray();
         obj.SetActive(true);
         return sound;
     }

@@ -43,26 +43,27 @@ public static class HogDialogs
         var backdrop = UiKit.Backdrop(root.Transform);
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, 860);
         var w = window.Transform;
-        var title = UiKit.Heading(w, "Title", "ErrorTitle");
+        var title = UiKit.Heading(w, "Title", "ErrorTitle", bound: false);
         title.RectTransform.TopBand(96, 64, UiTheme.Padding + 72);
         title.Wrap = false;
         title.AddComponent<TextAutoscale>();
         var message = UiKit.Body(w, "Message");
-        message.RectTransform.Stretch(UiTheme.Padding, 260, UiTheme.Padding, 190);
+        message.RectTransform.Stretch(UiTheme.Padding, 230, UiTheme.Padding, 180);
 
-        var picture = Ui.Node(w, "Image").Anchored(new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -190));
+        var picture = Ui.Node(w, "Image").Anchored(new Vector2(0.5f, 1), new Vector2(180, 180), new Vector2(0, -180));
         Ui.Image(picture.Transform, "Disc", UiTheme.Accent, theme.Circle);
         Ui.Label(picture.Transform, "Arrow", "\u2191", 120, UiTheme.OnAccent, FontStyle.Bold);
         var message2 = UiKit.Body(w, "Message2");
-        message2.RectTransform.Stretch(UiTheme.Padding, 250, UiTheme.Padding, 400);
+        message2.RectTransform.Stretch(UiTheme.Padding, 240, UiTheme.Padding, 380);
 
-        var (ok, okCaption) = UiKit.Primary(w, theme, "OkButton", "Ok");
+        var (ok, okCaption) = UiKit.Primary(w, theme, "OkButton", "Ok", bound: false);
         ok.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
-        var (yes, yesCaption) = UiKit.Primary(w, theme, "YesButton", "Yes");
+        var (yes, yesCaption) = UiKit.Primary(w, theme, "YesButton", "Yes", bound: false);
         HalfWidth(yes, right: true);
-        var (no, noCaption) = UiKit.Secondary(w, theme, "NoButton", "No");
+        var (no, noCaption) = UiKit.Secondary(w, theme, "NoButton", "No", bound: false);
         HalfWidth(no, right: false);
         var close = UiKit.CloseButton(w, theme);
+        window.AddComponent<PictureAwareHeight>().Picture = picture.SceneObject;
 
         return UiKit.Finish<MessageBoxDialog>(root, d =>
         {

@@ -23,8 +23,12 @@ public sealed class SimpleAnimationComponent : Component
     public AnimState AnimationState => _AnimState;
     public bool IsPlaying => _State?.Enabled == true;
 
-    public float LengthForward => MathF.Abs((_State?.Length ?? 0) * ForwardSpeed);
-    public float LengthBackward => MathF.Abs((_State?.Length ?? 0) * BackwardSpeed);
+    /// <summary>Seconds a forward play takes: the clip's length over the speed (a faster play is shorter).</summary>
+    public float LengthForward => Duration(ForwardSpeed);
+
+    public float LengthBackward => Duration(BackwardSpeed);
+
+    private float Duration(float speed) => speed == 0 ? float.PositiveInfinity : MathF.Abs((_State?.Length ?? 0) / speed);
 
     protected override void Awake()
     {

@@ -5,7 +5,17 @@ namespace SecondLook.Platform.Localization;
 /// <summary>Binds a label to a term: it shows the term's translation and follows language changes.</summary>
 public sealed class Localize : Component
 {
-    public string Term { get; set; } = "";
+    private string _term = "";
+
+    public string Term
+    {
+        get => _term;
+        set
+        {
+            _term = value;
+            if (IsActiveAndEnabled) Apply();
+        }
+    }
 
     protected override void OnEnable()
     {

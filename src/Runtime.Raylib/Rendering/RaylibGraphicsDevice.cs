@@ -3,7 +3,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace SecondLook.Runtime.Raylib;
 
-// The runtime has a UI image of the same name.
+// The runtime has a UI Image of its own; here an image is Raylib's.
 using Image = Raylib_cs.Image;
 
 /// <summary>

@@ -67,9 +67,11 @@ public sealed class Canvas : Component, IOverlay
         var toScreen = rect is null || rect.RootSize is not null ? parentToScreen : rect.LocalMatrix * parentToScreen;
         if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
-        foreach (var graphic in obj.GetComponents<Graphic>())
-            if (graphic.Enabled) graphic.Draw(context, toScreen, alpha);
-        foreach (var child in obj.Transform.Children.ToArray()) DrawTree(child.SceneObject, context, toScreen, alpha);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic) graphic.Draw(context, toScreen, alpha);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i].SceneObject, context, toScreen, alpha);
     }
 
     /// <summary>The topmost graphic under a screen point that takes pointers, or null.</summary>

@@ -24,6 +24,8 @@ public sealed class Text : Graphic
     public Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 2;
 
+    private ((string, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs)? _layout;
+
     public Text() => RaycastTarget = false;
 
     private float PixelScale => GetComponentInParentCanvas()?.ScaleFactor ?? 1f;
@@ -64,8 +66,14 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
         var (atlas, texture, k, visible) = Resolve(context.PixelScale);
         var rect = RectTransform.Rect;
-        var lines = TextLayout.Lines(visible, atlas, k, Wrap ? rect.Width : null);
-        var glyphs = TextLayout.Place(lines, atlas, k, rect, Alignment, LineSpacing);
+        // Layout only changes with the text, its box or its atlas; most frames reuse it.
+        var key = (visible, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);
+        if (_layout is not { } cached || !cached.Key.Equals(key))
+        {
+            var lines = TextLayout.Lines(visible, atlas, k, Wrap ? rect.Width : null);
+            _layout = cached = (key, TextLayout.Place(lines, atlas, k, rect, Alignment, LineSpacing));
+        }
+        var glyphs = cached.Glyphs;
         if (OutlineColor is { } outline)
         {
             var w = OutlineWidth;

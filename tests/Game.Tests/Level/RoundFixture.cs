@@ -15,7 +15,7 @@ namespace SecondLook.Game.Tests.Level;
 /// A headless engine with a configuration, a player record, the dialog canvas and one level
 /// screen of the given kind, started and in play.
 /// </summary>
-public sealed class RoundFixture<T> : IDisposable where T : UI.Level.GameDialog, new()
+public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.Level.GameDialog, new()
 {
     private readonly string _folder;
 

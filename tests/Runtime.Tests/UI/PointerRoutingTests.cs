@@ -110,22 +110,21 @@ public class PointerRoutingTests
     public void Two_fingers_press_two_buttons_unless_multi_touch_is_off()
     {
         using var f = new Fixture(f => { f.Square("Left", x: -300); f.Square("Right", x: 300); });
-        f.Host.PointerDown(Centre + new Vector2(-300, 0), id: 1);
-        f.Host.PointerDown(Centre + new Vector2(300, 0), id: 2);
-        f.Host.Step();
-        f.Host.PointerUp(Centre + new Vector2(-300, 0), id: 1);
-        f.Host.PointerUp(Centre + new Vector2(300, 0), id: 2);
-        f.Host.Step();
+        void TwoFingers()
+        {
+            f.Host.PointerDown(Centre + new Vector2(-300, 0), id: 1);
+            f.Host.PointerDown(Centre + new Vector2(300, 0), id: 2);
+            f.Host.Step();
+            f.Host.PointerUp(Centre + new Vector2(-300, 0), id: 1);
+            f.Host.PointerUp(Centre + new Vector2(300, 0), id: 2);
+            f.Host.Step();
+        }
+        TwoFingers();
         Assert.Equal(["Left.Down", "Right.Down", "Left.Up", "Left.Click", "Right.Up", "Right.Click"], f.Journal);
 
         f.Journal.Clear();
         Input.MultiTouchEnabled = false;
-        f.Host.PointerDown(Centre + new Vector2(-300, 0), id: 1);
-        f.Host.PointerDown(Centre + new Vector2(300, 0), id: 2);
-        f.Host.Step();
-        f.Host.PointerUp(Centre + new Vector2(-300, 0), id: 1);
-        f.Host.PointerUp(Centre + new Vector2(300, 0), id: 2);
-        f.Host.Step();
+        TwoFingers();
         Assert.Equal(["Left.Down", "Left.Up", "Left.Click"], f.Journal);
     }
 

@@ -65,10 +65,10 @@ public static class UiKit
         return window;
     }
 
-    public static Text Heading(Transform parent, string name, string term, float size = UiTheme.HeadingSize)
+    public static Text Heading(Transform parent, string name, string term, float size = UiTheme.HeadingSize, bool bound = true)
     {
         var text = Ui.Label(parent, name, "", size, UiTheme.Ink, FontStyle.Bold);
-        Bind(text, term);
+        Bind(text, term, bound);
         return text;
     }
 
@@ -81,14 +81,14 @@ public static class UiKit
     }
 
     /// <summary>A confirm button in the accent colour.</summary>
-    public static (Button Button, Text Caption) Primary(Transform parent, UiTheme theme, string name, string term) =>
-        MakeButton(parent, theme, name, term, UiTheme.Accent, UiTheme.OnAccent);
+    public static (Button Button, Text Caption) Primary(Transform parent, UiTheme theme, string name, string term, bool bound = true) =>
+        MakeButton(parent, theme, name, term, UiTheme.Accent, UiTheme.OnAccent, bound);
 
     /// <summary>A quieter button for the other choice.</summary>
-    public static (Button Button, Text Caption) Secondary(Transform parent, UiTheme theme, string name, string term) =>
-        MakeButton(parent, theme, name, term, UiTheme.Secondary, UiTheme.Ink);
+    public static (Button Button, Text Caption) Secondary(Transform parent, UiTheme theme, string name, string term, bool bound = true) =>
+        MakeButton(parent, theme, name, term, UiTheme.Secondary, UiTheme.Ink, bound);
 
-    private static (Button, Text) MakeButton(Transform parent, UiTheme theme, string name, string term, Color fill, Color ink)
+    private static (Button, Text) MakeButton(Transform parent, UiTheme theme, string name, string term, Color fill, Color ink, bool bound)
     {
         var image = Ui.Image(parent, name, fill, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.ButtonRadius));
         var button = image.AddComponent<Button>();
@@ -96,7 +96,7 @@ public static class UiKit
         caption.RectTransform.Stretch(24, 8, 24, 8);
         caption.Wrap = false;
         caption.AddComponent<TextAutoscale>();
-        Bind(caption, term);
+        Bind(caption, term, bound);
         return (button, caption);
     }
 
@@ -109,9 +109,14 @@ public static class UiKit
         return image.AddComponent<Button>();
     }
 
-    private static void Bind(Text text, string term)
+    /// <summary>
+    /// A bound label follows its term through language changes; an unbound one only starts with
+    /// its translation, for labels the code fills in (a bound one would overwrite them).
+    /// </summary>
+    private static void Bind(Text text, string term, bool bound = true)
     {
         if (term.Length == 0) return;
-        text.AddComponent<Localize>().Term = term;
+        if (bound) text.AddComponent<Localize>().Term = term;
+        else text.Value = LocalizationManager.GetTranslation(term);
     }
 }

@@ -43,7 +43,7 @@ public sealed class UiTheme
         Rounded = Make("ui-rounded", Shapes.RoundedRect(Radius, 0), 2 * Radius + 2, holder);
         SoftShadow = Make("ui-shadow", Shapes.RoundedRect(Radius, Radius), 4 * Radius + 2, holder);
         Ring = Make("ui-ring", Shapes.Ring(128, 12, 0.72f), 128, holder);
-        Circle = Make("ui-circle", Shapes.Ring(64, 32, 1f), 64, holder);
+        Circle = Make("ui-circle", Shapes.Ring(192, 96, 1f), 192, holder);
     }
 
     /// <summary>A white rounded rectangle for nine-slicing; its border is <see cref="SliceBorder"/> pixels.</summary>
