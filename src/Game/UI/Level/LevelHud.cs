@@ -12,8 +12,9 @@ namespace SecondLook.Game.UI.Level;
 /// </summary>
 public static class LevelHud
 {
-    public const float TopHeight = 150;
-    public const float BottomHeight = 330;
+    // The pictures meet at the screen's middle, so bars of one height frame them evenly.
+    public const float TopHeight = 240;
+    public const float BottomHeight = 240;
     public static readonly Vector2 ViewSize = new(1080, 720);
     public const int StarCount = 5;
 
@@ -23,7 +24,15 @@ public static class LevelHud
         root.SceneObject.SetActive(false);
         var view1 = View(root.Transform, "Controller", ViewSize.Y / 2);
         var view2 = View(root.Transform, "Controller2", -ViewSize.Y / 2);
-        var (top, level, remaining, pause, zoom, zoomText) = TopBar(root.Transform, theme);
+        // A thin seam where the two pictures meet.
+        var seam = Ui.Image(root.Transform, "Seam", UiTheme.Navy);
+        seam.RaycastTarget = false;
+        seam.RectTransform.Stretch();
+        seam.RectTransform.AnchorMin = new Vector2(0, 0.5f);
+        seam.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        seam.RectTransform.SizeDelta = new Vector2(0, 6);
+        var (top, level, remaining, pause) = TopBar(root.Transform, theme);
+        var (zoom, zoomText) = ZoomReadout(view1.Transform, theme);
         var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
         // Miss marks go on top of everything else on the level screen.
         var timer = Ui.Node(root.Transform, "Timer").Centered(10, 10);
@@ -62,6 +71,17 @@ public static class LevelHud
         return view.AddComponent<WorldController>();
     }
 
+    /// <summary>The zoom readout in the first picture's top right corner; taps go through it to the picture.</summary>
+    private static (SceneObject, Text) ZoomReadout(Transform view, UiTheme theme)
+    {
+        var zoom = Ui.Image(view, "ZoomObject", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(30));
+        zoom.RaycastTarget = false;
+        zoom.RectTransform.Anchored(new Vector2(1, 1), new Vector2(190, 72), new Vector2(-24, -24));
+        var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
+        zoom.SceneObject.SetActive(false);
+        return (zoom.SceneObject, zoomText);
+    }
+
     /// <summary>The red cross of a misclick, kept switched off; the level screen copies it.</summary>
     private static SceneObject MissMarkTemplate(Transform parent, UiTheme theme)
     {
@@ -84,7 +104,7 @@ public static class LevelHud
         return icon.AddComponent<HogUIIcon>();
     }
 
-    private static (RectTransform, Text, Text, Button, SceneObject, Text) TopBar(Transform parent, UiTheme theme)
+    private static (RectTransform, Text, Text, Button) TopBar(Transform parent, UiTheme theme)
     {
         var bar = Ui.Node(parent, "TopPanel").Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, TopHeight));
         bar.AnchorMin = new Vector2(0, 0.5f);
@@ -112,13 +132,7 @@ public static class LevelHud
         Ui.Label(pauseImage.Transform, "Bars", "II", 44, UiTheme.OnAccent, FontStyle.Bold);
         var pause = pauseImage.AddComponent<Button>();
 
-        // The zoom readout hangs below the bar, over the first picture's top right corner.
-        var zoom = Ui.Image(bar.Transform, "ZoomObject", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(30));
-        zoom.RaycastTarget = false;
-        zoom.RectTransform.Anchored(new Vector2(1, 0), new Vector2(190, 72), new Vector2(-24, -96));
-        var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
-        zoom.SceneObject.SetActive(false);
-        return (bar, level, remaining, pause, zoom.SceneObject, zoomText);
+        return (bar, level, remaining, pause);
     }
 
     private static (RectTransform, RemainingStars, Button, UIHintButton, RectTransform) BottomBar(Transform parent, UiTheme theme)
@@ -142,7 +156,7 @@ public static class LevelHud
 
     private static RemainingStars Stars(Transform parent, UiTheme theme)
     {
-        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * 96, 110), new Vector2(48, 10));
+        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * 96, 110), new Vector2(48, 0));
         var lit = new SceneObject[StarCount];
         for (var i = 0; i < StarCount; i++)
         {
@@ -165,7 +179,7 @@ public static class LevelHud
     private static (Button, UIHintButton) HintButton(Transform parent, UiTheme theme)
     {
         var image = Ui.Image(parent, "HintButton", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.ButtonRadius));
-        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(340, 150), new Vector2(-48, 10));
+        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(340, 150), new Vector2(-48, 0));
         var button = image.AddComponent<Button>();
 
         var hintFace = Ui.Node(image.Transform, "HintImg");
