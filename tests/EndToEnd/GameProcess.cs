@@ -11,7 +11,11 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     public static string GameDll { get; } = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "GameDll").Value!;
 
-    public static GameProcess Run(string display, TimeSpan timeout, params string[] args)
+    public static GameProcess Run(string display, TimeSpan timeout, params string[] args) =>
+        Run(display, timeout, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run(string, TimeSpan, string[])"/>, with extra environment variables for the game.</summary>
+    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -21,6 +25,7 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
             Environment = { ["DISPLAY"] = display },
         };
+        foreach (var (key, value) in environment) start.Environment[key] = value;
         start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
