@@ -1,3 +1,3 @@
-if (SecondLook.Game.Cli.ProfileCommands.TryRun(args) is { } exitCode) return exitCode;
-System.Console.WriteLine("Second Look");
-return 0;
+using SecondLook.Game.Cli;
+
+return GameCommandLine.Create(GameLauncher.Run).Parse(args).Invoke();
