@@ -20,6 +20,8 @@ public sealed class Autoplay : Component
     private const int PinchA = 31, PinchB = 32;
     private readonly System.Random _random = new(7);
     private string? _shots;
+    private bool _bench;
+    private float? _continuedAt;
 
     public int Levels = 1;
     public int Played { get; private set; }
@@ -36,6 +38,9 @@ public sealed class Autoplay : Component
     protected override void Start()
     {
         _shots = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_SHOTS") is { Length: > 0 } dir ? dir : null;
+        // Benchmark runs draw as fast as they can and report timings and memory.
+        _bench = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_BENCH") == "1";
+        if (_bench) Application.TargetFrameRate = 0;
         StartTask(Play());
     }
 
@@ -49,6 +54,8 @@ public sealed class Autoplay : Component
         while (Played < Levels)
         {
             yield return Wait.Until(() => Ready(GameDifferencesDialog.Instance));
+            var frames = StartTask(CountFrames());
+            if (_bench) Report();
             yield return Wait.Seconds(1.2f);
             var game = GameDifferencesDialog.Instance!;
             var level = $"level-{Played + 1}";
@@ -67,6 +74,8 @@ public sealed class Autoplay : Component
                 yield return Find(game, scene, targets[i]);
                 yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
             }
+            StopTask(frames);
+            if (_bench) Debug.Log($"Autoplay: play frame {1000 * _playTime / Math.Max(1, _playFrames):F3} ms over {_playFrames} frames");
             yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
             yield return Wait.Seconds(1f);
             yield return Shot($"{level}-result");
@@ -74,8 +83,32 @@ public sealed class Autoplay : Component
             Debug.Log($"Autoplay: level {Played} of {Levels} won");
             if (Played >= Levels) break;
             yield return TapUi(ResultDialog.Instance!.OkButtonAndroid!.GetComponent<RectTransform>()!);
+            _continuedAt = Time.RealTimeSinceStartup;
         }
         Application.Quit();
+    }
+
+    private float _playTime;
+    private int _playFrames;
+
+    /// <summary>Frame times while a level is played, from its first interactive frame to its last find.</summary>
+    private IEnumerator CountFrames()
+    {
+        (_playTime, _playFrames) = (0, 0);
+        while (true)
+        {
+            yield return Wait.Frame;
+            _playTime += Time.UnscaledDeltaTime;
+            _playFrames++;
+        }
+    }
+
+    private void Report()
+    {
+        if (_continuedAt is { } t)
+            Debug.Log($"Autoplay: continue to play {1000 * (Time.RealTimeSinceStartup - t):F1} ms");
+        _continuedAt = null;
+        Debug.Log($"Autoplay: level {Played + 1} memory {Environment.WorkingSet / (1024.0 * 1024):F1} MB");
     }
 
     private IEnumerator Find(GameDifferencesDialog game, HogScene scene, string id)
