@@ -108,7 +108,8 @@ public sealed class Autoplay : Component
         if (_continuedAt is { } t)
             Debug.Log($"Autoplay: continue to play {1000 * (Time.RealTimeSinceStartup - t):F1} ms");
         _continuedAt = null;
-        Debug.Log($"Autoplay: level {Played + 1} memory {Environment.WorkingSet / (1024.0 * 1024):F1} MB");
+        const double mb = 1024.0 * 1024;
+        Debug.Log($"Autoplay: level {Played + 1} memory {Environment.WorkingSet / mb:F1} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / mb:F1} MB");
     }
 
     private IEnumerator Find(GameDifferencesDialog game, HogScene scene, string id)

@@ -126,6 +126,8 @@ public sealed partial class GameDifferencesDialog : GameDialog
         {
             first.Rect = layout.SingleCameraRect(screen, first.Rect);
         }
+        // The glow behind the pictures only shows beside them on a wide window; elsewhere it costs a full-screen draw.
+        backGround?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive(_RectCam.X < screen.X - 1);
         _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
         return layout;
     }

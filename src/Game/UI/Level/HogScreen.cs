@@ -25,6 +25,7 @@ public static class HogScreen
         new SceneObject("HogPlaceholder", root.Transform).AddComponent<HogPlaceholder>();
     }
 
+    public const string GlowName = "Glow";
     private const int BackdropLayer = 30;
     private const int BackdropSize = 256;
 
@@ -42,7 +43,7 @@ public static class HogScreen
         camera.BackgroundColor = Edge;
         back.Transform.LocalPosition = new Vector3(0, 0, -10);
 
-        var glow = new SceneObject("Glow", parent) { Layer = BackdropLayer };
+        var glow = new SceneObject(GlowName, back.Transform) { Layer = BackdropLayer };
         glow.Transform.LocalScale = new Vector3(16, 10, 1);
         var texture = Engine.Current.Assets.CreateTexture("hog-backdrop", BackdropSize, BackdropSize, Glow(), scene);
         glow.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, name: "hog-backdrop");

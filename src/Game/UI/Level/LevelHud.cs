@@ -88,7 +88,7 @@ public static class LevelHud
         var mark = Ui.Node(parent, "MissMark").Centered(96, 96);
         mark.SceneObject.SetActive(false);
         mark.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var cross = Ui.Label(mark.Transform, "Cross", "\u2715", 84, MissRed, FontStyle.Bold);
+        var cross = Ui.Label(mark.Transform, "Cross", "\u2715", UiTheme.TitleSize, MissRed, FontStyle.Bold);
         cross.OutlineColor = new Color(0.25f, 0.02f, 0.02f, 0.9f);
         cross.OutlineWidth = 3;
         mark.AddComponent<MissMark>();
@@ -129,7 +129,7 @@ public static class LevelHud
 
         var pauseImage = Ui.Image(bar.Transform, "Pause", UiTheme.NavyLight, theme.Circle);
         pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
-        Ui.Label(pauseImage.Transform, "Bars", "II", 44, UiTheme.OnAccent, FontStyle.Bold);
+        Ui.Label(pauseImage.Transform, "Bars", "II", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
         var pause = pauseImage.AddComponent<Button>();
 
         return (bar, level, remaining, pause);
@@ -162,8 +162,8 @@ public static class LevelHud
         {
             var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
             slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
-            Ui.Label(slot.Transform, "Empty", "\u2605", 52, UiTheme.Navy);
-            var star = Ui.Label(slot.Transform, "Star", "\u2605", 60, UiTheme.Accent, FontStyle.Bold);
+            Ui.Label(slot.Transform, "Empty", "\u2605", UiTheme.ButtonTextSize, UiTheme.Navy, FontStyle.Bold);
+            var star = Ui.Label(slot.Transform, "Star", "\u2605", UiTheme.HeadingSize, UiTheme.Accent, FontStyle.Bold);
             star.OutlineColor = UiTheme.AccentDark;
             var bounce = star.AddComponent<RuntimeAnimation>();
             bounce.AddClip(new AnimationClip("Bounce").Curve(AnimatedProperty.Scale,
@@ -188,12 +188,12 @@ public static class LevelHud
             .AddComponent<SecondLook.Platform.Localization.Localize>().Term = "Hint";
         var count = Ui.Image(hintFace.Transform, "CountBadge", UiTheme.Panel, theme.Circle);
         count.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
-        var countText = Ui.Label(count.Transform, "HintCountText", "", UiTheme.BodySize + 4, UiTheme.AccentDark, FontStyle.Bold);
+        var countText = Ui.Label(count.Transform, "HintCountText", "", UiTheme.BodySize, UiTheme.AccentDark, FontStyle.Bold);
 
         var playFace = Ui.Node(image.Transform, "PlayImg");
         var play = Ui.Image(playFace.Transform, "Disc", UiTheme.Panel, theme.Circle);
         play.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
-        Ui.Label(play.Transform, "Play", "\u25B6", 40, UiTheme.AccentDark, FontStyle.Bold);
+        Ui.Label(play.Transform, "Play", "\u25B6", UiTheme.BodySize, UiTheme.AccentDark, FontStyle.Bold);
         Ui.Label(playFace.Transform, "Caption", "+3", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
             .RectTransform.Stretch(24, 0, 110, 0);
         playFace.SceneObject.SetActive(false);

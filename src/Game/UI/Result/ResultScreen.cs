@@ -20,13 +20,13 @@ public static class ResultScreen
         var window = UiKit.Window(root.Transform, theme, WindowWidth, WindowHeight);
         var w = window.Transform;
 
-        var common = UiKit.Heading(w, "commonRegionTitle", "LevelComplete", UiTheme.HeadingSize + 8);
+        var common = UiKit.Heading(w, "commonRegionTitle", "LevelComplete", UiTheme.HeadingSize);
         common.RectTransform.TopBand(100, 64, UiTheme.Padding);
         var soon = Ui.Node(w, "soonRegionTitle").TopBand(170, 40, UiTheme.Padding);
         UiKit.Heading(soon.Transform, "Title", "Congratulations", UiTheme.HeadingSize).RectTransform.TopBand(84, 0);
         UiKit.Body(soon.Transform, "Subtitle", "AllLevelsComplete").RectTransform.TopBand(70, 92);
 
-        var level = UiKit.Heading(w, "CurrentLevelCaption", "", UiTheme.BodySize + 4);
+        var level = UiKit.Heading(w, "CurrentLevelCaption", "", UiTheme.BodySize);
         level.Color = UiTheme.InkMuted;
         level.RectTransform.TopBand(60, 200, UiTheme.Padding);
 
@@ -36,13 +36,13 @@ public static class ResultScreen
         thumbnail.RectTransform.Stretch(12, 12, 12, 12);
         var badge = Ui.Image(frame.Transform, "Check", UiTheme.Found, theme.Circle);
         badge.RectTransform.Anchored(new Vector2(1, 1), new Vector2(108, 108), new Vector2(30, 30));
-        Ui.Label(badge.Transform, "Tick", "\u2714", 60, UiTheme.Navy, FontStyle.Bold);
+        Ui.Label(badge.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
 
         var (arrow, percent) = Scale(w, theme);
 
         var (ok, caption) = UiKit.Primary(w, theme, "OkButtonAndroid", "");
         ok.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight + 12, UiTheme.Padding, UiTheme.Padding + 60);
-        Ui.Label(ok.Transform, "Arrow", "\u276F", 48, UiTheme.OnAccent, FontStyle.Bold)
+        Ui.Label(ok.Transform, "Arrow", "\u276F", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
             .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-36, 0));
 
         return UiKit.Finish<ResultDialog>(root, d =>
@@ -66,7 +66,7 @@ public static class ResultScreen
         var line = Ui.Node(block.Transform, "Line").TopBand(80, 0);
         UiKit.Body(line.Transform, "Better", "BetterThan").With(t => t.Alignment = TextAnchor.MiddleRight)
             .RectTransform.Stretch(0, 0, 480, 0);
-        var percent = Ui.Label(line.Transform, "percentTMP", "0%", UiTheme.HeadingSize + 8, UiTheme.AccentDark, FontStyle.Bold);
+        var percent = Ui.Label(line.Transform, "percentTMP", "0%", UiTheme.TitleSize, UiTheme.AccentDark, FontStyle.Bold);
         percent.RectTransform.Stretch(230, 0, 230, 0);
         UiKit.Body(line.Transform, "OfPlayers", "OfPlayer").With(t => t.Alignment = TextAnchor.MiddleLeft)
             .RectTransform.Stretch(480, 0, 0, 0);
@@ -82,7 +82,7 @@ public static class ResultScreen
         var track = Ui.Node(block.Transform, "Track").Anchored(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 150));
         var arrow = Ui.Node(track.Transform, "rtArrow").Centered(80, 80);
         arrow.AnchoredPosition = new Vector2(-ResultDialog.ScaleWidth / 2, 0);
-        var pin = Ui.Label(arrow.Transform, "Pin", "\u25BC", 64, UiTheme.Navy, FontStyle.Bold);
+        var pin = Ui.Label(arrow.Transform, "Pin", "\u25BC", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
         pin.RectTransform.Stretch();
         return (arrow, percent);
     }
