@@ -97,8 +97,6 @@ public sealed class HogWorld : Component
 
     public HogGroup GetItem(string id) => _items[id];
 
-    public bool TryGetItem(string id, out HogGroup group) => _items.TryGetValue(id, out group!);
-
     public void MissedTap(Vector2 pos) => MissedEvent?.Invoke(ToCanvas(pos));
 
     public void EnableCollision(string itemID) => GetItem(itemID).EnableCollision = true;
