@@ -116,6 +116,26 @@ public class HogGroupTests : IDisposable
     }
 
     [Fact]
+    public void A_highlight_is_one_copy_of_the_image_that_clearing_removes()
+    {
+        var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10));
+        group.ClearHighlight();
+        Assert.True(Debug.Contains("No highlight: kettle", LogLevel.Error));
+
+        group.HighlightItem();
+        group.HighlightItem();
+        Assert.True(Debug.Contains("Already highlighted kettle", LogLevel.Error));
+        var image = group.Layers[(int)LayerType.Image]!;
+        Assert.Single(image.Transform.Children);
+        Assert.Equal(new Vector3(0, 0, 0.001f), image.Transform.Children[0].LocalPosition);
+
+        group.ClearHighlight();
+        _host.Step();
+        Assert.Empty(image.Transform.Children);
+        Assert.Null(group.HighlightGO);
+    }
+
+    [Fact]
     public void Square_distance_counts_only_active_enabled_groups()
     {
         var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10));
