@@ -1,3 +1,4 @@
-if (SecondLook.Game.Cli.ProfileCommands.TryRun(args) is { } exitCode) return exitCode;
-System.Console.WriteLine("Second Look");
-return 0;
+using SecondLook.Game.Cli;
+
+if (ProfileCommands.TryRun(args) is { } exitCode) return exitCode;
+return GameCommandLine.Create(GameLauncher.Run).Parse(args).Invoke();

@@ -26,4 +26,7 @@ public sealed class PlatformInfo
 
     /// <summary>Opens a vetted link; hosts replace it (tests record instead of launching a browser).</summary>
     public Action<string> OpenUrl { get; set; } = SystemLinkOpener.Open;
+
+    /// <summary>Writes the frame drawn so far as a PNG file; false when there is no screen to read.</summary>
+    public Func<string, bool> CaptureScreen { get; set; } = ScreenCapture.NoScreen;
 }

@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Globalization;
+using SecondLook.Game.Development;
+using SecondLook.Runtime.Raylib;
+
+namespace SecondLook.Game.Cli;
+
+/// <summary>
+/// The command line: with no subcommand it starts the game with the options below; subcommands
+/// (from <see cref="GameSubcommands"/>) do their own work without opening a window.
+/// </summary>
+public static class GameCommandLine
+{
+    public static RootCommand Create(Func<LaunchOptions, int> launch) => Create(launch, GameSubcommands.All);
+
+    public static RootCommand Create(Func<LaunchOptions, int> launch, IEnumerable<Func<Command>> subcommands)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for saves and service journals (default: the user's data folder for SecondLook)",
+            HelpName = "DIR",
+        };
+        var windowed = new Option<bool>("--windowed") { Description = "Stay in a window" };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds", HelpName = "SECONDS" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame here on quitting", HelpName = "PATH" };
+        var editor = new Option<bool>("--editor") { Description = "Run as in the development editor" };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"Start a development scene: {string.Join(", ", DevelopmentScenes.Names)}",
+            HelpName = "NAME",
+        };
+        scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
+        quitAfter.Validators.Add(r =>
+        {
+            // A token that is no number at all gets the parser's own message.
+            if (r.Tokens is [var t] && double.TryParse(t.Value, CultureInfo.InvariantCulture, out var seconds) && !(seconds > 0))
+                r.AddError("--quit-after needs a positive number of seconds");
+        });
+
+        var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
+        {
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullScreen)) r.AddError("--windowed and --fullscreen exclude each other");
+        });
+        foreach (var create in subcommands) root.Subcommands.Add(create());
+
+        root.SetAction(result => launch(new LaunchOptions
+        {
+            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) is { Length: > 0 } dir ? dir : DataFolder.Default()),
+            WindowMode = result.GetValue(windowed) ? WindowMode.Windowed
+                : result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.FollowGame,
+            QuitAfter = result.GetValue(quitAfter) is { } s ? TimeSpan.FromSeconds(s) : null,
+            ScreenshotPath = result.GetValue(screenshot) is { Length: > 0 } path ? Path.GetFullPath(path) : null,
+            IsEditor = result.GetValue(editor),
+            Scene = result.GetValue(scene),
+        }));
+        return root;
+    }
+}

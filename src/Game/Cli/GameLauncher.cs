@@ -1,0 +1,43 @@
+using SecondLook.Game.Development;
+using SecondLook.Runtime.Raylib;
+
+namespace SecondLook.Game.Cli;
+
+/// <summary>Opens the window, registers the scenes and plays until the run ends.</summary>
+public static class GameLauncher
+{
+    /// <summary>The scene a run starts in when the command line names none.</summary>
+    public const string StartScene = "Loader";
+
+    /// <summary>The exit code of a run that could not open its window.</summary>
+    public const int ExitNoWindow = 3;
+
+    public static int Run(LaunchOptions options)
+    {
+        try { return Play(options); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Second Look cannot start: {e.Message}");
+            return ExitNoWindow;
+        }
+    }
+
+    private static int Play(LaunchOptions options)
+    {
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            DataDirectory = options.DataDirectory,
+            IsEditor = options.IsEditor,
+            WindowMode = options.WindowMode,
+            QuitAfter = options.QuitAfter,
+            ScreenshotPath = options.ScreenshotPath,
+            Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+        });
+        var catalog = host.Engine.Catalog;
+        DevelopmentScenes.Register(catalog);
+        var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
+        host.LoadFirstScene(first);
+        host.Run();
+        return 0;
+    }
+}

@@ -1,0 +1,11 @@
+using System.CommandLine;
+
+namespace SecondLook.Game.Cli;
+
+/// <summary>The game's subcommands. Each entry builds one; a new one needs one line here.</summary>
+public static class GameSubcommands
+{
+    public static IReadOnlyList<Func<Command>> All { get; } =
+    [
+    ];
+}

@@ -1,0 +1,16 @@
+using SecondLook.Runtime.Raylib;
+
+namespace SecondLook.Game.Cli;
+
+/// <summary>What the command line asked of a run of the game.</summary>
+public sealed record LaunchOptions
+{
+    public required string DataDirectory { get; init; }
+    public WindowMode WindowMode { get; init; } = WindowMode.FollowGame;
+    public TimeSpan? QuitAfter { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool IsEditor { get; init; }
+
+    /// <summary>A development scene to start in place of the game.</summary>
+    public string? Scene { get; init; }
+}

@@ -1,1 +1,0 @@
-namespace SecondLook.Runtime.Raylib;

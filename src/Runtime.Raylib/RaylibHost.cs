@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SecondLook.Runtime.Raylib;
+
+/// <summary>
+/// Runs the engine in a real window: a real clock, mouse, touch and keys in, frames out. Creating the
+/// host opens the window and the engine; <see cref="Run"/> plays until the window closes or the game
+/// quits; disposing releases every asset and device, then closes the window.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly PointerTracker _pointers = new();
+    private readonly List<IDisposable> _devices = [];
+    private readonly List<(int Id, Vector2 Position)> _touches = [];
+    private readonly HashSet<KeyboardKey> _pressed = [];
+    private readonly PosixSignalRegistration[] _signals;
+    private bool _fullScreen;
+    private int _frameRate = -1;
+    private volatile bool _signalled;
+    private bool _disposed;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        _options = options;
+        OpenWindow();
+        Graphics = new RaylibGraphicsDevice();
+        Renderer = new RaylibRenderer();
+        var data = Path.GetFullPath(options.DataDirectory);
+        var platform = new PlatformInfo
+        {
+            PersistentDataPath = data,
+            TemporaryCachePath = Path.GetFullPath(options.CacheDirectory ?? Path.Combine(data, "cache")),
+            Version = options.Version,
+            IsEditor = options.IsEditor,
+            ScreenWidth = RL.GetRenderWidth(),
+            ScreenHeight = RL.GetRenderHeight(),
+            FullScreen = _fullScreen,
+            CaptureScreen = CapturePng,
+        };
+        Directory.CreateDirectory(platform.PersistentDataPath);
+        Directory.CreateDirectory(platform.TemporaryCachePath);
+        Engine = new Engine(platform, Graphics);
+        // A terminal's Ctrl+C or a session ending closes the game as the window's close button does.
+        _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            _signalled = true;
+        }))];
+    }
+
+    public Engine Engine { get; }
+    public RaylibGraphicsDevice Graphics { get; }
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// Takes ownership of a device made for this window (fonts, audio): it is disposed after the engine
+    /// has released its assets and before the window closes, the last adopted first.
+    /// </summary>
+    public T Adopt<T>(T device) where T : IDisposable
+    {
+        _devices.Add(device);
+        return device;
+    }
+
+    /// <summary>Builds the first scene at once, so that its first frame is the window's first frame.</summary>
+    public Scene LoadFirstScene(string name) => Engine.Scenes.LoadNow(name, LoadMode.Single);
+
+    /// <summary>Plays frames until the window is closed, the game quits or the time limit is reached.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var previous = TimeSpan.Zero;
+        while (true)
+        {
+            var closing = RL.WindowShouldClose() || _signalled || clock.Elapsed >= (_options.QuitAfter ?? TimeSpan.MaxValue);
+            ReadPressedKeys();
+            FollowWindow();
+            if (Engine.Platform.IsPaused && !closing)
+            {
+                // Minimised: the app is in the background and plays no frames.
+                RL.PollInputEvents();
+                RL.WaitTime(0.05);
+                continue;
+            }
+            ReadInput();
+            var now = clock.Elapsed;
+            RL.BeginDrawing();
+            Renderer.BeginFrame(Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
+            Engine.Tick((now - previous).TotalSeconds, Renderer);
+            Renderer.EndFrame();
+            previous = now;
+            var last = closing || Engine.Platform.QuitRequested;
+            if (last && _options.ScreenshotPath is { } shot) ScreenCapture.CaptureScreenshot(shot);
+            RL.EndDrawing();
+            if (last) break;
+        }
+        Engine.Quit();
+    }
+
+    /// <summary>Writes what has been drawn of the current frame as an RGB PNG; call it before the frame ends.</summary>
+    public bool CapturePng(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (RL.ExportImage(image, path)) return true;
+            Debug.LogWarning($"Could not write a screenshot to {path}");
+            return false;
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var signal in _signals) signal.Dispose();
+        Engine.Quit();
+        Engine.Dispose();
+        for (var i = _devices.Count - 1; i >= 0; i--) _devices[i].Dispose();
+        if (Graphics.LiveTextureCount > 0)
+            Debug.LogWarning($"{Graphics.LiveTextureCount} textures outlived the engine; unloading them with the window");
+        Graphics.Dispose();
+        Renderer.Dispose();
+        RL.CloseWindow();
+    }
+
+    private void OpenWindow()
+    {
+        DisplayCheck.EnsureDisplay();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, _options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("Raylib could not open a window.");
+        // Escape is the game's back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        var monitor = RL.GetCurrentMonitor();
+        var (width, height) = _options.WindowSize ?? WindowSize.Default(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        RL.SetWindowSize(width, height);
+        RL.SetWindowMinSize(90, 160);
+        var origin = RL.GetMonitorPosition(monitor);
+        var left = Math.Max(0, (RL.GetMonitorWidth(monitor) - width) / 2);
+        var top = Math.Max(0, (RL.GetMonitorHeight(monitor) - height) / 2);
+        RL.SetWindowPosition((int)origin.X + left, (int)origin.Y + top);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.WindowMode == WindowMode.FullScreen) SetFullScreen(true);
+    }
+
+    private void FollowWindow()
+    {
+        var p = Engine.Platform;
+        p.FullScreen = FullScreenSwitch.Wanted(_options.WindowMode, _fullScreen, p.FullScreen, _pressed.Contains(KeyboardKey.F11));
+        SetFullScreen(p.FullScreen);
+        p.ScreenWidth = RL.GetRenderWidth();
+        p.ScreenHeight = RL.GetRenderHeight();
+        var rate = Math.Max(0, p.TargetFrameRate);
+        if (rate != _frameRate) RL.SetTargetFPS(_frameRate = rate);
+        var minimised = RL.IsWindowMinimized();
+        if (minimised != p.IsPaused) Engine.SetPaused(minimised);
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == _fullScreen) return;
+        // Borderless over the whole monitor: a portrait game cannot ask a landscape monitor for its own video mode.
+        RL.ToggleBorderlessWindowed();
+        _fullScreen = on;
+    }
+
+    // The mouse is sampled once a frame: a click shorter than a frame is lost (Raylib keeps no queue
+    // of buttons), so scripted clicks hold the button for two frames or more.
+    private void ReadInput()
+    {
+        var height = Engine.Platform.ScreenHeight;
+        // Mouse positions are in window points; the game's screen is in render pixels.
+        var scale = new Vector2(RL.GetRenderWidth() / (float)Math.Max(1, RL.GetScreenWidth()),
+            RL.GetRenderHeight() / (float)Math.Max(1, RL.GetScreenHeight()));
+        Vector2 ToGame(Vector2 window) => ScreenSpace.FromRaylib(window * scale, height);
+        _touches.Clear();
+        for (var i = 0; i < RL.GetTouchPointCount(); i++)
+            _touches.Add((RL.GetTouchPointId(i), ToGame(RL.GetTouchPosition(i))));
+        _pointers.Update(Engine.Input, new PointerSample(
+            ToGame(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left), RL.GetMouseWheelMove(), _touches));
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (_pressed.Contains(raylibKey)) Engine.Input.KeyDown(key);
+            if (Engine.Input.GetKey(key) && !RL.IsKeyDown(raylibKey)) Engine.Input.KeyUp(key);
+        }
+    }
+
+    // Raylib queues every press, while its key states only show what is held at the end of the frame:
+    // a tap shorter than a frame is in the queue and nowhere else.
+    private void ReadPressedKeys()
+    {
+        _pressed.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)key);
+    }
+}

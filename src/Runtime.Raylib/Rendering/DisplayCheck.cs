@@ -1,0 +1,29 @@
+using System.Runtime.InteropServices;
+
+namespace SecondLook.Runtime.Raylib;
+
+/// <summary>
+/// Raylib's window setup crashes the process when GLFW finds no display, so on Linux we knock on the
+/// X server ourselves first and fail with a message instead.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    public static void EnsureDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            throw new WindowUnavailableException("No display: DISPLAY is not set (run under xvfb-run for a virtual one).");
+        IntPtr display;
+        try { display = XOpenDisplay(null); }
+        catch (DllNotFoundException) { throw new WindowUnavailableException("No display: the X11 client library (libX11.so.6) is missing."); }
+        if (display == IntPtr.Zero) throw new WindowUnavailableException($"No display: the X server at DISPLAY={name} cannot be reached.");
+        XCloseDisplay(display);
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

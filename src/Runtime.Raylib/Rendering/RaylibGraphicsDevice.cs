@@ -1,0 +1,93 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SecondLook.Runtime.Raylib;
+
+/// <summary>
+/// Textures in video memory. It is the one owner of every texture it made: the host creates it after
+/// the window opens and disposes it, unloading whatever is left, before the window closes.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    /// <summary>Pictures this large are mostly seen zoomed out; mipmaps keep them from shimmering there.</summary>
+    public const int MipmapMinSide = 1024;
+
+    private readonly Dictionary<int, Texture2D> _live = [];
+
+    public int LiveTextureCount => _live.Count;
+
+    public TextureHandle LoadTexture(string path)
+    {
+        EnsureWindow();
+        var image = RL.LoadImage(path);
+        if (image.Data == null)
+        {
+            Debug.LogError($"Could not load image {path}");
+            return Placeholder();
+        }
+        try { return Upload(image); }
+        finally { RL.UnloadImage(image); }
+    }
+
+    /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        EnsureWindow();
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"Expected {width} x {height} RGBA pixels ({width * height * 4} bytes), got {rgba.Length} bytes.");
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels, Width = width, Height = height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Upload(image);
+        }
+    }
+
+    public void UnloadTexture(TextureHandle handle)
+    {
+        if (_live.Remove(handle.Id, out var texture)) RL.UnloadTexture(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _live.Values) RL.UnloadTexture(texture);
+        _live.Clear();
+    }
+
+    private TextureHandle Upload(Image image)
+    {
+        var texture = RL.LoadTextureFromImage(image);
+        if (texture.Id == 0)
+        {
+            Debug.LogError($"Could not create a {image.Width} x {image.Height} texture");
+            return Placeholder();
+        }
+        if (Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
+        {
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Clamped edges: bilinear filtering must not pull in the opposite edge of a picture.
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        _live[(int)texture.Id] = texture;
+        return new TextureHandle((int)texture.Id, texture.Width, texture.Height);
+    }
+
+    /// <summary>A missing picture shows as a magenta square rather than stopping the game.</summary>
+    private TextureHandle Placeholder()
+    {
+        var image = RL.GenImageColor(1, 1, Raylib_cs.Color.Magenta);
+        try { return Upload(image); }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static void EnsureWindow()
+    {
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("Textures can only be made once the window is open.");
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace SecondLook.EndToEnd;
+
+/// <summary>
+/// An X display for the game's window: the one in DISPLAY if set, else an Xvfb of our own on a free
+/// display number (Xvfb picks it and tells us through -displayfd). Without either the tests skip.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    public const string ScreenSize = "1080x1920x24";
+    private readonly Process? _xvfb;
+
+    public XvfbDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            SkipReason = "No DISPLAY is set and Xvfb is not installed (apt-get install xvfb); the window tests are skipped.";
+            return;
+        }
+        _xvfb = Process.Start(new ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        if (!int.TryParse(line, out var number))
+            throw new InvalidOperationException($"Xvfb did not report its display (said: '{line}')");
+        Display = $":{number}";
+        OwnScreen = true;
+    }
+
+    /// <summary>The display to open windows on; null when the tests must skip.</summary>
+    public string? Display { get; }
+
+    public string? SkipReason { get; }
+
+    /// <summary>True when the display is our Xvfb, so its screen size is known.</summary>
+    public bool OwnScreen { get; }
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit(5000);
+        _xvfb.Dispose();
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}

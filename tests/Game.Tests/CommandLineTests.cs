@@ -1,0 +1,90 @@
+using System.CommandLine;
+using SecondLook.Game.Cli;
+using SecondLook.Runtime.Raylib;
+
+namespace SecondLook.Game.Tests;
+
+public class CommandLineTests
+{
+    private static (int Exit, LaunchOptions? Launched, string Errors) Run(params string[] args)
+    {
+        LaunchOptions? launched = null;
+        var root = GameCommandLine.Create(o => { launched = o; return 0; }, []);
+        var errors = new StringWriter();
+        var exit = root.Parse(args).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = errors });
+        return (exit, launched, errors.ToString());
+    }
+
+    [Fact]
+    public void Every_flag_reaches_the_launch_with_paths_made_absolute()
+    {
+        var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
+            "--editor", "--scene", "TestPattern");
+        Assert.Equal(0, exit);
+        Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
+        Assert.Equal(WindowMode.Windowed, o.WindowMode);
+        Assert.Equal(TimeSpan.FromSeconds(2.5), o.QuitAfter);
+        Assert.Equal(Path.GetFullPath("out/last.png"), o.ScreenshotPath);
+        Assert.True(o.IsEditor);
+        Assert.Equal("TestPattern", o.Scene);
+    }
+
+    [Fact]
+    public void No_flags_mean_the_game_as_a_player_starts_it()
+    {
+        var (exit, o, _) = Run();
+        Assert.Equal(0, exit);
+        Assert.Equal(Path.GetFullPath(DataFolder.Default()), o!.DataDirectory);
+        Assert.Equal(WindowMode.FollowGame, o.WindowMode);
+        Assert.Null(o.QuitAfter);
+        Assert.Null(o.ScreenshotPath);
+        Assert.False(o.IsEditor);
+        Assert.Null(o.Scene);
+        Assert.Equal(WindowMode.FullScreen, Run("--fullscreen").Launched!.WindowMode);
+    }
+
+    [Theory]
+    [InlineData("--windowed --fullscreen", "exclude each other")]
+    [InlineData("--quit-after 0", "positive")]
+    [InlineData("--quit-after -1", "positive")]
+    [InlineData("--quit-after soon", "soon")]
+    [InlineData("--scene Nowhere", "Nowhere")]
+    [InlineData("--no-such-flag", "--no-such-flag")]
+    public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
+    {
+        var (exit, o, errors) = Run(args.Split(' '));
+        Assert.NotEqual(0, exit);
+        Assert.Null(o);
+        Assert.Contains(message, errors);
+    }
+
+    [Fact]
+    public void Subcommands_from_the_list_run_instead_of_the_game()
+    {
+        var ran = new List<string>();
+        Command Make()
+        {
+            var sub = new Command("profile") { new Command("export") };
+            sub.Subcommands[0].SetAction(_ => { ran.Add("export"); return 7; });
+            return sub;
+        }
+        var launched = false;
+        var root = GameCommandLine.Create(_ => { launched = true; return 0; }, [Make]);
+        Assert.Equal(7, root.Parse(["profile", "export"]).Invoke());
+        Assert.Equal(["export"], ran);
+        Assert.False(launched);
+    }
+
+    [Theory]
+    [InlineData(DataFolder.Os.Linux, "XDG_DATA_HOME", "/data/xdg", "/data/xdg/SecondLook")]
+    [InlineData(DataFolder.Os.Linux, "XDG_DATA_HOME", "relative/xdg", "/home/ann/.local/share/SecondLook")]
+    [InlineData(DataFolder.Os.Linux, null, null, "/home/ann/.local/share/SecondLook")]
+    [InlineData(DataFolder.Os.MacOS, "XDG_DATA_HOME", "/data/xdg", "/home/ann/Library/Application Support/SecondLook")]
+    [InlineData(DataFolder.Os.Windows, "APPDATA", "/roaming", "/roaming/SecondLook")]
+    [InlineData(DataFolder.Os.Windows, null, null, "/home/ann/AppData/Roaming/SecondLook")]
+    public void The_default_data_folder_is_the_platforms_user_data_folder(DataFolder.Os os, string? variable, string? value, string expected)
+    {
+        var folder = DataFolder.Resolve(os, name => name == variable ? value : null, "/home/ann");
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
+    }
+}

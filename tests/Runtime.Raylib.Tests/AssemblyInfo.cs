@@ -1,0 +1,2 @@
+// One engine runs at a time, so the tests of this assembly run one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
