@@ -41,7 +41,7 @@ public sealed partial class WorldController : Component,
 
     public float Zoom => OrthographicSizeMax / OrthographicSizeCurrent;
     public bool IsMaxZoom => OrthographicSizeCurrent == OrthographicSizeMin;
-    float MaxSize => OrthographicSizeMax;
+    private float MaxSize => OrthographicSizeMax;
 
     /// <summary>Whether the view takes pointer input (the view's image is a raycast target).</summary>
     public new bool Enabled
