@@ -44,7 +44,11 @@ public sealed class RaylibHost : IDisposable
         };
         Directory.CreateDirectory(platform.PersistentDataPath);
         Directory.CreateDirectory(platform.TemporaryCachePath);
-        Engine = new Engine(platform, Graphics);
+        Engine = new Engine(platform, Graphics)
+        {
+            Fonts = new RaylibFontDevice(),
+        };
+        Engine.Audio = Adopt(RaylibAudioDevice.Open());
         // A terminal's Ctrl+C or a session ending closes the game as the window's close button does.
         _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, context =>
         {

@@ -44,6 +44,15 @@ public sealed class Engine : IDisposable
     internal List<Camera> Cameras { get; } = [];
     public List<IOverlay> Overlays { get; } = [];
 
+    /// <summary>Rasterizes text; the window host swaps in the machine's fonts.</summary>
+    public IFontDevice Fonts { get; set; } = new HeadlessFontDevice();
+
+    /// <summary>Plays sound; silent unless the host has a working audio device.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+
+    private FontLibrary? _fontLibrary;
+    public FontLibrary FontLibrary => _fontLibrary ??= new FontLibrary(this);
+
     public IReadOnlyList<Component> Components => _components;
     public bool IsQuitting { get; private set; }
 
@@ -154,6 +163,7 @@ public sealed class Engine : IDisposable
         foreach (var scene in Scenes.Loaded.ToArray()) Scenes.Unload(scene);
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) root.DestroyImmediate();
         Assets.ReleaseAll();
+        _fontLibrary?.Dispose();
         _current = null;
     }
 }

@@ -10,6 +10,7 @@ public static class DevelopmentScenes
     private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
     {
         [TestPatternScene.Name] = TestPatternScene.Build,
+        [MessageBoxScene.Name] = MessageBoxScene.Build,
         [PicturesScene.Name] = PicturesScene.Build,
     };
 

@@ -1,21 +1,110 @@
+using System.Text.Json;
+using SecondLook.Runtime;
+
 namespace SecondLook.Platform.Localization;
 
 /// <summary>
-/// The localization service's current language. For now it only remembers what it was told;
-/// the translated terms arrive with the screens that show them.
+/// The localization service: terms in the current language from one JSON object of term to
+/// text per language, "content/localization/&lt;code&gt;.json" beside the game. A term the current
+/// language lacks falls back to English with one warning; a broken file is reported and
+/// English stands in for all of it.
 /// </summary>
 public static class LocalizationManager
 {
+    private static readonly Dictionary<string, Dictionary<string, string>> Tables = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> Warned = [];
+
+    private static readonly Dictionary<string, string> CodesByName = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["English"] = "en", ["Russian"] = "ru", ["French"] = "fr", ["German"] = "de", ["Spanish"] = "es",
+        ["Portuguese"] = "pt-BR", ["Italian"] = "it", ["Turkish"] = "tr", ["Japanese"] = "ja", ["Korean"] = "ko",
+        ["Chinese"] = "zh-CN",
+    };
+
+    public const string DefaultCode = "en";
+
     public static string CurrentLanguage { get; private set; } = "English";
 
-    public static string CurrentLanguageCode { get; private set; } = "en";
+    public static string CurrentLanguageCode { get; private set; } = DefaultCode;
 
     public static event Action? LanguageChanged;
 
+    /// <summary>Where the language files are read from.</summary>
+    public static string Folder { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content", "localization");
+
+    /// <summary>Reads the language files from another folder from now on (tests, tools).</summary>
+    public static void UseFolder(string folder)
+    {
+        Folder = folder;
+        Tables.Clear();
+        Warned.Clear();
+    }
+
+    /// <summary>Makes a language current by its display name and code; an empty code is taken from the name.</summary>
     public static void SetLanguage(string name, string code)
     {
+        if (string.IsNullOrEmpty(code)) code = CodesByName.GetValueOrDefault(name, DefaultCode);
         CurrentLanguage = name;
         CurrentLanguageCode = code;
         LanguageChanged?.Invoke();
+    }
+
+    public static bool HasLanguage(string code) => Table(code).Count > 0;
+
+    /// <summary>The term in the current language, else in English, else the term itself.</summary>
+    public static string GetTranslation(string term)
+    {
+        if (Table(CurrentLanguageCode).TryGetValue(term, out var text)) return text;
+        var english = Table(DefaultCode).TryGetValue(term, out var fallback);
+        if (Warned.Add(CurrentLanguageCode + "/" + term))
+            Debug.LogWarning(english
+                ? $"Term {term} has no {CurrentLanguage} text; English is shown"
+                : $"Term {term} is unknown; its name is shown");
+        return english ? fallback! : term;
+    }
+
+    /// <summary>A format term with its placeholders filled in; a broken format shows unfilled.</summary>
+    public static string Format(string term, params object[] args)
+    {
+        var format = GetTranslation(term);
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException)
+        {
+            Debug.LogWarning($"Term {term} in {CurrentLanguage} is not a valid format: {format}");
+            return format;
+        }
+    }
+
+    /// <summary>The terms English has: every term the game uses.</summary>
+    public static IReadOnlyCollection<string> Terms => Table(DefaultCode).Keys;
+
+    private static Dictionary<string, string> Table(string code)
+    {
+        if (Tables.TryGetValue(code, out var table)) return table;
+        table = Load(code);
+        Tables[code] = table;
+        return table;
+    }
+
+    private static Dictionary<string, string> Load(string code)
+    {
+        var path = Path.Combine(Folder, code + ".json");
+        if (!File.Exists(path))
+        {
+            if (code != DefaultCode) Debug.LogWarning($"No texts for language {code}; English is shown");
+            else Debug.LogError($"The English texts are missing: {path}");
+            return [];
+        }
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(stream);
+            return parsed is null ? [] : new Dictionary<string, string>(parsed, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            Debug.LogError($"Language file {Path.GetFileName(path)} is broken ({e.Message}); English is shown instead");
+            return [];
+        }
     }
 }

@@ -3,6 +3,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace SecondLook.Runtime.Raylib;
 
+// The runtime has a UI Image of its own; here an image is Raylib's.
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// Textures in video memory. It is the one owner of every texture it made: the host creates it after
 /// the window opens and disposes it, unloading whatever is left, before the window closes.

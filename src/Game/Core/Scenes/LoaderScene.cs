@@ -29,5 +29,10 @@ public static class LoaderScene
         services.SetActive(true);
 
         new SceneObject("Loader").AddComponent<Loader>();
+
+        // After the loader, so the player record exists when the music first looks at its setting.
+        var sounds = Path.Combine(AppContext.BaseDirectory, "content", "sounds");
+        Sound.Create(services.Transform, sounds);
+        Music.Create(services.Transform, sounds);
     };
 }

@@ -1,0 +1,67 @@
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>Short effects by name, as overlapping one-shots on one source, while the player's sound setting is on.</summary>
+public sealed class Sound : Component
+{
+    private AudioSource? _Source;
+
+    public static Sound? Instance { get; private set; }
+
+    /// <summary>Clips indexed by <see cref="SoundName"/>.</summary>
+    public AudioClip?[] Clips { get; set; } = [];
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _Source = GetComponent<AudioSource>();
+        if (Clips.Length != (int)SoundName.Count) Debug.LogError("Wrong clip count: " + (int)SoundName.Count);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public static void Play(SoundName sound) => Instance?._Play(sound);
+
+    public void _Play(SoundName sound)
+    {
+        if (Profile.Instance is not null && !Profile.Data.Sound) return;
+        var index = (int)sound;
+        // A find past the table (a sixth or later in one level) has no clip and stays silent.
+        if (index < 0 || index >= Clips.Length || Clips[index] is not { } clip) return;
+        _Source?.PlayOneShot(clip);
+    }
+
+    /// <summary>The find sound for the (straightItems + 1)-th find of the level, then a short buzz.</summary>
+    public static void PlayItem(int straightItems)
+    {
+        Instance?._Play(SoundName.Item1 + straightItems);
+        PlayFoundVibro();
+    }
+
+    /// <summary>One 25 ms buzz when haptics are on; only Android above API level 25 can, so the desktop stays still.</summary>
+    public static void PlayFoundVibro()
+    {
+        if (Profile.Instance is null || !Profile.Data.Haptics || Device.AndroidApiLevel <= 25) return;
+        Debug.Log("Vibrate 25 ms at 128");
+    }
+
+    /// <summary>Builds the effect player with the clips of the built content, named as <see cref="SoundName"/>.</summary>
+    public static Sound Create(Transform? parent, string folder)
+    {
+        var obj = new SceneObject("Sound", parent);
+        obj.SetActive(false);
+        obj.AddComponent<AudioSource>();
+        var sound = obj.AddComponent<Sound>();
+        var files = Enumerable.Range(0, (int)SoundName.Count).Select(i => Path.Combine(folder, (SoundName)i + ".wav")).ToArray();
+        var missing = files.Where(f => !File.Exists(f)).Select(Path.GetFileName).ToArray();
+        if (missing.Length > 0) Debug.LogWarning($"Sound effects missing from {folder}: {string.Join(", ", missing)}");
+        sound.Clips = files.Select(f => File.Exists(f) ? AudioClip.Load(f, obj.Scene) : null).ToArray();
+        obj.SetActive(true);
+        return sound;
+    }
+}

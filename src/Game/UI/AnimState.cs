@@ -1,0 +1,3 @@
+namespace SecondLook.Game.UI;
+
+public enum AnimState { None = 0, Forward = 1, Backward = 2 }

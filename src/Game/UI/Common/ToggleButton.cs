@@ -1,0 +1,46 @@
+using SecondLook.Runtime;
+
+namespace Vantorel.UI;
+
+/// <summary>An on/off switch on a button: shows one face per state and tells only of real changes.</summary>
+public sealed class ToggleButton : Component
+{
+    private bool _isOn;
+
+    public event Action<bool>? onValueChanged;
+
+    public SceneObject? onGraphic { get; set; }
+    public SceneObject? offGraphic { get; set; }
+
+    public bool isOn
+    {
+        get => _isOn;
+        set
+        {
+            if (!PropertySetter.SetStruct(ref _isOn, value)) return;
+            UpdateGraphics();
+            onValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Changes the state and its face without telling anyone (for showing a stored setting).</summary>
+    public void SetState(bool value)
+    {
+        _isOn = value;
+        UpdateGraphics();
+    }
+
+    public void ToggleGraphic() => isOn = !isOn;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } button) button.OnClick += ToggleGraphic;
+        UpdateGraphics();
+    }
+
+    private void UpdateGraphics()
+    {
+        onGraphic?.SetActive(_isOn);
+        offGraphic?.SetActive(!_isOn);
+    }
+}

@@ -1,0 +1,169 @@
+using SecondLook.Game.Core;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI;
+
+/// <summary>
+/// The game's one message box: a title, a message and an OK button or a Yes/No pair. The
+/// callback learns, after the closing animation, whether it closed with OK/Yes (true) or not.
+/// </summary>
+public sealed class MessageBoxDialog : Dialog
+{
+    private string _Url = "";
+    private Action<bool>? _Callback;
+    private bool _Cancel;
+    private int _shows;
+
+    public static MessageBoxDialog? Instance { get; private set; }
+
+    public SimpleAnimationComponent? Anim { get; set; }
+    public Text? Title { get; set; }
+    public Text? Message { get; set; }
+    public Text? Message2 { get; set; }
+    public Button? OkButton { get; set; }
+    public Button? YesButton { get; set; }
+    public Button? NoButton { get; set; }
+    public Text? OkCaption { get; set; }
+    public Text? YesCaption { get; set; }
+    public Text? NoCaption { get; set; }
+    public SceneObject? ImageObject { get; set; }
+
+    /// <summary>A tap on the dimmed area beside the box.</summary>
+    public Button? Backdrop { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        Anim ??= GetComponent<SimpleAnimationComponent>();
+        if (OkButton is not null) OkButton.OnClick += OnOK;
+        if (YesButton is not null) YesButton.OnClick += OnOK;
+        if (NoButton is not null) NoButton.OnClick += OnClose;
+        if (Backdrop is not null) Backdrop.OnClick += OnFullscreen;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Show(string title, string ok, string message, Action<bool>? callback, bool cancel)
+    {
+        ImageObject?.SetActive(false);
+        Message2?.SceneObject.SetActive(false);
+        Message?.SceneObject.SetActive(true);
+        base.Show();
+        _shows++;
+        if (!string.IsNullOrEmpty(title) && Title is not null) Title.Value = title;
+        if (!string.IsNullOrEmpty(ok) && OkCaption is not null) OkCaption.Value = ok;
+        if (Message is not null) Message.Value = message;
+        if (Message2 is not null) Message2.Value = message;
+        _Callback = callback;
+        _Cancel = cancel;
+        OkButton?.SceneObject.SetActive(!cancel);
+        YesButton?.SceneObject.SetActive(cancel);
+        NoButton?.SceneObject.SetActive(cancel);
+        Anim!.ForwardEndedEvent = OpeningFinished;
+        Anim.PlayForward(0);
+        UIManager.Instance?.Block(false);
+    }
+
+    /// <summary>A message with a link that opens when the player answers Yes.</summary>
+    public void Show(StringName text, StringName ok, StringName link)
+    {
+        _Url = LocalizationManager.GetTranslation(link.ToString());
+        Show("", LocalizationManager.GetTranslation(ok.ToString()), LocalizationManager.GetTranslation(text.ToString()),
+            yes =>
+            {
+                if (yes) Application.OpenURL(_Url);
+            }, true);
+    }
+
+    public void ShowNoVideo(Action<bool>? callback) =>
+        Show(ScriptLocalization.ErrorTitle, ScriptLocalization.Ok, ScriptLocalization.VideoNotAvailable, callback, false);
+
+    public void ShowSkipVideo(Action<bool>? callback) =>
+        Show(ScriptLocalization.ErrorTitle, ScriptLocalization.Ok, ScriptLocalization.VideoNoRewardMessage, callback, false);
+
+    public void ShowUpdate(Action<bool>? callback)
+    {
+        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        if (YesCaption is not null) YesCaption.Value = ScriptLocalization.UpdateButton;
+        if (NoCaption is not null) NoCaption.Value = ScriptLocalization.RateLater;
+        Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, true);
+        PictureLayout();
+    }
+
+    /// <summary>Only OK, yet the back key still dismisses it (with false).</summary>
+    public void ShowForceUpdate(Action<bool>? callback)
+    {
+        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, false);
+        PictureLayout();
+    }
+
+    private void PictureLayout()
+    {
+        ImageObject?.SetActive(true);
+        Message?.SceneObject.SetActive(false);
+        Message2?.SceneObject.SetActive(true);
+    }
+
+    private void OpeningFinished()
+    {
+        UIManager.Instance?.Unblock();
+        Anim!.ForwardEndedEvent = null;
+    }
+
+    public void OnOK()
+    {
+        Sound.Play(SoundName.Click);
+        Close(() => Answer(true));
+    }
+
+    public void OnClose()
+    {
+        Sound.Play(SoundName.Click);
+        Close(() => Answer(false));
+    }
+
+    public void OnFullscreen()
+    {
+        if (_Cancel) OnClose();
+    }
+
+    public override void CloseDialog() => OnClose();
+
+    /// <summary>Closes without a sound or the callback, then raises <see cref="Dialog.HidedEvent"/>.</summary>
+    public override void Hide() => Close(null);
+
+    private void Answer(bool value)
+    {
+        var callback = _Callback;
+        _Callback = null;
+        callback?.Invoke(value);
+    }
+
+    private void Close(Action? answer)
+    {
+        UIManager.Instance?.Block(false);
+        Anim!.BackwardEndedEvent = () =>
+        {
+            UIManager.Instance?.Unblock();
+            Anim.BackwardEndedEvent = null;
+            if (answer is null)
+            {
+                SceneObject.SetActive(false);
+                RaiseHided();
+                return;
+            }
+            var shown = _shows;
+            answer();
+            // A callback that opens the next message keeps the box on screen.
+            if (_shows == shown) SceneObject.SetActive(false);
+        };
+        Anim.PlayBackward();
+    }
+}

@@ -1,0 +1,60 @@
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI;
+
+/// <summary>
+/// Counts input blocks on the dialog canvas: pointers reach the canvas only while no block is
+/// outstanding. Every animated opening and closing blocks at its start and unblocks at its end.
+/// </summary>
+public sealed class UIManager : Component
+{
+    internal int _BlockCounter;
+    internal bool _ShowLoader;
+
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>The canvas's pointer input; found on the same object when not set.</summary>
+    public GraphicRaycaster? Raycaster { get; set; }
+
+    public bool Blocked => _BlockCounter > 0;
+
+    protected override void Awake()
+    {
+        if (Instance is not null) Debug.LogError("UIManager::Instance already created");
+        Instance = this;
+        Raycaster ??= GetComponent<GraphicRaycaster>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Block(bool showLoader)
+    {
+        _BlockCounter++;
+        if (Raycaster is not null) Raycaster.Enabled = false;
+        if (showLoader && LoaderDialog.Instance is { } loader)
+        {
+            _ShowLoader = true;
+            loader.Show();
+        }
+    }
+
+    public void Unblock()
+    {
+        _BlockCounter--;
+        if (_BlockCounter < 0)
+        {
+            Debug.LogWarning("Unblock() does not match Block()");
+            _BlockCounter = 0;
+        }
+        else if (_BlockCounter != 0) return;
+        if (Raycaster is not null) Raycaster.Enabled = true;
+        if (_ShowLoader && LoaderDialog.Instance is { } loader)
+        {
+            _ShowLoader = false;
+            loader.Hide();
+        }
+    }
+}

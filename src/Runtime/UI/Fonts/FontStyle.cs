@@ -1,0 +1,3 @@
+namespace SecondLook.Runtime;
+
+public enum FontStyle { Regular, Bold }

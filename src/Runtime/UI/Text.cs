@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace SecondLook.Runtime;
+
+/// <summary>
+/// A label: font size in canvas units, colour, alignment, word wrap, and an optional shadow or
+/// outline. Glyphs are rasterized at the size they appear on screen.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string Value { get; set; } = "";
+    public float FontSize { get; set; } = 36;
+    public FontStyle Style { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+    public float LineSpacing { get; set; } = 1f;
+    public bool RichText { get; set; } = true;
+
+    /// <summary>A soft drop shadow drawn under the glyphs, offset in canvas units.</summary>
+    public Color? ShadowColor { get; set; }
+    public Vector2 ShadowOffset { get; set; } = new(0, -3);
+
+    /// <summary>An outline around the glyphs, <see cref="OutlineWidth"/> canvas units thick.</summary>
+    public Color? OutlineColor { get; set; }
+    public float OutlineWidth { get; set; } = 2;
+
+    private ((string, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs)? _layout;
+
+    public Text() => RaycastTarget = false;
+
+    private float PixelScale => GetComponentInParentCanvas()?.ScaleFactor ?? 1f;
+
+    private Canvas? GetComponentInParentCanvas() => SceneObject.GetComponentInParent<Canvas>();
+
+    private (GlyphAtlas Atlas, TextureHandle Texture, float K, string Visible) Resolve(float pixelScale)
+    {
+        var visible = TextLayout.Visible(Value, RichText);
+        var px = Math.Max(4, (int)MathF.Round(FontSize * pixelScale));
+        var (atlas, texture) = Engine.Current.FontLibrary.Get(Style, px, visible);
+        return (atlas, texture, FontSize / px, visible);
+    }
+
+    /// <summary>The width of the text on one line, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var (atlas, _, k, visible) = Resolve(PixelScale);
+            return TextLayout.Size(TextLayout.Lines(visible, atlas, k, null), atlas, k, LineSpacing).X;
+        }
+    }
+
+    /// <summary>The height of the text as wrapped into its rectangle, in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var (atlas, _, k, visible) = Resolve(PixelScale);
+            var lines = TextLayout.Lines(visible, atlas, k, Wrap ? RectTransform.Width : null);
+            return TextLayout.Size(lines, atlas, k, LineSpacing).Y;
+        }
+    }
+
+    protected internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
+    {
+        if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
+        var (atlas, texture, k, visible) = Resolve(context.PixelScale);
+        var rect = RectTransform.Rect;
+        // Layout only changes with the text, its box or its atlas; most frames reuse it.
+        var key = (visible, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);
+        if (_layout is not { } cached || !cached.Key.Equals(key))
+        {
+            var lines = TextLayout.Lines(visible, atlas, k, Wrap ? rect.Width : null);
+            _layout = cached = (key, TextLayout.Place(lines, atlas, k, rect, Alignment, LineSpacing));
+        }
+        var glyphs = cached.Glyphs;
+        if (OutlineColor is { } outline)
+        {
+            var w = OutlineWidth;
+            var d = w * 0.7f;
+            Vector2[] around = [new(-w, 0), new(w, 0), new(0, -w), new(0, w), new(-d, -d), new(d, d), new(-d, d), new(d, -d)];
+            foreach (var offset in around) Emit(context, toScreen, texture, glyphs, offset, outline with { A = outline.A * alpha * Color.A });
+        }
+        if (ShadowColor is { } shadow)
+            Emit(context, toScreen, texture, glyphs, ShadowOffset, shadow with { A = shadow.A * alpha * Color.A });
+        Emit(context, toScreen, texture, glyphs, Vector2.Zero, Color with { A = Color.A * alpha });
+    }
+
+    private static void Emit(UiDrawContext context, Matrix3x2 toScreen, TextureHandle texture, List<TextLayout.Placed> glyphs,
+        Vector2 offset, Color color)
+    {
+        foreach (var g in glyphs)
+        {
+            var r = g.Local;
+            context.Quad(texture, g.Glyph.Region, r with { X = r.X + offset.X, Y = r.Y + offset.Y }, toScreen, color, MaterialType.Standard);
+        }
+    }
+}

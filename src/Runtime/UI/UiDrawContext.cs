@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace SecondLook.Runtime;
+
+/// <summary>What a canvas hands its graphics while drawing one frame.</summary>
+public sealed class UiDrawContext(IRenderer renderer, TextureHandle white, float pixelScale, FontLibrary fonts)
+{
+    public TextureHandle White { get; } = white;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float PixelScale { get; } = pixelScale;
+
+    public FontLibrary Fonts { get; } = fonts;
+
+    public void Quad(TextureHandle texture, RectInt region, Rect local, Matrix3x2 toScreen, Color color, MaterialType material)
+    {
+        renderer.DrawQuad(new Quad(texture, region,
+            Vector2.Transform(local.Min, toScreen), Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen),
+            Vector2.Transform(local.Max, toScreen), Vector2.Transform(new Vector2(local.X, local.YMax), toScreen),
+            color, material));
+    }
+}

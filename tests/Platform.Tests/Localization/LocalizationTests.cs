@@ -1,0 +1,117 @@
+using System.Text.Json;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+
+namespace SecondLook.Platform.Tests.Localization;
+
+[Collection("Localization")]
+public sealed class LocalizationTests : IDisposable
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "localization");
+    private readonly string _folder = Directory.CreateTempSubdirectory("secondlook-loc-").FullName;
+
+    public LocalizationTests() => Debug.Clear();
+
+    public void Dispose()
+    {
+        LocalizationManager.UseFolder(Shipped);
+        LocalizationManager.SetLanguage("English", "en");
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Write(string code, string json) => File.WriteAllText(Path.Combine(_folder, code + ".json"), json);
+
+    private static int Warnings(string text) => Debug.Messages.Count(m => m.Level == LogLevel.Warning && m.Text.Contains(text));
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("pt-BR")]
+    [InlineData("it")]
+    [InlineData("tr")]
+    public void Every_shipped_language_translates_every_term_and_keeps_the_placeholders(string code)
+    {
+        var english = Read("en");
+        var other = Read(code);
+        Assert.Equal(english.Keys.Order(), other.Keys.Order());
+        foreach (var (term, text) in english)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(other[term]), term);
+            Assert.Equal(text.Contains("{0}"), other[term].Contains("{0}"));
+            if (term.EndsWith("Link")) Assert.StartsWith("https://", other[term]);
+        }
+    }
+
+    [Fact]
+    public void English_holds_the_terms_the_screens_fetch_by_name()
+    {
+        var english = Read("en");
+        foreach (var term in new[] { "Lvl", "Level", "PlayRandomLevel", "ErrorTitle", "Ok", "VideoNotAvailable", "VideoNoRewardMessage",
+                     "UpdateButton", "RateLater", "NewVersionTitle", "NewVersionDescription", "PrivacyPolicyLink", "TermsOfUseLink",
+                     "FriendHelpSubject", "FriendHelpMessage", "Invite", "Free", "Yes", "No", "ExitDialogueDescription" })
+            Assert.True(english.ContainsKey(term), term);
+    }
+
+    private static Dictionary<string, string> Read(string code) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(Shipped, code + ".json")))!;
+
+    [Fact]
+    public void A_term_the_language_lacks_comes_in_English_with_one_warning()
+    {
+        Write("en", """{ "Hint": "Hint", "Pause": "Pause" }""");
+        Write("ru", """{ "Hint": "Подсказка" }""");
+        LocalizationManager.UseFolder(_folder);
+        LocalizationManager.SetLanguage("Russian", "ru");
+        Assert.Equal("Подсказка", LocalizationManager.GetTranslation("Hint"));
+        Assert.Equal("Pause", LocalizationManager.GetTranslation("Pause"));
+        Assert.Equal("Pause", LocalizationManager.GetTranslation("Pause"));
+        Assert.Equal("Nowhere", LocalizationManager.GetTranslation("Nowhere"));
+        Assert.Equal(1, Warnings("Term Pause has no Russian text"));
+        Assert.Equal(1, Warnings("Term Nowhere is unknown"));
+    }
+
+    [Theory]
+    [InlineData("{ \"Hint\": ")]          // cut off
+    [InlineData("[\"Hint\", \"Pista\"]")] // not an object of texts
+    [InlineData("{ \"Hint\": 3 }")]       // a number for a text
+    public void A_broken_language_file_is_reported_and_English_stands_in(string broken)
+    {
+        Write("en", """{ "Hint": "Hint" }""");
+        Write("es", broken);
+        LocalizationManager.UseFolder(_folder);
+        LocalizationManager.SetLanguage("Spanish", "es");
+        Assert.Equal("Hint", LocalizationManager.GetTranslation("Hint"));
+        Assert.Contains(Debug.Messages, m => m.Level == LogLevel.Error && m.Text.StartsWith("Language file es.json is broken"));
+    }
+
+    [Fact]
+    public void A_language_without_a_file_shows_English_and_says_so_once()
+    {
+        LocalizationManager.UseFolder(Shipped);
+        LocalizationManager.SetLanguage("Japanese", "ja");
+        Assert.Equal("Hint", LocalizationManager.GetTranslation("Hint"));
+        Assert.Equal("Level 7", LocalizationManager.Format("Level", 7));
+        Assert.Equal(1, Warnings("No texts for language ja"));
+    }
+
+    [Fact]
+    public void A_bound_label_follows_the_language()
+    {
+        using var host = new HeadlessHost();
+        LocalizationManager.UseFolder(Shipped);
+        Text label = null!;
+        host.LoadScene("S", _ =>
+        {
+            var obj = new SceneObject("Label");
+            label = obj.AddComponent<Text>();
+            obj.AddComponent<Localize>().Term = "Music";
+        });
+        Assert.Equal("Music", label.Value);
+        LocalizationManager.SetLanguage("German", "de");
+        Assert.Equal("Musik", label.Value);
+        LocalizationManager.SetLanguage("Turkish", "");
+        Assert.Equal(("Turkish", "tr", "Müzik"), (LocalizationManager.CurrentLanguage, LocalizationManager.CurrentLanguageCode, label.Value));
+    }
+}

@@ -1,0 +1,65 @@
+namespace SecondLook.Runtime.Tests.UI;
+
+public class FontAndAudioTests
+{
+    [Fact]
+    public void An_atlas_per_pixel_size_is_kept_and_grows_when_a_text_brings_new_letters()
+    {
+        using var host = new HeadlessHost();
+        var fonts = host.Engine.FontLibrary;
+        var (a, t1) = fonts.Get(FontStyle.Regular, 36, "Hello");
+        var (b, t2) = fonts.Get(FontStyle.Regular, 36, "World");
+        Assert.Same(a, b); // ASCII is in every atlas from the start
+        Assert.Equal(t1, t2);
+        var (c, t3) = fonts.Get(FontStyle.Regular, 36, "Привет");
+        Assert.NotSame(a, c);
+        Assert.True(c.Glyphs.ContainsKey('П') && c.Glyphs.ContainsKey('H'));
+        Assert.NotEqual(t1.Id, t3.Id);
+        fonts.Get(FontStyle.Regular, 72, "Hello");
+        fonts.Get(FontStyle.Bold, 36, "Hello");
+        Assert.Equal(3, fonts.AtlasCount);
+        Assert.Equal(3, host.Graphics.LiveTextureCount); // the replaced atlas was freed
+    }
+
+    [Fact]
+    public void The_character_map_of_a_system_font_lists_its_letters()
+    {
+        var file = SystemFonts.Chain(FontStyle.Regular).FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase));
+        if (file is null) return; // a machine without fonts has nothing to read
+        var covered = TrueTypeCmap.Read(File.ReadAllBytes(file));
+        Assert.Contains('A', covered);
+        Assert.Contains('z', covered);
+        Assert.DoesNotContain(0xFFFF, covered);
+        Assert.Empty(TrueTypeCmap.Read(new byte[64]));
+    }
+
+    [Fact]
+    public void A_wav_header_gives_the_clip_length_and_a_silent_voice_keeps_time_and_ends_there()
+    {
+        using var host = new HeadlessHost();
+        var path = Path.Combine(host.DataDirectory, "tone.wav");
+        WriteWav(path, sampleRate: 8000, channels: 2, seconds: 1.5);
+        var clip = AudioClip.Load(path);
+        Assert.Equal(1.5f, clip.Length, 3);
+
+        AudioSource source = null!;
+        host.LoadScene("S", _ => source = new SceneObject("Speaker").AddComponent<AudioSource>());
+        source.Clip = clip;
+        source.Play();
+        host.Advance(1);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, source.Time, 1);
+        host.Advance(0.6);
+        Assert.False(source.IsPlaying);
+    }
+
+    private static void WriteWav(string path, int sampleRate, int channels, double seconds)
+    {
+        var data = (int)(sampleRate * seconds) * channels * 2;
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8); w.Write(36 + data); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)channels); w.Write(sampleRate);
+        w.Write(sampleRate * channels * 2); w.Write((short)(channels * 2)); w.Write((short)16);
+        w.Write("data"u8); w.Write(data); w.Write(new byte[data]);
+    }
+}
