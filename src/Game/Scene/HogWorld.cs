@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
@@ -162,6 +163,7 @@ public sealed class HogWorld : Component
         {
             if (mark.IsDestroyed) continue;
             mark.GetComponent<HogUIIcon>()?.OnWin();
+            Sound.PlayItem(i);
             i++;
             yield return Wait.Seconds(0.125f);
         }
