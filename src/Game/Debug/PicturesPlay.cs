@@ -66,10 +66,11 @@ public sealed class PicturesPlay : Component
     private static WorldController Controller(Transform canvas, string name, Camera camera)
     {
         var obj = new SceneObject(name, canvas);
+        // Anchored to the camera's viewport, so the image follows the window as it is resized.
         var rect = obj.AddComponent<RectTransform>();
-        var pixels = camera.PixelRect;
-        rect.SizeDelta = pixels.Size;
-        rect.AnchoredPosition = pixels.Center - new Vector2(Screen.Width, Screen.Height) / 2;
+        rect.AnchorMin = camera.Rect.Min;
+        rect.AnchorMax = camera.Rect.Max;
+        rect.SizeDelta = Vector2.Zero;
         var image = obj.AddComponent<Image>();
         image.Color = Color.Clear;
         var view = obj.AddComponent<WorldController>();
