@@ -86,7 +86,9 @@ public class HogGroupTests : IDisposable
     public void Picking_disables_the_group_raises_its_event_once_and_animates_its_layers_away()
     {
         var api = new SceneObject("Location").AddComponent<LocationAPI>();
-        MarkTemplates.Build(api, new SceneObject("Templates").Transform);
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        MarkTemplates.Build(api, templates.Transform);
         var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10), withShadowAndCover: true);
         var picked = 0;
         group.PlayPickedEvent += () => picked++;
