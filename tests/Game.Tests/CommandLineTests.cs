@@ -35,12 +35,27 @@ public class CommandLineTests
         var (exit, o, _) = Run();
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath(DataFolder.Default()), o!.DataDirectory);
-        Assert.Equal(WindowMode.FollowGame, o.WindowMode);
+        Assert.Equal(WindowMode.Windowed, o.WindowMode);
         Assert.Null(o.QuitAfter);
         Assert.Null(o.ScreenshotPath);
         Assert.False(o.IsEditor);
         Assert.Null(o.Scene);
         Assert.Equal(WindowMode.FullScreen, Run("--fullscreen").Launched!.WindowMode);
+    }
+
+    [Fact]
+    public void Seconds_are_read_the_same_way_in_every_locale()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("ru-RU");
+            Assert.Equal(TimeSpan.FromSeconds(1.5), Run("--quit-after", "1.5").Launched!.QuitAfter);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
     }
 
     [Theory]

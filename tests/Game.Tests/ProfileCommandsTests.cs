@@ -15,11 +15,12 @@ public sealed class ProfileCommandsTests : IDisposable
         _to.Dispose();
     }
 
-    private static (int? Code, string Output, string Error) Run(params string[] args)
+    private static (int Code, string Output, string Error) Run(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = ProfileCommands.TryRun(args, output, error);
+        var root = new System.CommandLine.RootCommand { ProfileCommands.Create() };
+        var code = root.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
         return (code, output.ToString().Trim(), error.ToString());
     }
 
@@ -50,7 +51,4 @@ public sealed class ProfileCommandsTests : IDisposable
         Assert.Contains("refused", error);
         Assert.Contains("<Level>5</Level>", new PreferenceStore(_to.Path).GetString(Profile.Key));
     }
-
-    [Fact]
-    public void Other_arguments_are_left_to_the_game() => Assert.Null(Run("--data-dir", _to.Path).Code);
 }

@@ -57,7 +57,7 @@ public sealed class SceneSwitchTests : IDisposable
         using var run = new GameRun(_data.Path);
         run.StepIntoLevel();
         var oldLocation = SceneManager.GetSceneByName("Location0")!.RootObjects.Single();
-        var oldScreen = SceneManager.GetSceneByName(SceneName.Hog)!.RootObjects.Single();
+        var oldScreen = SceneManager.GetSceneByName(SceneName.Hog)!.RootObjects[0];
 
         GameOptions.SetupLevel(1);
         CleanupLoader.LoadScene(SceneName.Hog, true);

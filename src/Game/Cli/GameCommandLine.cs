@@ -20,9 +20,21 @@ public static class GameCommandLine
             Description = "Folder for saves and service journals (default: the user's data folder for SecondLook)",
             HelpName = "DIR",
         };
-        var windowed = new Option<bool>("--windowed") { Description = "Stay in a window" };
+        // A desktop game opens in a window unless asked otherwise; F11 switches at any time.
+        var windowed = new Option<bool>("--windowed") { Description = "Stay in a window (the default)" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds", HelpName = "SECONDS" };
+        var quitAfter = new Option<double?>("--quit-after")
+        {
+            Description = "Quit after this many seconds",
+            HelpName = "SECONDS",
+            // Seconds are written the same way whatever the player's locale ("1.5", not "1,5").
+            CustomParser = r =>
+            {
+                if (r.Tokens is [var t] && double.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+                r.AddError($"--quit-after needs a number of seconds, not '{string.Join(" ", r.Tokens.Select(x => x.Value))}'");
+                return null;
+            },
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame here on quitting", HelpName = "PATH" };
         var editor = new Option<bool>("--editor") { Description = "Run as in the development editor" };
         var scene = new Option<string>("--scene")
@@ -52,7 +64,7 @@ public static class GameCommandLine
         {
             DataDirectory = Path.GetFullPath(result.GetValue(dataDir) is { Length: > 0 } dir ? dir : DataFolder.Default()),
             WindowMode = result.GetValue(windowed) ? WindowMode.Windowed
-                : result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.FollowGame,
+                : result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
             QuitAfter = result.GetValue(quitAfter) is { } s ? TimeSpan.FromSeconds(s) : null,
             ScreenshotPath = result.GetValue(screenshot) is { Length: > 0 } path ? Path.GetFullPath(path) : null,
             IsEditor = result.GetValue(editor),

@@ -1,3 +1,4 @@
+using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
 
@@ -34,6 +35,7 @@ public static class GameLauncher
             Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         });
         var catalog = host.Engine.Catalog;
+        GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);

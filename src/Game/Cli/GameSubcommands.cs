@@ -7,5 +7,6 @@ public static class GameSubcommands
 {
     public static IReadOnlyList<Func<Command>> All { get; } =
     [
+        ProfileCommands.Create,
     ];
 }

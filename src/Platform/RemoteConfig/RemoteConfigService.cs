@@ -25,22 +25,32 @@ public sealed class RemoteConfigService : IDisposable
     /// <summary>Why the last fetch fell back to the cache or defaults, or null.</summary>
     public string? LastProblem => _client.LastProblem;
 
-    /// <summary>Starts one fetch. The attributes describe the user and the app; the plain HTTP source ignores them.</summary>
+    /// <summary>
+    /// Starts one fetch. The attributes describe the user and the app; the plain HTTP source ignores them.
+    /// Without an address the answer is ready at once and arrives at the next frame.
+    /// </summary>
     public Task FetchConfigs<TUser, TApp>(TUser userAttributes, TApp appAttributes)
         where TUser : struct where TApp : struct
     {
-        return Task.Run(async () =>
+        return _client.FetchAsync().ContinueWith(fetch =>
         {
-            var (response, values) = await _client.FetchAsync().ConfigureAwait(false);
+            var (response, values) = fetch.IsCompletedSuccessfully
+                ? fetch.Result
+                : (new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.Failed), RemoteConfigValues.Empty);
+            Deliver(response, values);
+        }, TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    private void Deliver(ConfigResponse response, RemoteConfigValues values)
+    {
+        if (_disposed)
+            return;
+        _postToMainThread(() =>
+        {
             if (_disposed)
                 return;
-            _postToMainThread(() =>
-            {
-                if (_disposed)
-                    return;
-                AppConfig = values;
-                FetchCompleted?.Invoke(response);
-            });
+            AppConfig = values;
+            FetchCompleted?.Invoke(response);
         });
     }
 

@@ -15,6 +15,13 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    // The store is a file for people too: keep the XML and text of values readable, not \u-escaped.
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public PreferenceStore(string folder)
     {
         Folder = folder;
@@ -60,7 +67,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         Directory.CreateDirectory(Folder);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
         var temp = FilePath + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {

@@ -13,7 +13,7 @@ public static class GameScenes
         catalog.Register(SceneName.Loader, LoaderScene.Builder(config));
         catalog.Register(SceneName.CleanupLoader, _ => new SceneObject(SceneName.CleanupLoader).AddComponent<CleanupLoader>());
         if (!catalog.Contains(SceneName.Hog))
-            catalog.Register(SceneName.Hog, _ => new SceneObject("HogPlaceholder").AddComponent<HogPlaceholder>());
+            catalog.Register(SceneName.Hog, HogPlaceholderScene.Build);
 
         LocationSceneBuilder.Register(catalog, ContentPaths.Default);
         var levels = (config ?? DataBase.LoadAuthored(DataBase.AuthoredPath)).Levels;
