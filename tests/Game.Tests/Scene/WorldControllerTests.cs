@@ -151,7 +151,7 @@ public class WorldControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_zooms_at_the_mouse_between_the_limits()
+    public void The_wheel_and_the_plus_and_minus_keys_zoom_at_the_mouse_between_the_limits()
     {
         Views();
         _view.OnPointerEnter(At(Vector2.Zero));
@@ -169,6 +169,11 @@ public class WorldControllerTests : IDisposable
         _location.Host.Step();
         Assert.Equal(512, _view.OrthographicSizeCurrent);
         Assert.Equal(512, _view2.OrthographicSizeCurrent);
+
+        _location.Host.PressKey(Key.Plus);
+        Assert.Equal(512 - WorldController.KeyZoomStep, _view.OrthographicSizeCurrent);
+        _location.Host.PressKey(Key.Minus);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
     }
 
     [Fact]
