@@ -14,7 +14,7 @@ public sealed class XvfbDisplay : IDisposable
     public XvfbDisplay()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && IsReachable(existing))
         {
             Display = existing;
             return;
@@ -55,6 +55,15 @@ public sealed class XvfbDisplay : IDisposable
         if (!_xvfb.HasExited) _xvfb.Kill();
         _xvfb.WaitForExit(5000);
         _xvfb.Dispose();
+    }
+
+    /// <summary>A local display whose server socket is gone (a stale DISPLAY) is not used.</summary>
+    private static bool IsReachable(string display)
+    {
+        if (!display.StartsWith(':')) return true; // a remote display: let the game try it
+        var number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") || Directory.Exists($"/tmp/.X11-unix/X{number}")
+               || !OperatingSystem.IsLinux();
     }
 
     private static string? FindOnPath(string name) =>

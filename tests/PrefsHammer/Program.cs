@@ -3,10 +3,11 @@ using SecondLook.Runtime;
 
 var store = new PreferenceStore(args[0]);
 var payload = new string('x', 64 * 1024);
-Console.WriteLine("ready");
 for (var i = 0; ; i++)
 {
     store.SetInt("counter", i);
     store.SetString("payload", payload + i);
     store.Save();
+    // Only after one good save is there progress that a kill could lose.
+    if (i == 0) Console.WriteLine("ready");
 }
