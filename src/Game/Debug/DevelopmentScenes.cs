@@ -11,6 +11,7 @@ public static class DevelopmentScenes
     {
         [TestPatternScene.Name] = TestPatternScene.Build,
         [MessageBoxScene.Name] = MessageBoxScene.Build,
+        [PicturesScene.Name] = PicturesScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -24,8 +24,9 @@ public sealed class PicturesPlay : Component
         camera2.Rect = new Rect(0, 0.5f - h, 1, h);
         camera2.SceneObject.SetActive(true);
 
-        View = Controller("View", camera);
-        View2 = Controller("View2", camera2);
+        var canvas = Canvas();
+        View = Controller(canvas, "View", camera);
+        View2 = Controller(canvas, "View2", camera2);
         View.Initialize(world, world2);
         View.Sync(View2);
         View2.Initialize(world2, world);
@@ -48,14 +49,34 @@ public sealed class PicturesPlay : Component
 
         View.ZoomOut(Vector3.Zero);
         View.Enabled = View2.Enabled = true;
-        AddComponent<PointerRouter>().Views = [View, View2];
         AddComponent<ScrollBars>().Show(View, View2);
     }
 
-    private static WorldController Controller(string name, Camera camera)
+    // A canvas in screen pixels whose event system hands each view its pointers.
+    private static Transform Canvas()
     {
-        var view = new SceneObject(name).AddComponent<WorldController>();
+        var obj = new SceneObject("Canvas");
+        obj.AddComponent<Canvas>();
+        obj.AddComponent<GraphicRaycaster>();
+        obj.AddComponent<EventSystem>();
+        return obj.Transform;
+    }
+
+    /// <summary>A view: an invisible image over the camera's viewport that takes the pointers.</summary>
+    private static WorldController Controller(Transform canvas, string name, Camera camera)
+    {
+        var obj = new SceneObject(name, canvas);
+        // Anchored to the camera's viewport, so the image follows the window as it is resized.
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = camera.Rect.Min;
+        rect.AnchorMax = camera.Rect.Max;
+        rect.SizeDelta = Vector2.Zero;
+        var image = obj.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var view = obj.AddComponent<WorldController>();
         view.CameraWorld = camera;
+        view.RT = rect;
+        view.Graphics = image;
         return view;
     }
 

@@ -8,7 +8,7 @@ public sealed class HogPickAnimation : Component
 {
     public const float Depth = 60;
 
-    public PickClipPlayer? Animation;
+    public Animation? Animation;
 
     public void PlayObjectPick()
     {
@@ -19,11 +19,14 @@ public sealed class HogPickAnimation : Component
 
     public void PlayObjectShadowDisappear() => Play(LocationAPI.Instance?.ObjectShadowDisappear);
 
-    private void Play(PickClip? clip)
+    private void Play(AnimationClip? clip)
     {
-        Animation = AddComponent<PickClipPlayer>();
+        Animation = AddComponent<Animation>();
         if (clip is null) return;
-        Animation.AddClip(clip, "anim");
+        // The player knows its one clip as "anim", whatever the clip is called.
+        var anim = new AnimationClip("anim");
+        foreach (var (path, property, curve) in clip.Curves) anim.Curve(property, curve, path);
+        Animation.AddClip(anim);
         Animation.Play("anim");
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Hog;
@@ -8,26 +7,21 @@ public sealed class HogUIIcon : Component
 {
     public const float MaxScale = 2.5f;
 
-    // Until the UI image and animator exist: the icon box's size, its sprite and the last state played.
-    public Vector2 ImageSize = new(100, 100);
-    public Sprite? ImageSprite;
-    public string? PlayedState;
+    public Image? image;
+    public Animator? anim;
 
-    public void SetIconTexture(Sprite sprite)
+    /// <summary>Fits the sprite to the icon box by its longer side, never enlarging it more than 2.5 times.</summary>
+    public void SetIconTexture(Sprite s)
     {
-        ImageSize = Fit(ImageSize, new Vector2(sprite.PixelWidth, sprite.PixelHeight));
-        ImageSprite = sprite;
-    }
-
-    /// <summary>Fits a sprite to the box by its longer side, never enlarging it more than 2.5 times.</summary>
-    public static Vector2 Fit(Vector2 box, Vector2 sprite)
-    {
-        var scale = sprite.X > sprite.Y ? box.X / sprite.X : box.Y / sprite.Y;
+        if (image is null) return;
+        var size = image.RectTransform.Size;
+        var scale = s.PixelWidth > s.PixelHeight ? size.X / s.PixelWidth : size.Y / s.PixelHeight;
         scale = Math.Clamp(scale, 0, MaxScale);
-        return sprite * scale;
+        image.RectTransform.SetSize(s.PixelWidth * scale, s.PixelHeight * scale);
+        image.Sprite = s;
     }
 
-    public void OnFound() => PlayedState = "Fade";
+    public void OnFound() => anim?.Play("Fade");
 
-    public void OnWin() => PlayedState = "Win";
+    public void OnWin() => anim?.Play("Win");
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
@@ -97,8 +98,6 @@ public sealed class HogWorld : Component
 
     public HogGroup GetItem(string id) => _items[id];
 
-    public bool TryGetItem(string id, out HogGroup group) => _items.TryGetValue(id, out group!);
-
     public void MissedTap(Vector2 pos) => MissedEvent?.Invoke(ToCanvas(pos));
 
     public void EnableCollision(string itemID) => GetItem(itemID).EnableCollision = true;
@@ -164,6 +163,7 @@ public sealed class HogWorld : Component
         {
             if (mark.IsDestroyed) continue;
             mark.GetComponent<HogUIIcon>()?.OnWin();
+            Sound.PlayItem(i);
             i++;
             yield return Wait.Seconds(0.125f);
         }

@@ -22,13 +22,11 @@ public sealed class LocationAPI : Component
     public SceneObject? TutorialZoomEffectTemplate;
     public SceneObject? FoundTemplate;
     public MaterialType HighlightMat = MaterialType.Add;
-    public PickClip? ObjectPick;
-    public PickClip? ObjectShadowDisappear;
+    public AnimationClip? ObjectPick;
+    public AnimationClip? ObjectShadowDisappear;
     public int LocationFreeHint;
 
-    // The level screen's canvas: its size in canvas units and whether it scales with the screen.
-    public Vector2 CanvasSize = new(1080, 1920);
-    public bool ScalesWithScreen = true;
+    public RectTransform? CanvasRect;
 
     public event Action? BeforeWinEvent;
 
@@ -53,7 +51,13 @@ public sealed class LocationAPI : Component
     public void BeforeWin() => BeforeWinEvent?.Invoke();
 
     /// <summary>A screen point in pixels as a point of the level screen's canvas, measured from its centre.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) => ScreenToCanvas(screen, CanvasSize, ScalesWithScreen);
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        if (CanvasRect is null) return ScreenToCanvas(screen, new Vector2(Screen.Width, Screen.Height), false);
+        CanvasRect.GetComponent<Canvas>()?.Refresh();
+        var scaler = CanvasRect.GetComponent<CanvasScaler>();
+        return ScreenToCanvas(screen, CanvasRect.Size, scaler is { UiScaleMode: not CanvasScaler.ScaleMode.ConstantPixelSize });
+    }
 
     public static Vector2 ScreenToCanvas(Vector2 screen, Vector2 canvas, bool scalesWithScreen) =>
         scalesWithScreen

@@ -44,6 +44,7 @@ public static class LocationSceneBuilder
         scene.World2 = Picture(root, "World2", World2Layer, data, folder, offset);
         api.CameraWorld = PictureCamera("CameraWorld", WorldLayer, data.Height, 0);
         api.CameraWorld2 = PictureCamera("CameraWorld2", World2Layer, data.Height, 1);
+        api.CanvasRect = Canvas(root);
         root.SetActive(true);
         return scene;
     }
@@ -104,6 +105,15 @@ public static class LocationSceneBuilder
         renderer.Material = material;
         renderer.SortingOrder = order;
         return obj;
+    }
+
+    // The canvas that reported positions are measured on: the level screen's reference layout.
+    private static RectTransform Canvas(SceneObject root)
+    {
+        var obj = new SceneObject("Canvas", root.Transform);
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        return obj.AddComponent<Canvas>().RectTransform;
     }
 
     private static Camera PictureCamera(string name, int layer, int pictureHeight, int depth)

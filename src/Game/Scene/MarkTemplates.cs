@@ -38,8 +38,12 @@ public static class MarkTemplates
         Child(miss, "Cross", Sprite("miss_cross", RingArt.Cross(96, new Color(0.9f, 0.16f, 0.12f))));
         api.MissClickedTemplate = miss;
 
-        api.ObjectPick = new PickClip("ObjectPick", 0.6f, PickObject);
-        api.ObjectShadowDisappear = new PickClip("ObjectShadowDisappear", 0.3f, FadeShadow);
+        // A found object swells a little and fades away, leaving the background the pictures share.
+        api.ObjectPick = new AnimationClip("ObjectPick")
+            .Curve(AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.25f, 1.18f), new Keyframe(0.6f, 1.05f))
+            .Curve(AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 1), new Keyframe(0.6f, 0));
+        api.ObjectShadowDisappear = new AnimationClip("ObjectShadowDisappear")
+            .Curve(AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.3f, 0));
         api.HighlightMat = MaterialType.Add;
     }
 
@@ -102,19 +106,5 @@ public static class MarkTemplates
         if (s.SceneObject.Find(child) is not { } part) return;
         part.Transform.LocalScale = new Vector3(scale, scale, 1);
         if (part.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(alpha);
-    }
-
-    // A found object swells a little and fades away, leaving the background the pictures share.
-    private static void PickObject(SceneObject o, float t)
-    {
-        var u = t / 0.6f;
-        var scale = 1 + 0.18f * MathF.Sin(MathF.PI * Math.Min(1, u * 1.4f));
-        o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        if (o.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(1 - Easing.Evaluate(Ease.InQuad, u));
-    }
-
-    private static void FadeShadow(SceneObject o, float t)
-    {
-        if (o.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(1 - t / 0.3f);
     }
 }

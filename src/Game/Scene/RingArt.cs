@@ -13,7 +13,7 @@ public static class RingArt
     public static readonly Color Edge = new(0.16f, 0.08f, 0.02f);
 
     /// <summary>RGBA rows from the top of a ring of the given outer radius and band width, with a soft edge.</summary>
-    public static byte[] Ring(int size, float outer, float band, Color color, float edge = 4f)
+    public static byte[] Ring(int size, float outer, float band, Color color, float edge = 5f)
     {
         var pixels = new byte[size * size * 4];
         var c = (size - 1) / 2f;

@@ -17,6 +17,8 @@ public sealed partial class WorldController : Component,
 
     public float backWidth;
     public Camera CameraWorld = null!;
+    public RectTransform? RT;
+    public Image? Graphics;
     public bool canZoom = true;
     public ScrollIndicator scrollObjectDown = new(1000);
     public ScrollIndicator scrollObjectLeft = new(600);
@@ -41,13 +43,17 @@ public sealed partial class WorldController : Component,
 
     public float Zoom => OrthographicSizeMax / OrthographicSizeCurrent;
     public bool IsMaxZoom => OrthographicSizeCurrent == OrthographicSizeMin;
-    float MaxSize => OrthographicSizeMax;
+    private float MaxSize => OrthographicSizeMax;
 
-    /// <summary>Whether the view takes pointer input (the view's image is a raycast target).</summary>
+    /// <summary>Whether the view takes pointer input: its image is a raycast target.</summary>
     public new bool Enabled
     {
-        get => _inputEnabled;
-        set => _inputEnabled = value;
+        get => Graphics?.RaycastTarget ?? _inputEnabled;
+        set
+        {
+            _inputEnabled = value;
+            if (Graphics is not null) Graphics.RaycastTarget = value;
+        }
     }
 
     private float ViewportWidth => CameraWorld.Rect.Width;

@@ -34,6 +34,8 @@ internal static class TemplateCopier
     private static SceneObject CopyStructure(SceneObject source, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, bool isRoot)
     {
+        // Taken first: a copy placed under its own template must not be copied again.
+        var children = source.Transform.Children.ToArray();
         var copy = new SceneObject(isRoot ? source.Name + "(Clone)" : source.Name, parent)
         {
             Layer = source.Layer,
@@ -55,7 +57,7 @@ internal static class TemplateCopier
             map[component] = clone;
             pairs.Add((component, clone));
         }
-        foreach (var child in source.Transform.Children) CopyStructure(child.SceneObject, copy.Transform, map, pairs, false);
+        foreach (var child in children) CopyStructure(child.SceneObject, copy.Transform, map, pairs, false);
         return copy;
     }
 

@@ -86,7 +86,9 @@ public class HogGroupTests : IDisposable
     public void Picking_disables_the_group_raises_its_event_once_and_animates_its_layers_away()
     {
         var api = new SceneObject("Location").AddComponent<LocationAPI>();
-        MarkTemplates.Build(api, new SceneObject("Templates").Transform);
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        MarkTemplates.Build(api, templates.Transform);
         var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10), withShadowAndCover: true);
         var picked = 0;
         group.PlayPickedEvent += () => picked++;
@@ -113,6 +115,26 @@ public class HogGroupTests : IDisposable
         group.AddLayer(LayerType.Image, new SceneObject("other"), "kettle", "Kitchen.svg");
         Assert.Same(first, group.Layers[(int)LayerType.Image]);
         Assert.True(Debug.Contains("Duplicate layer in kettle File: Kitchen.svg", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_highlight_is_one_copy_of_the_image_that_clearing_removes()
+    {
+        var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10));
+        group.ClearHighlight();
+        Assert.True(Debug.Contains("No highlight: kettle", LogLevel.Error));
+
+        group.HighlightItem();
+        group.HighlightItem();
+        Assert.True(Debug.Contains("Already highlighted kettle", LogLevel.Error));
+        var image = group.Layers[(int)LayerType.Image]!;
+        Assert.Single(image.Transform.Children);
+        Assert.Equal(new Vector3(0, 0, 0.001f), image.Transform.Children[0].LocalPosition);
+
+        group.ClearHighlight();
+        _host.Step();
+        Assert.Empty(image.Transform.Children);
+        Assert.Null(group.HighlightGO);
     }
 
     [Fact]

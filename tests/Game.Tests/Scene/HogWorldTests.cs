@@ -35,6 +35,15 @@ public class HogWorldTests : IDisposable
         return group;
     }
 
+    private static HogUIIcon Icon(string name)
+    {
+        var obj = new SceneObject(name + "_icon");
+        var icon = obj.AddComponent<HogUIIcon>();
+        var clip = new AnimationClip("pop").Curve(AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.3f, 1.2f));
+        icon.anim = obj.AddComponent<Animator>().AddState("Fade", clip).AddState("Win", clip);
+        return icon;
+    }
+
     private static int Marks(HogWorld world) => world.Transform.Children.Count(c => c.SceneObject.Name.StartsWith("FoundMark"));
 
     [Fact]
@@ -124,13 +133,13 @@ public class HogWorldTests : IDisposable
     {
         _location.Item("cup", 500, 500).Item("jug", 800, 500);
         Level("cup", "jug");
-        var icons = new[] { "cup", "jug" }.Select(n => new SceneObject(n + "_icon").AddComponent<HogUIIcon>()).ToList();
+        var icons = new[] { "cup", "jug" }.Select(Icon).ToList();
         _location.World.FoundMarks.AddRange(icons.Select(i => i.SceneObject));
 
         _location.World.BeforeWinHandler();
         _location.Host.Advance(0.3);
-        Assert.Equal(["Win", null], icons.Select(i => i.PlayedState));
+        Assert.Equal(["Win", null], icons.Select(i => i.anim!.CurrentState));
         _location.Host.Advance(0.15);
-        Assert.Equal(["Win", "Win"], icons.Select(i => i.PlayedState));
+        Assert.Equal(["Win", "Win"], icons.Select(i => i.anim!.CurrentState));
     }
 }

@@ -12,16 +12,30 @@ public class IconAndCanvasTests
     [InlineData(120, 80, 240, 120, 120, 60)] // wider than high: fits the width
     [InlineData(100, 100, 50, 50, 100, 100)]
     public void An_icon_fits_its_box_by_the_longer_side_and_never_grows_past_two_and_a_half(
-        float boxW, float boxH, float spriteW, float spriteH, float w, float h) =>
-        Assert.Equal(new Vector2(w, h), HogUIIcon.Fit(new Vector2(boxW, boxH), new Vector2(spriteW, spriteH)));
+        float boxW, float boxH, int spriteW, int spriteH, float w, float h)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("Icons", _ => { });
+        var obj = new SceneObject("Icon");
+        var icon = obj.AddComponent<HogUIIcon>();
+        icon.image = obj.AddComponent<Image>();
+        icon.image.RectTransform.SizeDelta = new Vector2(boxW, boxH);
+        var sprite = new Sprite(Engine.Current.Assets.CreateTexture("icon", spriteW, spriteH, new byte[spriteW * spriteH * 4]));
+
+        icon.SetIconTexture(sprite);
+
+        Assert.Equal(new Vector2(w, h), icon.image.RectTransform.Size);
+        Assert.Same(sprite, icon.image.Sprite);
+    }
 
     [Theory]
-    [InlineData(true, 1080, 1920, 360, 640, 0, 0)]
-    [InlineData(true, 1080, 1920, 0, 0, -540, -960)]
-    [InlineData(false, 720, 1280, 0, 1280, -360, 640)]
-    public void Screen_points_become_canvas_points_from_the_canvas_centre(bool scales, float cw, float ch, float sx, float sy, float x, float y)
+    [InlineData(true, 360, 640, 0, 0)]
+    [InlineData(true, 0, 0, -540, -960)]
+    [InlineData(false, 0, 1280, -360, 640)]
+    public void Screen_points_become_points_of_the_location_canvas_from_its_centre(bool scales, float sx, float sy, float x, float y)
     {
-        using var host = new HeadlessHost(width: 720, height: 1280);
-        Assert.Equal(new Vector2(x, y), LocationAPI.ScreenToCanvas(new Vector2(sx, sy), new Vector2(cw, ch), scales));
+        using var location = new TestLocation(720, 1280).Build();
+        if (!scales) location.Api.CanvasRect!.GetComponent<CanvasScaler>()!.UiScaleMode = CanvasScaler.ScaleMode.ConstantPixelSize;
+        Assert.Equal(new Vector2(x, y), location.Api.ScreenToCanvas(new Vector2(sx, sy)));
     }
 }

@@ -31,10 +31,26 @@ public class WorldControllerTests : IDisposable
         _location.World.MissedEvent += _ => _events.Add("missed");
     }
 
-    private static WorldController Controller(Camera camera)
+    private Transform? _canvas;
+
+    /// <summary>A view as the level screen has it: an invisible image over the camera's viewport, on a canvas with an event system.</summary>
+    private WorldController Controller(Camera camera)
     {
-        var c = new SceneObject("View").AddComponent<WorldController>();
+        if (_canvas is null)
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            canvas.AddComponent<EventSystem>();
+            _canvas = canvas.Transform;
+        }
+        var obj = new SceneObject("View", _canvas);
+        var image = obj.AddComponent<Image>();
+        image.RectTransform.SizeDelta = camera.PixelRect.Size;
+        image.RectTransform.AnchoredPosition = camera.PixelRect.Center - new Vector2(1080, 1920) / 2;
+        var c = obj.AddComponent<WorldController>();
         c.CameraWorld = camera;
+        c.Graphics = image;
         return c;
     }
 
@@ -73,7 +89,6 @@ public class WorldControllerTests : IDisposable
     public void A_short_touch_is_a_tap_after_the_release_movement_and_a_drag_never_taps()
     {
         Views();
-        _view.UpdateZoomOut(256);
         var cup = _location.Screen(_location.World, 1450, 350);
         _view.OnPointerDown(At(cup));
         _view.OnPointerUp(At(cup, new Vector2(3, 0)));
@@ -89,6 +104,29 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(["found cup"], _events);
         Assert.True(Camera(_view).X > before.X);
         Assert.All(_view.Pointers, p => Assert.False(p.Used));
+    }
+
+    [Fact]
+    public void Through_the_event_system_a_touch_within_the_drag_threshold_taps_and_a_longer_one_only_drags()
+    {
+        Views();
+        var host = _location.Host;
+        var threshold = host.Engine.Input.DragThreshold;
+        var cup = _location.Screen(_location.World, 1450, 350);
+
+        host.Drag(cup, cup + new Vector2(threshold - 2, 0), steps: 3);
+        Assert.Equal(["found cup"], _events);
+
+        var before = Camera(_view);
+        var start = Middle(_view);
+        host.Drag(start, start - new Vector2(6 * threshold, 0), steps: 6);
+        Assert.Equal(["found cup"], _events);
+        Assert.True(Camera(_view).X > before.X);
+        Assert.Equal(Camera(_view), Camera(_view2));
+
+        _view.Enabled = false;
+        host.Tap(start);
+        Assert.Equal(["found cup"], _events);
     }
 
     [Fact]
@@ -113,7 +151,7 @@ public class WorldControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_zooms_at_the_mouse_between_the_limits()
+    public void The_wheel_and_the_plus_and_minus_keys_zoom_at_the_mouse_between_the_limits()
     {
         Views();
         _view.OnPointerEnter(At(Vector2.Zero));
@@ -131,6 +169,11 @@ public class WorldControllerTests : IDisposable
         _location.Host.Step();
         Assert.Equal(512, _view.OrthographicSizeCurrent);
         Assert.Equal(512, _view2.OrthographicSizeCurrent);
+
+        _location.Host.PressKey(Key.Plus);
+        Assert.Equal(512 - WorldController.KeyZoomStep, _view.OrthographicSizeCurrent);
+        _location.Host.PressKey(Key.Minus);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace SecondLook.Runtime.Tests;
 
-public class SkeletonCopyTests
+public class TemplateCopyTests
 {
     [Fact]
     public void Copies_of_a_skeleton_template_play_and_notify_on_their_own()
@@ -25,5 +25,19 @@ public class SkeletonCopyTests
         Assert.NotSame(first.AnimationState, second.AnimationState);
         Assert.Equal([first], ends);
         Assert.NotNull(second.AnimationState.GetCurrent(0));
+    }
+
+    [Fact]
+    public void A_copy_placed_under_its_own_template_copies_the_template_once()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("S", _ => { });
+        var template = new SceneObject("Image");
+        new SceneObject("Detail", template.Transform);
+
+        var copy = SceneObject.Instantiate(template, template.Transform);
+
+        Assert.Equal(["Detail", "Image(Clone)"], template.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(["Detail"], copy.Transform.Children.Select(c => c.SceneObject.Name));
     }
 }
