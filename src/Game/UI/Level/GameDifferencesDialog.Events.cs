@@ -104,7 +104,7 @@ public sealed partial class GameDifferencesDialog
     public bool NeedTutorialTap => _Remaining == TotalItemCount && Profile.Data.Level == 0;
 
     public bool NeedTutorialTap2 =>
-        Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.TryGetItem("kettle", out var kettle) && kettle.EnableCollision;
+        Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.GetItem("kettle").EnableCollision;
 
     public bool NeedTutorialZoom => _Remaining == TotalItemCount && Profile.Data.Level is 5 or 6 or 7;
 
