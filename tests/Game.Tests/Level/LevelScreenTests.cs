@@ -116,4 +116,17 @@ public class LevelScreenTests
         Assert.False(LevelDialog.IsPaused);
         Assert.True(LevelDialog.Controller2.Enabled);
     }
+
+    [Theory]
+    [InlineData(3, true, "4/5")]
+    [InlineData(4, false, "5/5")]
+    public void The_invite_button_gives_way_to_the_share_button_at_the_last_invite(int invites, bool invite, string counter)
+    {
+        using var f = new LevelScreenFixture(player: p => p.InviteCount = invites);
+        LevelDialog.inviteButton = new SceneObject("Invite");
+        LevelDialog.shareButton = new SceneObject("Share");
+        LevelDialog.inviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
+        LevelDialog.UpdateInvite();
+        Assert.Equal((invite, !invite, counter), (LevelDialog.inviteButton.ActiveSelf, LevelDialog.shareButton.ActiveSelf, LevelDialog.inviteText.Value));
+    }
 }
