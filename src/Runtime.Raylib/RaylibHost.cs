@@ -138,7 +138,7 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenWindow()
     {
-        DisplayCheck.EnsureDisplay();
+        using var knock = DisplayCheck.EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, _options.Title);

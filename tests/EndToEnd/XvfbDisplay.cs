@@ -27,7 +27,8 @@ public sealed class XvfbDisplay : IDisposable
         }
         _xvfb = Process.Start(new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" },
+            // -noreset: the server must not restart itself each time one game closes and before the next opens.
+            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp", "-noreset" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
