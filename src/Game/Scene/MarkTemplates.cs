@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.UI.Tutorial;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Hog;
@@ -30,9 +31,9 @@ public static class MarkTemplates
         hint.AddComponent<HintManager>();
         api.HintEffectTemplate = hint;
 
-        api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", limeRing, 1f);
-        api.TutorialHint2EffectTemplate = TutorialMark(holder, "TutorialHint2Mark", limeRing, 0.8f);
-        api.TutorialZoomEffectTemplate = TutorialMark(holder, "TutorialZoomMark", limeRing, 1.4f);
+        api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", limeRing, 1f, secondHint: false);
+        api.TutorialHint2EffectTemplate = TutorialMark(holder, "TutorialHint2Mark", limeRing, 0.8f, secondHint: true);
+        api.TutorialZoomEffectTemplate = ZoomMark(holder, limeRing, 1.4f);
 
         var miss = new SceneObject("MissMark", holder);
         Child(miss, "Cross", Sprite("miss_cross", RingArt.Cross(96, new Color(0.9f, 0.16f, 0.12f))));
@@ -69,9 +70,25 @@ public static class MarkTemplates
         r.SortingOrder = SortingOrder;
     }
 
-    private static SceneObject TutorialMark(Transform holder, string name, Sprite ring, float scale)
+    // A tap mark grows in, breathes while its lesson waits, and shrinks away once the player has found something.
+    private static SceneObject TutorialMark(Transform holder, string name, Sprite ring, float scale, bool secondHint)
     {
-        var mark = Mark(holder, name, new SkeletonData().Add("tap", 1f, (s, t) =>
+        void Breathe(SkeletonAnimation s, float t) =>
+            Pose(s, "Ring", scale * (1 + 0.12f * MathF.Sin(MathF.Tau * t)), 0.75f + 0.25f * MathF.Cos(MathF.Tau * t));
+        var mark = Mark(holder, name, new SkeletonData()
+            .Add(TutorialHintManager.AppearAnimationName, 0.35f, (s, t) => Pose(s, "Ring", scale * Easing.Evaluate(Ease.OutBack, t / 0.35f), t / 0.35f))
+            .Add(TutorialHintManager.IdleAnimationName, 1f, Breathe)
+            .Add(TutorialHintManager.SecondHintAnimationName, 1f, Breathe)
+            .Add(TutorialHintManager.DisappearAnimationName, 0.25f, (s, t) => Pose(s, "Ring", scale * (1 - 0.5f * t / 0.25f), 1 - t / 0.25f)));
+        Child(mark, "Ring", ring);
+        mark.AddComponent<TutorialHintManager>().IsSecondHint = secondHint;
+        return mark;
+    }
+
+    // No screen places the zoom mark yet; it only breathes where a scene carries it.
+    private static SceneObject ZoomMark(Transform holder, Sprite ring, float scale)
+    {
+        var mark = Mark(holder, "TutorialZoomMark", new SkeletonData().Add("tap", 1f, (s, t) =>
             Pose(s, "Ring", scale * (1 + 0.12f * MathF.Sin(MathF.Tau * t)), 0.75f + 0.25f * MathF.Cos(MathF.Tau * t))));
         Child(mark, "Ring", ring);
         mark.AddComponent<LoopOnAwake>().AnimationName = "tap";
