@@ -11,7 +11,8 @@ public sealed partial class WorldController
 
     protected override void Update()
     {
-        if (!Initialized || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
+        // A switched-off view (the level paused behind a dialog) must not move under it.
+        if (!Initialized || !Enabled || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
         var step = Input.GetAxis("Mouse ScrollWheel") * -100f;
         if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) step -= KeyZoomStep;
         if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) step += KeyZoomStep;

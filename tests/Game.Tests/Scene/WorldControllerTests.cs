@@ -174,6 +174,13 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(512 - WorldController.KeyZoomStep, _view.OrthographicSizeCurrent);
         _location.Host.PressKey(Key.Minus);
         Assert.Equal(512, _view.OrthographicSizeCurrent);
+
+        // Paused: the views are switched off and neither the wheel nor the keys move them.
+        _view.Enabled = _view2.Enabled = false;
+        _location.Host.Wheel(3, mouse);
+        _location.Host.Step();
+        _location.Host.PressKey(Key.Plus);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
     }
 
     [Fact]
