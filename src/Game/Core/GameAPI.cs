@@ -54,11 +54,17 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
         return index;
     }
 
-    public void LoadHog()
+    public void LoadHog() => LaunchLevel(this);
+
+    /// <summary>
+    /// Enters the level set up in <see cref="GameOptions"/>: rules reset, progress saved, and one
+    /// frame later the switch through the cleanup scene. The result screen launches the same way.
+    /// </summary>
+    public static void LaunchLevel(Component owner)
     {
         HogRules.Initialize();
         Profile.Save(false);
-        StartTask(LoadHogNextFrame());
+        owner.StartTask(LoadHogNextFrame());
     }
 
     private static IEnumerator LoadHogNextFrame()

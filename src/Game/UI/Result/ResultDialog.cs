@@ -165,18 +165,7 @@ public sealed class ResultDialog : DialogAnimated
         LoadHog();
     }
 
-    public void LoadHog()
-    {
-        HogRules.Initialize();
-        Profile.Save(false);
-        StartTask(LoadNextFrame());
-    }
-
-    private static IEnumerator LoadNextFrame()
-    {
-        yield return Wait.Frame;
-        CleanupLoader.LoadScene(SceneName.Hog, true);
-    }
+    public void LoadHog() => GameAPI.LaunchLevel(this);
 
     /// <summary>The back key leaves the game; the settings and more-games dialogs are not part of it yet.</summary>
     public override void CloseDialog() => Application.Quit();
