@@ -174,9 +174,12 @@ public sealed class HogScene : Component
         return position;
     }
 
-    public Vector3 UseTutorialHint() => TutorialTap("coffeepot");
+    /// <summary>The differences the first lessons point at; levels that teach carry them.</summary>
+    public const string TapLessonItem = "coffeepot", ZoomLessonItem = "kettle";
 
-    public Vector3 UseTutorialZoom2() => TutorialTap("kettle");
+    public Vector3 UseTutorialHint() => TutorialTap(TapLessonItem);
+
+    public Vector3 UseTutorialZoom2() => TutorialTap(ZoomLessonItem);
 
     private Vector3 TutorialTap(string itemID)
     {
