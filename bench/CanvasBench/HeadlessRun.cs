@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
@@ -6,7 +7,7 @@ namespace CanvasBench;
 
 /// <summary>
 /// The first level with no window, drawn into a renderer that only counts: the CPU time and the
-/// allocations of the UI canvases' drawing alone, and of whole frames.
+/// allocations of the UI canvases' drawing alone, of one hit test on them, and of whole frames.
 /// </summary>
 public static class HeadlessRun
 {
@@ -41,6 +42,9 @@ public static class HeadlessRun
 
             var ui = Measure(rounds, frames, DrawUi);
             Console.WriteLine($"UI draw: median {ui.Us:F1} us, {ui.Bytes:F0} bytes allocated per frame ({rounds} rounds of {frames} frames)");
+            // With a mouse over the window, the event system tests what lies under it every frame.
+            var hover = Measure(rounds, frames, () => EventSystem.RaycastAll(new Vector2(FirstLevel.Width / 2f, FirstLevel.Height / 3f)));
+            Console.WriteLine($"UI hit test: median {hover.Us:F1} us, {hover.Bytes:F0} bytes allocated");
             var frame = Measure(rounds, frames, () => host.Step());
             Console.WriteLine($"whole frame: median {frame.Us:F1} us, {frame.Bytes:F0} bytes allocated per frame");
             return 0;

@@ -80,8 +80,10 @@ public sealed class Canvas : Component, IOverlay
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
             if (RaycastTree(children[i].SceneObject, point) is { } hit) return hit;
-        foreach (var graphic in obj.GetComponents<Graphic>().Reverse())
-            if (graphic.Enabled && graphic.RaycastTarget && graphic.Hit(point)) return graphic;
+        // Later components draw on top, so they are hit first.
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false, RaycastTarget: true } graphic && graphic.Hit(point)) return graphic;
         return null;
     }
 }
