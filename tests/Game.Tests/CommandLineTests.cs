@@ -77,7 +77,7 @@ public class CommandLineTests
     public void Subcommands_from_the_list_run_instead_of_the_game()
     {
         var ran = new List<string>();
-        Command Make()
+        Command Make(Option<string> dataDir)
         {
             var sub = new Command("profile") { new Command("export") };
             sub.Subcommands[0].SetAction(_ => { ran.Add("export"); return 7; });

@@ -19,18 +19,23 @@ public sealed class ProfileCommandsTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var root = new System.CommandLine.RootCommand { ProfileCommands.Create() };
+        var root = GameCommandLine.Create(_ => throw new InvalidOperationException("the game must not start"), [ProfileCommands.Create]);
         var code = root.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
         return (code, output.ToString().Trim(), error.ToString());
     }
 
-    [Fact]
-    public void Exported_progress_imports_on_another_machine()
+    // The folder may be named before the subcommand, as for the game, or after it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Exported_progress_imports_on_another_machine(bool folderFirst)
     {
         GameRun.Store(_from.Path, new ProfileData { Level = 12, FreeHint = 9, IsFirstStart = true, PlayerID = "guest", LastTime = 3.0e8f });
+        string[] In(string folder, params string[] command) =>
+            folderFirst ? ["--data-dir", folder, .. command] : [.. command, "--data-dir", folder];
 
-        var (exportCode, packed, _) = Run("profile", "export", "--data-dir", _from.Path);
-        var (importCode, _, _) = Run("profile", "import", packed, "--data-dir", _to.Path);
+        var (exportCode, packed, _) = Run(In(_from.Path, "profile", "export"));
+        var (importCode, _, _) = Run(In(_to.Path, "profile", "import", packed));
 
         Assert.Equal((0, 0), (exportCode, importCode));
         var stored = ProfileSerializer.FromXml(new PreferenceStore(_to.Path).GetString(Profile.Key));

@@ -7,8 +7,6 @@ namespace SecondLook.Content.Preview;
 /// <summary>Lists the differences a level draws from, read straight from config.json and the artwork.</summary>
 internal static class LevelCandidates
 {
-    private const int Drawn = 5;
-
     public static int Print(string sourceDirectory, int index, TextWriter log)
     {
         var configPath = Path.Combine(sourceDirectory, "config.json");
@@ -55,11 +53,11 @@ internal static class LevelCandidates
         log.WriteLine($"level {index}: location {locationId}, {items.Count} items: {string.Join(", ", items)}");
         if (random)
         {
-            var effectiveSeed = seed != 0 ? seed : index;
-            log.WriteLine($"  draws {Drawn} at random with seed {effectiveSeed}: {string.Join(", ", Draw(items, effectiveSeed))}");
-            if (items.Count < Drawn)
-                log.WriteLine($"  too few items: a random draw needs at least {Drawn}");
-            return items.Count < Drawn ? 1 : 0;
+            var effectiveSeed = LevelDraw.Seed(seed, index);
+            log.WriteLine($"  draws {LevelDraw.Count} at random with seed {effectiveSeed}: {string.Join(", ", LevelDraw.Pick(items.ToList(), effectiveSeed))}");
+            if (items.Count < LevelDraw.Count)
+                log.WriteLine($"  too few items: a random draw needs at least {LevelDraw.Count}");
+            return items.Count < LevelDraw.Count ? 1 : 0;
         }
         var required = TryGet(config, "RequiredItems", out var q) && q.ValueKind == JsonValueKind.Array
             ? q.EnumerateArray().Select(e => e.GetString() ?? "").ToList()
@@ -69,21 +67,6 @@ internal static class LevelCandidates
         if (missing.Count > 0)
             log.WriteLine($"  not items of {locationId}: {string.Join(", ", missing)}");
         return missing.Count > 0 ? 1 : 0;
-    }
-
-    /// <summary>The level's draw: the seeded generator picks five candidates one after another.</summary>
-    public static List<string> Draw(List<string> items, int seed)
-    {
-        var candidates = items.ToList();
-        var generator = new Random(seed);
-        var drawn = new List<string>();
-        for (var i = 0; i < Drawn && candidates.Count > 0; i++)
-        {
-            var k = generator.Next(candidates.Count);
-            drawn.Add(candidates[k]);
-            candidates.RemoveAt(k);
-        }
-        return drawn;
     }
 
     private static bool TryGet(JsonElement element, string name, out JsonElement value)

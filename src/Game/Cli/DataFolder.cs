@@ -8,6 +8,9 @@ public static class DataFolder
     public static string Default() => Resolve(CurrentOs(), Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    /// <summary>The folder a --data-dir value names, made absolute; the default one when none is given.</summary>
+    public static string Resolve(string? dataDir) => Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? Default() : dataDir);
+
     public enum Os { Linux, Windows, MacOS }
 
     /// <summary>The folder for an operating system, given its environment and the user's home folder.</summary>

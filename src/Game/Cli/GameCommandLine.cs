@@ -13,12 +13,15 @@ public static class GameCommandLine
 {
     public static RootCommand Create(Func<LaunchOptions, int> launch) => Create(launch, GameSubcommands.All);
 
-    public static RootCommand Create(Func<LaunchOptions, int> launch, IEnumerable<Func<Command>> subcommands)
+    public static RootCommand Create(Func<LaunchOptions, int> launch, IEnumerable<Func<Option<string>, Command>> subcommands)
     {
+        // One --data-dir for the game and every subcommand, before or after the subcommand's name:
+        // a folder given in either place must never be ignored for the default one.
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "Folder for saves and service journals (default: the user's data folder for SecondLook)",
             HelpName = "DIR",
+            Recursive = true,
         };
         // A desktop game opens in a window unless asked otherwise; F11 switches at any time.
         var windowed = new Option<bool>("--windowed") { Description = "Stay in a window (the default)" };
@@ -59,11 +62,11 @@ public static class GameCommandLine
         {
             if (r.GetValue(windowed) && r.GetValue(fullScreen)) r.AddError("--windowed and --fullscreen exclude each other");
         });
-        foreach (var create in subcommands) root.Subcommands.Add(create());
+        foreach (var create in subcommands) root.Subcommands.Add(create(dataDir));
 
         root.SetAction(result => launch(new LaunchOptions
         {
-            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) is { Length: > 0 } dir ? dir : DataFolder.Default()),
+            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
             WindowMode = result.GetValue(windowed) ? WindowMode.Windowed
                 : result.GetValue(fullScreen) ? WindowMode.FullScreen : WindowMode.Windowed,
             QuitAfter = result.GetValue(quitAfter) is { } s ? TimeSpan.FromSeconds(s) : null,

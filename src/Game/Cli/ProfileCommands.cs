@@ -12,23 +12,19 @@ public static class ProfileCommands
 {
     public const int ExitRefused = 2;
 
-    public static Command Create()
+    /// <param name="dataDir">The command line's --data-dir, which names the folder of the player's saves.</param>
+    public static Command Create(Option<string> dataDir)
     {
-        var dataDir = new Option<string>("--data-dir")
-        {
-            Description = "Folder of the player's saves (default: the user's data folder for SecondLook)",
-            HelpName = "DIR",
-        };
         var text = new Argument<string>("TEXT") { Description = "A record printed by \"profile export\"" };
 
-        var export = new Command("export", "Print the player record in its packed text form") { dataDir };
+        var export = new Command("export", "Print the player record in its packed text form");
         export.SetAction(result => WithProfile(result.GetValue(dataDir), () =>
         {
             result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
             return 0;
         }));
 
-        var import = new Command("import", "Replace the stored player record by a packed one") { dataDir, text };
+        var import = new Command("import", "Replace the stored player record by a packed one") { text };
         import.SetAction(result =>
         {
             var packed = result.GetValue(text) ?? "";
@@ -60,7 +56,7 @@ public static class ProfileCommands
         Debug.Verbose = false;
         var platform = new PlatformInfo
         {
-            PersistentDataPath = Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DataFolder.Default() : dataDir),
+            PersistentDataPath = DataFolder.Resolve(dataDir),
         };
         using var engine = new Engine(platform, new HeadlessGraphicsDevice());
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
+using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
 
@@ -12,7 +13,7 @@ namespace SecondLook.Game.Hog;
 /// </summary>
 public sealed class HogScene : Component
 {
-    public const int RandomItemCount = 5;
+    public const int RandomItemCount = LevelDraw.Count;
 
     public static HogScene? Instance { get; private set; }
 
@@ -89,12 +90,7 @@ public sealed class HogScene : Component
 
         if (level.UseRandomItems)
         {
-            var random = new System.Random(level.CustomSeed != 0 ? level.CustomSeed : levelIndex);
-            for (var n = 0; n < RandomItemCount; n++)
-            {
-                var k = random.Next(candidates.Count);
-                Take(candidates, candidates[k]);
-            }
+            foreach (var index in LevelDraw.Pick(candidates, LevelDraw.Seed(level.CustomSeed, levelIndex))) Add(index);
         }
         else
         {
@@ -117,8 +113,10 @@ public sealed class HogScene : Component
     private void Take(List<int> candidates, int index)
     {
         candidates.Remove(index);
-        RemainingItems.Add(new ItemWorldPair(World.Groups[index].Name, World, null, null));
+        Add(index);
     }
+
+    private void Add(int index) => RemainingItems.Add(new ItemWorldPair(World.Groups[index].Name, World, null, null));
 
     /// <summary>Every difference drawn in the first picture, missing from the second, and tappable in both.</summary>
     private void Prepare()
@@ -174,9 +172,12 @@ public sealed class HogScene : Component
         return position;
     }
 
-    public Vector3 UseTutorialHint() => TutorialTap("coffeepot");
+    /// <summary>The differences the first lessons point at; levels that teach carry them.</summary>
+    public const string TapLessonItem = "coffeepot", ZoomLessonItem = "kettle";
 
-    public Vector3 UseTutorialZoom2() => TutorialTap("kettle");
+    public Vector3 UseTutorialHint() => TutorialTap(TapLessonItem);
+
+    public Vector3 UseTutorialZoom2() => TutorialTap(ZoomLessonItem);
 
     private Vector3 TutorialTap(string itemID)
     {

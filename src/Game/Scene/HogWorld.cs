@@ -98,6 +98,9 @@ public sealed class HogWorld : Component
 
     public HogGroup GetItem(string id) => _items[id];
 
+    /// <summary>The difference of that name, or null where the picture has none.</summary>
+    public HogGroup? FindItem(string id) => _items.GetValueOrDefault(id);
+
     public void MissedTap(Vector2 pos) => MissedEvent?.Invoke(ToCanvas(pos));
 
     public void EnableCollision(string itemID) => GetItem(itemID).EnableCollision = true;
@@ -136,7 +139,7 @@ public sealed class HogWorld : Component
 
     public Vector3 SpawnTutorialZoomEffect()
     {
-        var position = GetItem("kettle").Position + new Vector3(70, -70, 0);
+        var position = GetItem(HogScene.ZoomLessonItem).Position + new Vector3(70, -70, 0);
         Place(LocationAPI.Instance?.TutorialZoomEffectTemplate, position);
         return position;
     }

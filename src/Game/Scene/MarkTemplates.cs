@@ -85,13 +85,29 @@ public static class MarkTemplates
         return mark;
     }
 
-    // No screen places the zoom mark yet; it only breathes where a scene carries it.
+    // The zoom mark shows a pinch: two fingertips spread apart while the ring around them grows.
     private static SceneObject ZoomMark(Transform holder, Sprite ring, float scale)
     {
-        var mark = Mark(holder, "TutorialZoomMark", new SkeletonData().Add("tap", 1f, (s, t) =>
-            Pose(s, "Ring", scale * (1 + 0.12f * MathF.Sin(MathF.Tau * t)), 0.75f + 0.25f * MathF.Cos(MathF.Tau * t))));
+        var tip = Sprite("tutorial_fingertip", RingArt.Ring(48, 22, 34, RingArt.Lime));
+        void Spread(SkeletonAnimation s, float u, float alpha)
+        {
+            var open = Easing.Evaluate(Ease.InOutQuad, Math.Clamp(u / 0.7f, 0, 1));
+            Pose(s, "Ring", scale * (0.8f + 0.4f * open), alpha);
+            var offset = 25 + 55 * open;
+            foreach (var (name, sign) in new[] { ("TipA", 1), ("TipB", -1) })
+            {
+                Pose(s, name, 1, alpha);
+                if (s.SceneObject.Find(name) is { } t) t.Transform.LocalPosition = new Vector3(sign * offset, sign * offset, 0);
+            }
+        }
+        var mark = Mark(holder, "TutorialZoomMark", new SkeletonData()
+            .Add(TutorialZoomManager.AppearAnimationName, 0.35f, (s, t) => Spread(s, 0, t / 0.35f))
+            .Add(TutorialZoomManager.IdleAnimationName, 1.2f, (s, t) => Spread(s, t / 1.2f, Math.Min(1, (1.2f - t) / 0.15f)))
+            .Add(TutorialZoomManager.DisappearAnimationName, 0.25f, (s, t) => Spread(s, 1, 1 - t / 0.25f)));
         Child(mark, "Ring", ring);
-        mark.AddComponent<LoopOnAwake>().AnimationName = "tap";
+        Child(mark, "TipA", tip);
+        Child(mark, "TipB", tip);
+        mark.AddComponent<TutorialZoomManager>();
         return mark;
     }
 

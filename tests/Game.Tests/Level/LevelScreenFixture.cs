@@ -23,8 +23,12 @@ public sealed class LevelScreenFixture : IDisposable
     public const int ItemCount = 5;
     private readonly ContentPaths _content = new(Directory.CreateTempSubdirectory("secondlook-level-").FullName);
 
-    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null)
+    /// <summary>The differences' names, item0 to item4 unless a test names them.</summary>
+    public static string[] Names { get; private set; } = [];
+
+    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null)
     {
+        Names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
         Profile.Shutdown();
         GameOptions.Clear();
         Debug.Clear();
@@ -52,6 +56,7 @@ public sealed class LevelScreenFixture : IDisposable
             db.AddComponent<DataBase>().MetagameConfig_ = Config();
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
+            SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());
         });
         Profile.Initialize();
         // Past the first level, whose tap tutorial needs a difference these pictures lack.
@@ -67,6 +72,9 @@ public sealed class LevelScreenFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public List<(string Name, string[] Arguments)> Events { get; } = [];
+    /// <summary>Names of the effects played so far.</summary>
+    public List<string> Played => ((SilentAudioDevice)Host.Engine.Audio).OneShots;
+
     public static GameDifferencesDialog LevelDialog => GameDifferencesDialog.Instance!;
     public static HogScene Pictures => HogScene.Instance!;
 
@@ -74,7 +82,7 @@ public sealed class LevelScreenFixture : IDisposable
     public static Vector2 ItemOnScreen(int i, bool second = false)
     {
         var world = second ? Pictures.World2! : Pictures.World;
-        var group = world.GetItem($"item{i}");
+        var group = world.GetItem(Names[i]);
         return world.CameraWorld!.WorldToScreenPoint(group.WorldRect.Center);
     }
 
@@ -89,7 +97,7 @@ public sealed class LevelScreenFixture : IDisposable
             Config = new LevelBaseConfig
             {
                 GameType = LocationGameType.Differences,
-                RequiredItems = [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")],
+                RequiredItems = Names,
             },
         })],
         BetterConfigs = [new() { percent = 0.5f, second = 100 }],
@@ -103,7 +111,7 @@ public sealed class LevelScreenFixture : IDisposable
         var groups = new List<HogGroupData>();
         for (var i = 0; i < ItemCount; i++)
         {
-            var name = $"item{i}";
+            var name = Names[i];
             WritePng(folder, name + ".png", 100, 100);
             // Near the picture's middle, so that the zoomed-out views show them all.
             var rect = new WorldRect(600 + 180 * i, 450, 100, 100);

@@ -1,3 +1,4 @@
+using SecondLook.Game.Hog;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
@@ -62,6 +63,9 @@ public class LevelScreenTests
         Assert.False(ResultDialog.Instance!.IsVisible);
         f.Host.Advance(0.3);
         Assert.True(ResultDialog.Instance.IsVisible);
+        // Each find rang its note, and the replay before the win rang the same rising series again.
+        string[] series = ["Item1", "Item2", "Item3", "Item4", "Item5"];
+        Assert.Equal([.. series, .. series], f.Played.Where(n => n.StartsWith("Item")));
         f.Host.Advance(1);
         Assert.Equal(2, SecondLook.Game.Core.PlayerData.Profile.Data.Level);
     }
@@ -75,6 +79,43 @@ public class LevelScreenTests
         Assert.Single(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
         f.Host.Advance(0.6);
         Assert.Empty(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
+    }
+
+    private static int Marks(HogWorld? world, string name) =>
+        world!.Transform.Children.Count(c => c.SceneObject.Name == name + "(Clone)" && !c.SceneObject.IsDestroyed);
+
+    [Fact]
+    public void At_progress_five_the_pan_tour_ends_on_a_pinch_mark_that_hands_over_to_a_tap_mark_on_the_kettle()
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = 5, names: ["item0", "item1", HogScene.ZoomLessonItem, "item3", "item4"]);
+        Assert.Equal(0, Marks(Pictures.World, "TutorialZoomMark"));
+        f.Host.Advance(4.2); // the tour pans left, right and back for five seconds
+        Assert.Equal((1, 1), (Marks(Pictures.World, "TutorialZoomMark"), Marks(Pictures.World2, "TutorialZoomMark")));
+
+        f.Host.Advance(1.8);
+        Assert.Equal((0, 0), (Marks(Pictures.World, "TutorialZoomMark"), Marks(Pictures.World2, "TutorialZoomMark")));
+        // Both pictures' pinch marks hand over, yet the tap lesson starts once: one mark each, the view zoomed in.
+        Assert.Equal((1, 1), (Marks(Pictures.World, "TutorialHint2Mark"), Marks(Pictures.World2, "TutorialHint2Mark")));
+        Assert.True(LevelDialog.Controller.IsMaxZoom);
+        Assert.True(LevelDialog.NeedTutorialTap2);
+
+        f.Host.Tap(ItemOnScreen(2));
+        f.Host.Step(3);
+        Assert.False(LevelDialog.NeedTutorialTap2);
+        Assert.Equal(0, Marks(Pictures.World, "TutorialHint2Mark"));
+    }
+
+    [Theory]
+    [InlineData(6, false)] // the tour alone: this level has no kettle to point at
+    [InlineData(5, true)] // the player found something during the tour: the lesson is over
+    public void The_pan_tour_ends_without_a_pinch_mark_when_there_is_nothing_to_teach(int level, bool findDuringTour)
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = level,
+            names: level == 5 ? ["item0", "item1", HogScene.ZoomLessonItem, "item3", "item4"] : null);
+        if (findDuringTour) f.Host.Tap(ItemOnScreen(0));
+        f.Host.Advance(7);
+        Assert.Equal(0, Marks(Pictures.World, "TutorialZoomMark"));
+        Assert.Equal(1, LevelDialog.Controller.Zoom);
     }
 
     [Fact]

@@ -18,16 +18,23 @@ public sealed class UiScene : IDisposable
             Canvas = Ui.Canvas("Canvas");
             var theme = new UiTheme();
             HogDialogs.Build(Canvas, theme);
-            var sound = new SceneObject("Sound");
-            sound.SetActive(false);
-            sound.AddComponent<AudioSource>();
-            sound.AddComponent<Sound>().Clips = Enumerable.Range(0, (int)SoundName.Count)
-                .Select(i => (AudioClip?)new AudioClip(((SoundName)i).ToString(), 0.2f)).ToArray();
-            sound.SetActive(true);
+            SilentSound();
             extra?.Invoke(Canvas, theme);
         });
         if (withProfile) Profile.Initialize();
         Host.Step();
+    }
+
+    /// <summary>A sound player whose clips are silent and named after the effects, for <see cref="Played"/>.</summary>
+    public static SceneObject SilentSound()
+    {
+        var sound = new SceneObject("Sound");
+        sound.SetActive(false);
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<Sound>().Clips = Enumerable.Range(0, (int)SoundName.Count)
+            .Select(i => (AudioClip?)new AudioClip(((SoundName)i).ToString(), 0.2f)).ToArray();
+        sound.SetActive(true);
+        return sound;
     }
 
     public HeadlessHost Host { get; }

@@ -104,7 +104,7 @@ public sealed partial class GameDifferencesDialog
     public bool NeedTutorialTap => _Remaining == TotalItemCount && Profile.Data.Level == 0;
 
     public bool NeedTutorialTap2 =>
-        Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.GetItem("kettle").EnableCollision;
+        Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.GetItem(HogScene.ZoomLessonItem).EnableCollision;
 
     public bool NeedTutorialZoom => _Remaining == TotalItemCount && Profile.Data.Level is 5 or 6 or 7;
 
@@ -124,10 +124,18 @@ public sealed partial class GameDifferencesDialog
         Controller.AnimTutorialZoom2(2);
         yield return Wait.Seconds(2);
         Controller.AnimTutorialZoom3(1.5f);
+        yield return Wait.Seconds(1.5f);
+        // After the tour, the level that carries "kettle" points the pinch at it; the mark then
+        // hands over to the next lesson through StartZoom2Tutorial.
+        if (NeedTutorialZoom && HogScene.Instance!.World.FindItem(HogScene.ZoomLessonItem)?.EnableCollision == true)
+            HogScene.Instance.UseTutorialZoom();
     }
 
     public void StartZoom2Tutorial()
     {
+        // Each picture's zoom mark hands over; the lesson itself starts once.
+        if (_zoom2Started) return;
+        _zoom2Started = true;
         var position = HogScene.Instance!.UseTutorialZoom2();
         if (position != Vector3.Zero) Controller.ZoomIn(position);
     }

@@ -46,6 +46,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     private Vector2Int _laidOutFor;
     private bool isPausedOnShare;
     private bool _wired;
+    private bool _zoom2Started;
 
     public override int RemainingCount => _Remaining;
     public override int TotalItemCount => HogScene.Instance?.TotalItems ?? 0;

@@ -115,19 +115,20 @@ public static class LevelHud
         // The bar reaches up past the screen's top edge on tall windows.
         Ui.Image(bar.Transform, "Fill", UiTheme.Navy).RectTransform.Stretch(0, 0, 0, -600);
         Ui.Image(bar.Transform, "Edge", UiTheme.NavyLight).RectTransform.BottomBand(6, 0);
+        var controls = Controls(bar);
 
-        var levelPill = Ui.Image(bar.Transform, "LevelPill", UiTheme.NavyLight, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
+        var levelPill = Ui.Image(controls, "LevelPill", UiTheme.NavyLight, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
         levelPill.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(280, 92), new Vector2(40, 0));
         var level = Ui.Label(levelPill.Transform, "LevelText", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
         level.Wrap = false;
 
-        var badge = Ui.Image(bar.Transform, "Remaining", UiTheme.Found, theme.Circle);
+        var badge = Ui.Image(controls, "Remaining", UiTheme.Found, theme.Circle);
         badge.RectTransform.Centered(112, 112);
         var ring = Ui.Image(badge.Transform, "Inner", UiTheme.Navy, theme.Circle);
         ring.RectTransform.Centered(92, 92);
         var remaining = Ui.Label(badge.Transform, "RemainingText", "", UiTheme.HeadingSize, UiTheme.Found, FontStyle.Bold);
 
-        var pauseImage = Ui.Image(bar.Transform, "Pause", UiTheme.NavyLight, theme.Circle);
+        var pauseImage = Ui.Image(controls, "Pause", UiTheme.NavyLight, theme.Circle);
         pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
         Ui.Label(pauseImage.Transform, "Bars", "II", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
         var pause = pauseImage.AddComponent<Button>();
@@ -145,13 +146,27 @@ public static class LevelHud
         bar.Transform.LocalPosition = new Vector3(0, -ViewSize.Y, 0);
         Ui.Image(bar.Transform, "Fill", UiTheme.Navy).RectTransform.Stretch(0, -600, 0, 0);
         Ui.Image(bar.Transform, "Edge", UiTheme.NavyLight).RectTransform.TopBand(6, 0);
+        var controls = Controls(bar);
 
-        var stars = Stars(bar.Transform, theme);
-        var (hint, face) = HintButton(bar.Transform, theme);
-        var items = Ui.Node(bar.Transform, "panelItems").Centered(10, 10);
+        var stars = Stars(controls, theme);
+        var (hint, face) = HintButton(controls, theme);
+        var items = Ui.Node(controls, "panelItems").Centered(10, 10);
         // The item icons only replay the finds at the win; the player is never shown what to look for.
         items.SceneObject.SetActive(false);
         return (bar, stars, hint, face, items);
+    }
+
+    /// <summary>
+    /// The bar's buttons and counters sit in a column as wide as a portrait screen: on windows wider
+    /// than 9:16 the bar still runs edge to edge, but its controls stay beside the pictures.
+    /// </summary>
+    private static Transform Controls(RectTransform bar)
+    {
+        var column = Ui.Node(bar.Transform, "Controls");
+        column.AnchorMin = new Vector2(0.5f, 0);
+        column.AnchorMax = new Vector2(0.5f, 1);
+        column.SizeDelta = new Vector2(ViewSize.X, 0);
+        return column.Transform;
     }
 
     private static RemainingStars Stars(Transform parent, UiTheme theme)

@@ -4,7 +4,7 @@ using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests.Tutorial;
 
-public class TutorialHintManagerTests
+public class TutorialMarkTests
 {
     private static (HeadlessHost Host, SceneObject Template) Templates()
     {
@@ -58,5 +58,30 @@ public class TutorialHintManagerTests
         pending = false;
         host.Step(2);
         Assert.True(mark.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, 1.0)] // the lesson is pending: the pinch shows for a second
+    [InlineData(false, 0.0)] // nothing left to teach: it goes as soon as it has appeared
+    public void The_zoom_mark_appears_shows_the_pinch_then_goes_and_hands_over_once(bool pending, double idle)
+    {
+        var (host, _) = Templates();
+        using var __ = host;
+        var handOvers = 0;
+        var mark = SceneObject.Instantiate(LocationAPI.Instance!.TutorialZoomEffectTemplate!);
+        var manager = mark.GetComponent<TutorialZoomManager>()!;
+        manager.LessonPending = () => pending;
+        manager.HandOver = () => handOvers++;
+        var state = mark.GetComponent<SkeletonAnimation>()!.AnimationState;
+        host.Step();
+        Assert.Equal(TutorialZoomManager.AppearAnimationName, state.GetCurrent(0)!.Animation.Name);
+        host.Advance(0.4 + idle - 0.1);
+        Assert.NotEqual(TutorialZoomManager.DisappearAnimationName, state.GetCurrent(0)!.Animation.Name);
+        Assert.Equal(0, handOvers);
+        host.Advance(0.2);
+        Assert.Equal((TutorialZoomManager.DisappearAnimationName, 1), (state.GetCurrent(0)!.Animation.Name, handOvers));
+        host.Advance(0.5);
+        Assert.True(mark.IsDestroyed);
+        Assert.Equal(1, handOvers);
     }
 }
