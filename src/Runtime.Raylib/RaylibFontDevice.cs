@@ -9,17 +9,27 @@ namespace SecondLook.Runtime.Raylib;
 /// character from the first font of the machine's fallback chain that has it. CPU only: it works
 /// before the window exists. A script that no font has is reported once.
 /// </summary>
+/// <remarks>
+/// Font files are read only when a text needs them: a fallback font is opened the first time a
+/// character is asked for that the fonts before it lack, and its bytes are kept only once it has
+/// supplied a glyph (a CJK collection is some 17 MB, and English text never needs it). Both styles
+/// share the bytes of a file that is in both chains.
+/// </remarks>
 public sealed unsafe class RaylibFontDevice : IFontDevice
 {
     private const int Padding = 2;
-    private readonly Dictionary<FontStyle, List<FontFile>> _chains = [];
+    private readonly Dictionary<FontStyle, IReadOnlyList<string>> _chains = [];
+    private readonly Dictionary<string, FontFile?> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = [];
     private readonly Func<FontStyle, IReadOnlyList<string>> _discover;
 
     public RaylibFontDevice(Func<FontStyle, IReadOnlyList<string>>? discover = null) => _discover = discover ?? SystemFonts.Chain;
 
-    /// <summary>The font files in use for a style, best first.</summary>
-    public IReadOnlyList<string> FilesFor(FontStyle style) => Chain(style).Select(f => f.Path).ToList();
+    /// <summary>The font files of a style's fallback chain, best first.</summary>
+    public IReadOnlyList<string> FilesFor(FontStyle style) => Chain(style);
+
+    /// <summary>The font files whose bytes are held, because they supplied glyphs.</summary>
+    public IEnumerable<string> LoadedFiles => _files.Values.Where(f => f is { Data: not null }).Select(f => f!.Path);
 
     public GlyphAtlas Rasterize(FontStyle style, int pixelSize, IReadOnlyCollection<int> codepoints)
     {
@@ -28,12 +38,19 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         var parts = new List<(IntPtr Glyphs, int Count)>();
         try
         {
-            foreach (var font in chain)
+            foreach (var path in chain)
             {
+                if (remaining.Count == 0) break;
+                if (Open(path) is not { } font) continue;
                 var mine = remaining.Where(font.Covers.Contains).ToArray();
-                if (mine.Length == 0) continue;
+                if (mine.Length == 0)
+                {
+                    font.Forget();
+                    continue;
+                }
+                if (font.Bytes() is not { } bytes) continue;
                 remaining.ExceptWith(mine);
-                parts.Add((Load(font, pixelSize, mine), mine.Length));
+                parts.Add((Load(bytes, pixelSize, mine), mine.Length));
             }
             WarnMissing(remaining);
             return Pack(parts, pixelSize);
@@ -44,11 +61,11 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         }
     }
 
-    private static IntPtr Load(FontFile font, int pixelSize, int[] codepoints)
+    private static IntPtr Load(byte[] bytes, int pixelSize, int[] codepoints)
     {
-        fixed (byte* data = font.Data)
+        fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-            return (IntPtr)Raylib_cs.Raylib.LoadFontData(data, font.Data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            return (IntPtr)Raylib_cs.Raylib.LoadFontData(data, bytes.Length, pixelSize, cps, codepoints.Length, FontType.Default);
     }
 
     private static GlyphAtlas Pack(List<(IntPtr Glyphs, int Count)> parts, int pixelSize)
@@ -105,25 +122,31 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
                 Debug.LogWarning($"No font on this machine has {script} characters; such text shows without them.");
     }
 
-    private List<FontFile> Chain(FontStyle style)
+    private IReadOnlyList<string> Chain(FontStyle style)
     {
         if (_chains.TryGetValue(style, out var chain)) return chain;
-        chain = [];
-        foreach (var path in _discover(style))
-        {
-            try
-            {
-                chain.Add(new FontFile(path, File.ReadAllBytes(path)));
-            }
-            catch (IOException e)
-            {
-                Debug.LogWarning($"Could not read font {path}: {e.Message}");
-            }
-        }
+        chain = _discover(style).Distinct(StringComparer.Ordinal).ToList();
         if (chain.Count == 0) Debug.LogWarning($"No scalable {style} font found on this machine; text will not show.");
-        else Debug.Log($"{style} fonts: {string.Join(", ", chain.Select(f => Path.GetFileName(f.Path)))}");
+        else Debug.Log($"{style} fonts: {string.Join(", ", chain.Select(Path.GetFileName))}");
         _chains[style] = chain;
         return chain;
+    }
+
+    /// <summary>The font at a path, its characters known; null when it cannot be read.</summary>
+    private FontFile? Open(string path)
+    {
+        if (_files.TryGetValue(path, out var font)) return font;
+        try
+        {
+            font = new FontFile(path, File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not read font {path}: {e.Message}");
+            font = null;
+        }
+        _files[path] = font;
+        return font;
     }
 
     private sealed class FontFile
@@ -132,26 +155,52 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         {
             Path = path;
             Covers = TrueTypeCmap.Read(data);
-            Data = AsSingleFont(data);
+            // Only the character map is kept until a glyph is asked of this font.
+            if (Covers.Count > 0) _pending = data;
         }
 
         public string Path { get; }
-        public byte[] Data { get; }
         public HashSet<int> Covers { get; }
+
+        /// <summary>The file's bytes as a single font, held from the first glyph this font supplies.</summary>
+        public byte[]? Data { get; private set; }
+
+        private byte[]? _pending;
+
+        /// <summary>The bytes to rasterize from, read again if they were let go; null when the file cannot be read.</summary>
+        public byte[]? Bytes()
+        {
+            if (Data is not null) return Data;
+            var data = _pending;
+            _pending = null;
+            try
+            {
+                data ??= File.ReadAllBytes(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Could not read font {Path}: {e.Message}");
+                return null;
+            }
+            AsSingleFont(data);
+            return Data = data;
+        }
+
+        /// <summary>Lets go of the bytes read for the character map when the font turned out not to be needed.</summary>
+        public void Forget() => _pending = null;
 
         /// <summary>
         /// The loader reads a font from the start of its data. A collection starts with its own
-        /// header instead, so its first font's table directory is copied to the front; the tables
-        /// themselves stay where they are, as their offsets count from the start of the file.
+        /// header instead, so its first font's table directory is moved to the front, over that
+        /// header; the tables themselves stay where they are, as their offsets count from the
+        /// start of the file.
         /// </summary>
-        private static byte[] AsSingleFont(byte[] data)
+        private static void AsSingleFont(byte[] data)
         {
             var offset = TrueTypeCmap.FontOffset(data);
-            if (offset == 0) return data;
+            if (offset == 0) return;
             var tables = data[offset + 4] << 8 | data[offset + 5];
-            var copy = (byte[])data.Clone();
-            Array.Copy(data, offset, copy, 0, 12 + 16 * tables);
-            return copy;
+            Array.Copy(data, offset, data, 0, 12 + 16 * tables);
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions options)
     {
         _options = options;
+        NativeHeap.Configure();
         OpenWindow();
         Graphics = new RaylibGraphicsDevice();
         Renderer = new RaylibRenderer();
@@ -41,6 +42,7 @@ public sealed class RaylibHost : IDisposable
             ScreenHeight = RL.GetRenderHeight(),
             FullScreen = _fullScreen,
             CaptureScreen = CapturePng,
+            ReturnFreedMemory = () => NativeHeap.Trim(),
         };
         Directory.CreateDirectory(platform.PersistentDataPath);
         Directory.CreateDirectory(platform.TemporaryCachePath);

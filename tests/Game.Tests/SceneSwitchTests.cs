@@ -69,4 +69,31 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal([SceneName.Hog, "Location1"], SceneManager.LoadedScenes.Select(s => s.Name));
         Assert.Equal((SceneName.Hog, true), (CleanupLoader._SceneName, CleanupLoader._ShowAds));
     }
+
+    [Fact]
+    public void The_finished_level_s_textures_are_freed_and_handed_back_before_the_next_level_is_built()
+    {
+        using var run = new GameRun(_data.Path);
+        run.StepIntoLevel();
+        var engine = Engine.Current;
+        var before = engine.Assets.All.OfType<Texture>().ToList();
+        var live = run.Host.Graphics.LiveTextureCount;
+        var returned = 0;
+        engine.Platform.ReturnFreedMemory = () => returned++;
+        (List<Texture> Alive, int Returned)? atNextBuild = null;
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == SceneName.Hog) atNextBuild ??= (before.Where(t => !t.IsReleased).ToList(), returned);
+        };
+
+        GameOptions.SetupLevel(1);
+        CleanupLoader.LoadScene(SceneName.Hog, true);
+        run.StepIntoLevel();
+
+        Assert.Contains(before, t => t.IsReleased); // the level had textures of its own
+        // Whatever the switch frees, it had freed and handed back before the next level's screen was built.
+        Assert.Equal(before.Where(t => !t.IsReleased), atNextBuild!.Value.Alive);
+        Assert.Equal(1, atNextBuild.Value.Returned);
+        Assert.Equal(live, run.Host.Graphics.LiveTextureCount); // no texture outlived its level
+    }
 }

@@ -49,4 +49,21 @@ public class FontDeviceTests
         Assert.True(atlas.Glyphs[0x4E2D].Region.Height > 20);
         Assert.True(atlas.Glyphs['A'].Region.Height > 20);
     }
+
+    [Fact]
+    public void A_fallback_font_is_read_only_once_a_text_needs_a_character_the_fonts_before_it_lack()
+    {
+        var han = FontWith(0x4E2D); // 中
+        var latin = FontWith('A', 'z');
+        if (han is null || latin is null || han == latin) return; // needs two fonts, one of them with Han
+        // Both styles list the same files, as fontconfig's picks often do: one copy of each is read.
+        var device = new RaylibFontDevice(_ => [latin, han]);
+        device.Rasterize(FontStyle.Regular, 32, ['A', 'z', ' ']);
+        device.Rasterize(FontStyle.Bold, 32, ['A', 'z', ' ']);
+        Assert.Equal([latin], device.LoadedFiles);
+
+        var atlas = device.Rasterize(FontStyle.Bold, 32, ['A', 0x4E2D]);
+        Assert.True(atlas.Glyphs[0x4E2D].Region.Height > 10);
+        Assert.Equal(new[] { latin, han }.Order(StringComparer.Ordinal), device.LoadedFiles.Order(StringComparer.Ordinal));
+    }
 }

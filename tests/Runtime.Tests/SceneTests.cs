@@ -112,6 +112,28 @@ public class SceneTests
     }
 
     [Fact]
+    public void Releasing_unused_assets_hands_the_freed_memory_back_and_a_pass_that_frees_nothing_does_not()
+    {
+        using var host = new HeadlessHost();
+        var returned = 0;
+        host.Engine.Platform.ReturnFreedMemory = () => returned++;
+        host.Catalog.Register("Level", _ => Engine.Current.Assets.CreateTexture("picture", 2, 2, new byte[16]));
+        host.Catalog.Register("Empty", _ => { });
+        host.LoadScene("Level");
+
+        var op = SceneManager.UnloadUnusedAssetsAsync();
+        host.StepUntil(() => op.IsDone);
+        Assert.Equal(0, returned); // the level still holds its picture
+
+        SceneManager.LoadScene("Empty");
+        host.Step();
+        op = SceneManager.UnloadUnusedAssetsAsync();
+        host.StepUntil(() => op.IsDone);
+        Assert.Equal(0, host.Graphics.LiveTextureCount);
+        Assert.Equal(1, returned);
+    }
+
+    [Fact]
     public void Objects_of_an_unloaded_scene_are_destroyed_with_their_tasks()
     {
         using var host = HostWithScenes();

@@ -109,7 +109,8 @@ public sealed class Autoplay : Component
             Debug.Log($"Autoplay: continue to play {1000 * (Time.RealTimeSinceStartup - t):F1} ms");
         _continuedAt = null;
         const double mb = 1024.0 * 1024;
-        Debug.Log($"Autoplay: level {Played + 1} memory {Environment.WorkingSet / mb:F1} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / mb:F1} MB, {Engine.Current.Assets.Count} assets, {Engine.Current.FontLibrary.AtlasCount} glyph atlases");
+        var gc = GC.GetGCMemoryInfo();
+        Debug.Log($"Autoplay: level {Played + 1} memory {Environment.WorkingSet / mb:F1} MB, managed heap {gc.HeapSizeBytes / mb:F1} MB ({gc.TotalCommittedBytes / mb:F1} MB committed), {Engine.Current.Assets.Count} assets, {Engine.Current.FontLibrary.AtlasCount} glyph atlases");
     }
 
     private IEnumerator Find(GameDifferencesDialog game, HogScene scene, string id)

@@ -28,8 +28,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Debug.LogError($"Could not load image {path}");
             return Placeholder();
         }
-        try { return Upload(image); }
+        // The decoded pixels go as soon as the texture has them: mipmaps are made from the texture,
+        // and a background's decoded copy would otherwise sit beside its mipmapped one.
+        Texture2D texture;
+        try { texture = RL.LoadTextureFromImage(image); }
         finally { RL.UnloadImage(image); }
+        return Finish(texture, image.Width, image.Height);
     }
 
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
@@ -45,7 +49,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                 Data = pixels, Width = width, Height = height, Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Upload(image);
+            return Finish(RL.LoadTextureFromImage(image), width, height);
         }
     }
 
@@ -60,12 +64,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _live.Clear();
     }
 
-    private TextureHandle Upload(Image image)
+    /// <summary>Sets up a texture just made: mipmaps for large pictures, filtering, clamped edges.</summary>
+    private TextureHandle Finish(Texture2D texture, int width, int height)
     {
-        var texture = RL.LoadTextureFromImage(image);
         if (texture.Id == 0)
         {
-            Debug.LogError($"Could not create a {image.Width} x {image.Height} texture");
+            Debug.LogError($"Could not create a {width} x {height} texture");
             return Placeholder();
         }
         if (Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
@@ -84,8 +88,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private TextureHandle Placeholder()
     {
         var image = RL.GenImageColor(1, 1, Raylib_cs.Color.Magenta);
-        try { return Upload(image); }
+        Texture2D texture;
+        try { texture = RL.LoadTextureFromImage(image); }
         finally { RL.UnloadImage(image); }
+        return Finish(texture, 1, 1);
     }
 
     private static void EnsureWindow()

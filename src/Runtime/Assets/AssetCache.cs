@@ -54,16 +54,30 @@ public sealed class AssetCache
     /// <summary>Marks an asset as held by a scene (by default the one being built or the active one).</summary>
     public void Hold(Asset asset, Scene? holder = null) => (holder ?? _engine.Scenes.TargetScene).Assets.Add(asset);
 
-    /// <summary>Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds.</summary>
+    /// <summary>
+    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds,
+    /// then lets the host hand the memory back to the system.
+    /// </summary>
     public AsyncOperation UnloadUnusedAsync()
     {
         var op = new AsyncOperation();
         MainThread.Post(() =>
         {
-            UnloadUnused();
+            if (UnloadUnused() > 0) ReturnFreedMemory();
             op.Finish();
         });
         return op;
+    }
+
+    /// <summary>
+    /// What a finished level leaves is garbage now: one compacting collection that gives back every
+    /// page of the managed heap it can (a few milliseconds on this game's small heap, during the
+    /// level switch), then the host's own allocator hands back what the released assets freed.
+    /// </summary>
+    private void ReturnFreedMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _engine.Platform.ReturnFreedMemory();
     }
 
     internal int UnloadUnused()

@@ -29,4 +29,10 @@ public sealed class PlatformInfo
 
     /// <summary>Writes the frame drawn so far as a PNG file; false when there is no screen to read.</summary>
     public Func<string, bool> CaptureScreen { get; set; } = ScreenCapture.NoScreen;
+
+    /// <summary>
+    /// Hands memory that released assets leave free back to the system, after the asset cache has
+    /// unloaded what no scene holds; hosts whose native allocator keeps it replace this.
+    /// </summary>
+    public Action ReturnFreedMemory { get; set; } = static () => { };
 }

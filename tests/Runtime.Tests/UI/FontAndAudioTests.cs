@@ -22,6 +22,16 @@ public class FontAndAudioTests
     }
 
     [Fact]
+    public void An_atlas_keeps_its_metrics_but_not_its_pixels_once_they_are_in_a_texture()
+    {
+        using var host = new HeadlessHost();
+        var (atlas, texture) = host.Engine.FontLibrary.Get(FontStyle.Bold, 120, "Level complete!");
+        Assert.Empty(atlas.Rgba); // the texture holds them; a copy per atlas was megabytes
+        Assert.True(atlas.Glyphs.ContainsKey('L') && atlas.Glyphs['L'].Advance > 0);
+        Assert.Equal((atlas.Width, atlas.Height), (texture.Width, texture.Height));
+    }
+
+    [Fact]
     public void The_character_map_of_a_system_font_lists_its_letters()
     {
         var file = SystemFonts.Chain(FontStyle.Regular).FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase));

@@ -44,6 +44,7 @@ public sealed class FontLibrary : IDisposable
         if (entry.Atlas is not null) _engine.Graphics.UnloadTexture(entry.Texture);
         entry.Atlas = atlas;
         entry.Texture = _engine.Graphics.CreateTexture(atlas.Width, atlas.Height, atlas.Rgba);
+        atlas.ReleasePixels();
     }
 
     private void Evict()

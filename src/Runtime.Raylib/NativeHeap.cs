@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace SecondLook.Runtime.Raylib;
+
+/// <summary>
+/// The C allocator under Raylib and the GL driver. With glibc (Linux) it is tuned at start and
+/// trimmed after a level's assets are released; elsewhere, or with another C library, both do nothing.
+/// </summary>
+/// <remarks>
+/// Mesa's software renderer keeps every texture in malloc'ed memory, and Raylib decodes each picture
+/// into a malloc'ed buffer before uploading it. glibc serves blocks that large with their own mapping,
+/// returned to the system when freed, but after the first such free it raises that threshold to the
+/// freed size, so the next level's pictures land in the main heap instead, whose holes are never
+/// given back: resident memory then grew by some 20 MB a level. Fixing the threshold keeps big blocks
+/// in mappings of their own, and a trim hands back the free pages left inside the heap.
+/// </remarks>
+public static unsafe class NativeHeap
+{
+    /// <summary>Blocks from this size up get a mapping of their own (glibc's own starting value).</summary>
+    public const int MapThreshold = 128 * 1024;
+
+    /// <summary>
+    /// Free memory the top of the heap may keep between trims. Fixing the map threshold fixes this one
+    /// too, at 128 KiB unless set; the software renderer frees and takes again some 4 MB at the top every
+    /// frame in a 972 x 1728 window, and below that each frame would shrink and grow the heap thousands
+    /// of times a second.
+    /// </summary>
+    public const int TrimThreshold = 16 * 1024 * 1024;
+
+    private const int M_TRIM_THRESHOLD = -1;
+    private const int M_MMAP_THRESHOLD = -3;
+
+    private static readonly delegate* unmanaged<int, int, int> Mallopt;
+    private static readonly delegate* unmanaged<nuint, int> MallocTrim;
+
+    static NativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        // musl and other C libraries have no malloc_trim: then nothing here is used.
+        if (!NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim) || !NativeLibrary.TryGetExport(libc, "mallopt", out var opt)) return;
+        MallocTrim = (delegate* unmanaged<nuint, int>)trim;
+        Mallopt = (delegate* unmanaged<int, int, int>)opt;
+    }
+
+    /// <summary>Whether the C library is glibc, whose allocator this tunes.</summary>
+    public static bool IsTunable => MallocTrim != null;
+
+    /// <summary>Fixes the size from which blocks get their own mapping; call once, before the window opens.</summary>
+    public static bool Configure() =>
+        IsTunable && Mallopt(M_MMAP_THRESHOLD, MapThreshold) == 1 && Mallopt(M_TRIM_THRESHOLD, TrimThreshold) == 1;
+
+    /// <summary>Returns the free pages of the C heap to the system; true when some were.</summary>
+    public static bool Trim() => IsTunable && MallocTrim(0) == 1;
+}
