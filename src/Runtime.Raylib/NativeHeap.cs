@@ -8,11 +8,13 @@ namespace SecondLook.Runtime.Raylib;
 /// </summary>
 /// <remarks>
 /// Mesa's software renderer keeps every texture in malloc'ed memory, and Raylib decodes each picture
-/// into a malloc'ed buffer before uploading it. glibc serves blocks that large with their own mapping,
-/// returned to the system when freed, but after the first such free it raises that threshold to the
-/// freed size, so the next level's pictures land in the main heap instead, whose holes are never
-/// given back: resident memory then grew by some 20 MB a level. Fixing the threshold keeps big blocks
-/// in mappings of their own, and a trim hands back the free pages left inside the heap.
+/// into malloc'ed buffers before uploading it (some 35 MB for a 2048 x 1024 background with its
+/// mipmaps). glibc serves blocks that large with mappings of their own, returned to the system when
+/// freed, but after the first such free it raises that threshold to the freed size, so the next
+/// level's pictures land in the main heap instead, whose holes are not given back: the heap grew
+/// from 27 to 70-90 MB over the first levels. Fixing the threshold keeps big blocks in mappings of
+/// their own, and a trim hands back the free pages left inside the heap. The price is that each
+/// level's pictures are faulted in afresh, some 15 ms more per level switch.
 /// </remarks>
 public static unsafe class NativeHeap
 {
@@ -45,7 +47,7 @@ public static unsafe class NativeHeap
     /// <summary>Whether the C library is glibc, whose allocator this tunes.</summary>
     public static bool IsTunable => MallocTrim != null;
 
-    /// <summary>Fixes the size from which blocks get their own mapping; call once, before the window opens.</summary>
+    /// <summary>Fixes the size from which blocks get their own mapping, and the top's allowance; call once, before the window opens.</summary>
     public static bool Configure() =>
         IsTunable && Mallopt(M_MMAP_THRESHOLD, MapThreshold) == 1 && Mallopt(M_TRIM_THRESHOLD, TrimThreshold) == 1;
 
