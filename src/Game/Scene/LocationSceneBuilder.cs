@@ -124,7 +124,9 @@ public static class LocationSceneBuilder
         camera.OrthographicSize = pictureHeight / 2f;
         camera.CullingMask = 1 << layer;
         camera.Depth = depth;
-        camera.BackgroundColor = new Color(0.1f, 0.1f, 0.14f);
+        // No clear: the picture (twice as wide as high) always covers its view, whose camera stays
+        // inside it, and a software rasterizer pays a full-view fill for every clear.
+        camera.BackgroundColor = null;
         obj.AddComponent<MirrorFlipCamera>().camera = camera;
         return camera;
     }

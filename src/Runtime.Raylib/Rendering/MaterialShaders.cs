@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace SecondLook.Runtime.Raylib;
 
 /// <summary>
-/// The two fragment shaders our materials need beyond Raylib's default: Solid fills the sprite's shape
-/// with the tint, Multiply premultiplies so that transparent pixels leave the picture untouched.
+/// The fragment shaders we need beyond Raylib's default: Solid fills the sprite's shape with the
+/// tint, Multiply premultiplies so that transparent pixels leave the picture untouched, and Plain
+/// gives a quad with no texture its colour without sampling one.
 /// </summary>
 internal sealed unsafe class MaterialShaders : IDisposable
 {
@@ -38,19 +39,31 @@ internal sealed unsafe class MaterialShaders : IDisposable
         }
         """;
 
+    // What the default shader gives over a white texel, without the fetch.
+    private const string PlainSource = Header + """
+
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
     public MaterialShaders()
     {
         Solid = Load(SolidSource, "solid");
         Premultiplied = Load(PremultipliedSource, "multiply");
+        Plain = Load(PlainSource, "plain");
     }
 
     public Shader? Solid { get; }
     public Shader? Premultiplied { get; }
+    public Shader? Plain { get; }
 
     public void Dispose()
     {
         if (Solid is { } s) RL.UnloadShader(s);
         if (Premultiplied is { } p) RL.UnloadShader(p);
+        if (Plain is { } plain) RL.UnloadShader(plain);
     }
 
     private static Shader? Load(string fragment, string name)

@@ -6,7 +6,8 @@ namespace SecondLook.Runtime.Raylib;
 
 /// <summary>
 /// Draws the engine's frame with Raylib: each view clipped to its viewport, each quad sent to rlgl
-/// as four textured corners, so rotated, mirrored and stretched sprites all come out right.
+/// as four textured corners, so rotated, mirrored and stretched sprites all come out right, and
+/// a quad with no texture as a plain colour.
 /// A quad's texture id is the OpenGL texture id, so textures that other devices make (font atlases)
 /// draw through here as well.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly MaterialShaders _shaders = new();
     private MaterialType _material = MaterialType.Standard;
+    private Fill _fill = Fill.Textured;
     private int _width;
     private int _height;
     private bool _inView;
@@ -26,14 +28,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Mirrored views turn quads around; nothing we draw has a back side.
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        UseMaterial(MaterialType.Standard);
+        Use(MaterialType.Standard, Fill.Textured);
     }
 
     /// <summary>Flushes the frame and leaves Raylib in its default state.</summary>
     public void EndFrame()
     {
         if (_inView) EndView();
-        UseMaterial(MaterialType.Standard);
+        Use(MaterialType.Standard, Fill.Textured);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -56,11 +58,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(in Quad quad)
     {
-        if (quad.Texture.Id == 0) return;
-        UseMaterial(quad.Material);
-        var (u0, v0, u1, v1) = ScreenSpace.TextureCoordinates(quad.Region, quad.Texture.Width, quad.Texture.Height);
         var c = ToRaylib(quad.Color);
-        Rlgl.SetTexture((uint)quad.Texture.Id);
+        var fill = FillFor(quad.Texture, quad.Material, c.A, _shaders.Plain is not null);
+        Use(quad.Material, fill);
+        // A plain colour in a material of its own still goes through a texture: Raylib's white one.
+        var (texture, (u0, v0, u1, v1)) = quad.Texture.Id == 0
+            ? (Rlgl.GetTextureIdDefault(), (0f, 0f, 1f, 1f))
+            : ((uint)quad.Texture.Id, ScreenSpace.TextureCoordinates(quad.Region, quad.Texture.Width, quad.Texture.Height));
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Raylib's own order: top left, bottom left, bottom right, top right.
@@ -72,6 +77,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// How a quad is shaded. A plain colour (no texture) in the standard material needs no texture
+    /// fetch, and when it is opaque no blending either: blending an opaque colour gives the colour
+    /// itself. Both give the same pixels for much less work in a software rasterizer.
+    /// </summary>
+    internal static Fill FillFor(TextureHandle texture, MaterialType material, byte alpha, bool plainShader) =>
+        texture.Id != 0 || material != MaterialType.Standard || !plainShader ? Fill.Textured
+        : alpha == 255 ? Fill.PlainOpaque
+        : Fill.Plain;
+
+    internal enum Fill { Textured, Plain, PlainOpaque }
+
     public void Dispose() => _shaders.Dispose();
 
     private void Corner(Vector2 screen, float u, float v)
@@ -81,28 +98,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void UseMaterial(MaterialType material)
+    private void Use(MaterialType material, Fill fill)
     {
-        if (material == _material) return;
-        if (_material is MaterialType.Solid or MaterialType.Multiply) RL.EndShaderMode();
+        if (material == _material && fill == _fill) return;
+        // Raylib applies the blend and the shader to everything still in its batch: draw that first.
+        Rlgl.DrawRenderBatchActive();
         _material = material;
-        switch (material)
+        _fill = fill;
+        RL.BeginBlendMode(material switch
         {
-            case MaterialType.Add:
-                RL.BeginBlendMode(BlendMode.Additive);
-                break;
-            case MaterialType.Multiply:
-                RL.BeginBlendMode(BlendMode.Multiplied);
-                if (_shaders.Premultiplied is { } p) RL.BeginShaderMode(p);
-                break;
-            case MaterialType.Solid:
-                RL.BeginBlendMode(BlendMode.Alpha);
-                if (_shaders.Solid is { } s) RL.BeginShaderMode(s);
-                break;
-            default:
-                RL.BeginBlendMode(BlendMode.Alpha);
-                break;
-        }
+            MaterialType.Add => BlendMode.Additive,
+            MaterialType.Multiply => BlendMode.Multiplied,
+            _ => BlendMode.Alpha,
+        });
+        if (fill == Fill.PlainOpaque) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        var shader = fill != Fill.Textured ? _shaders.Plain : material switch
+        {
+            MaterialType.Solid => _shaders.Solid,
+            MaterialType.Multiply => _shaders.Premultiplied,
+            _ => null,
+        };
+        if (shader is { } custom) RL.BeginShaderMode(custom);
+        else RL.EndShaderMode();
     }
 
     private static Raylib_cs.Color ToRaylib(Color c)

@@ -19,4 +19,8 @@ public sealed class Texture : Asset
 }
 
 /// <summary>What a graphics device knows of a texture: its id on the device and its size.</summary>
-public readonly record struct TextureHandle(int Id, int Width, int Height);
+public readonly record struct TextureHandle(int Id, int Width, int Height)
+{
+    /// <summary>No texture: a quad drawn with it is a plain colour.</summary>
+    public static TextureHandle None => default;
+}

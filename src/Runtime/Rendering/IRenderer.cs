@@ -17,7 +17,10 @@ public interface IRenderer
     void DrawQuad(in Quad quad);
 }
 
-/// <summary>One textured quad. The region is in texture pixels from the texture's top left.</summary>
+/// <summary>
+/// One textured quad. The region is in texture pixels from the texture's top left. A quad with no
+/// texture (<see cref="TextureHandle.None"/>) is filled with its colour.
+/// </summary>
 public readonly record struct Quad(
     TextureHandle Texture, RectInt Region,
     Vector2 BL, Vector2 BR, Vector2 TR, Vector2 TL,

@@ -8,8 +8,6 @@ namespace SecondLook.Runtime;
 /// </summary>
 public sealed class Canvas : Component, IOverlay
 {
-    private Texture? _white;
-
     /// <summary>Higher orders draw later, on top of other canvases, and are hit first.</summary>
     public int SortOrder { get; set; }
 
@@ -28,13 +26,7 @@ public sealed class Canvas : Component, IOverlay
         }
     }
 
-    protected override void Awake()
-    {
-        Span<byte> white = stackalloc byte[4 * 4 * 4];
-        white.Fill(255);
-        _white = Engine.Current.Assets.CreateTexture("ui-white", 4, 4, white, SceneObject.Scene);
-        Refresh();
-    }
+    protected override void Awake() => Refresh();
 
     protected override void OnEnable() => Engine.Current.Overlays.Add(this);
     protected override void OnDisable() => Engine.Current.Overlays.Remove(this);
@@ -54,9 +46,8 @@ public sealed class Canvas : Component, IOverlay
 
     public void Render(IRenderer renderer)
     {
-        if (_white is null || _white.IsReleased) return;
         Refresh();
-        var context = new UiDrawContext(renderer, _white.Handle, ScaleFactor, Engine.Current.FontLibrary);
+        var context = new UiDrawContext(renderer, ScaleFactor, Engine.Current.FontLibrary);
         DrawTree(SceneObject, context, CanvasToScreen, 1f);
     }
 
@@ -89,8 +80,10 @@ public sealed class Canvas : Component, IOverlay
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
             if (RaycastTree(children[i].SceneObject, point) is { } hit) return hit;
-        foreach (var graphic in obj.GetComponents<Graphic>().Reverse())
-            if (graphic.Enabled && graphic.RaycastTarget && graphic.Hit(point)) return graphic;
+        // Later components draw on top, so they are hit first.
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false, RaycastTarget: true } graphic && graphic.Hit(point)) return graphic;
         return null;
     }
 }

@@ -29,7 +29,7 @@ public sealed class Image : Graphic
         var rect = RectTransform.Rect;
         if (Sprite is null || Sprite.Texture.IsReleased)
         {
-            context.Quad(context.White, new RectInt(1, 1, 2, 2), rect, toScreen, color, Material);
+            context.Quad(TextureHandle.None, default, rect, toScreen, color, Material);
             return;
         }
         var region = Sprite.Region;

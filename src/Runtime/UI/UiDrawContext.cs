@@ -3,10 +3,8 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>What a canvas hands its graphics while drawing one frame.</summary>
-public sealed class UiDrawContext(IRenderer renderer, TextureHandle white, float pixelScale, FontLibrary fonts)
+public sealed class UiDrawContext(IRenderer renderer, float pixelScale, FontLibrary fonts)
 {
-    public TextureHandle White { get; } = white;
-
     /// <summary>Screen pixels per canvas unit.</summary>
     public float PixelScale { get; } = pixelScale;
 
