@@ -115,8 +115,10 @@ public sealed class Autoplay : Component
 
     private IEnumerator Find(GameDifferencesDialog game, HogScene scene, string id)
     {
-        for (var attempt = 0; attempt < 3; attempt++)
+        // A tap can land while a zoom or pan is still easing the view; later attempts wait for it to settle.
+        for (var attempt = 0; attempt < 8; attempt++)
         {
+            if (attempt > 0) yield return Wait.Seconds(0.5f);
             var useSecond = scene.World2 is not null && _random.Next(2) == 1;
             var view = useSecond ? game.Controller2 : game.Controller;
             var world = useSecond ? scene.World2! : scene.World;
