@@ -8,7 +8,7 @@ namespace SecondLook.Game.UI.Tutorial;
 /// Drives a tutorial tap mark: it appears, loops while its lesson is pending, then goes away.
 /// The first-level mark waits for the level's first find; the second mark for "kettle".
 /// </summary>
-public sealed class TutorialHintManager : Component
+public sealed class TutorialHintManager : TutorialMark
 {
     public const string AppearAnimationName = "tap_appear";
     public const string IdleAnimationName = "tap_idle";
@@ -21,40 +21,23 @@ public sealed class TutorialHintManager : Component
     /// <summary>Whether the lesson is still pending; when not set, what the level screen reports.</summary>
     public Func<bool>? LessonPending;
 
-    private SkeletonAnimation? _skeleton;
-
     protected override void Start()
     {
-        _skeleton = GetComponent<SkeletonAnimation>();
-        if (IsSecondHint)
+        if (!IsSecondHint)
         {
-            _skeleton?.AnimationState.SetAnimation(0, SecondHintAnimationName, true);
-            StartTask(Idle());
+            Appear(AppearAnimationName, IdleAnimationName);
             return;
         }
-        if (_skeleton is null) return;
-        _skeleton.AnimationState.SetAnimation(0, AppearAnimationName, false);
-        _skeleton.AnimationState.Complete += OnAppeared;
-    }
-
-    private void OnAppeared(TrackEntry entry)
-    {
-        _skeleton!.AnimationState.Complete -= OnAppeared;
-        _skeleton.AnimationState.SetAnimation(0, IdleAnimationName, true);
+        Skeleton?.AnimationState.SetAnimation(0, SecondHintAnimationName, true);
         StartTask(Idle());
     }
 
-    private IEnumerator Idle()
+    protected override IEnumerator Idle()
     {
         yield return Wait.Frame;
         while (LessonPending?.Invoke() ?? LevelScreenWaits()) yield return Wait.Frame;
-        if (IsSecondHint || _skeleton is null)
-        {
-            SceneObject.Destroy(SceneObject);
-            yield break;
-        }
-        _skeleton.AnimationState.SetAnimation(0, DisappearAnimationName, false);
-        _skeleton.AnimationState.Complete += _ => SceneObject.Destroy(SceneObject);
+        if (IsSecondHint || Skeleton is null) SceneObject.Destroy(SceneObject);
+        else Disappear(DisappearAnimationName);
     }
 
     private static bool LevelScreenWaits() =>

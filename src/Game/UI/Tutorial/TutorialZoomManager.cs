@@ -8,7 +8,7 @@ namespace SecondLook.Game.UI.Tutorial;
 /// Drives the zoom lesson's mark: it appears, shows the pinch for about a second, goes away,
 /// and hands over to the level screen, which zooms in on "kettle" and places the next tap mark.
 /// </summary>
-public sealed class TutorialZoomManager : Component
+public sealed class TutorialZoomManager : TutorialMark
 {
     public const string AppearAnimationName = "zoom_appear";
     public const string IdleAnimationName = "zoom_hint_idle";
@@ -20,30 +20,14 @@ public sealed class TutorialZoomManager : Component
     /// <summary>What runs once the mark has shown itself; when not set, the level screen's next lesson.</summary>
     public Action? HandOver;
 
-    private SkeletonAnimation? _skeleton;
+    protected override void Start() => Appear(AppearAnimationName, IdleAnimationName);
 
-    protected override void Start()
-    {
-        _skeleton = GetComponent<SkeletonAnimation>();
-        if (_skeleton is null) return;
-        _skeleton.AnimationState.SetAnimation(0, AppearAnimationName, false);
-        _skeleton.AnimationState.Complete += OnAppeared;
-    }
-
-    private void OnAppeared(TrackEntry entry)
-    {
-        _skeleton!.AnimationState.Complete -= OnAppeared;
-        _skeleton.AnimationState.SetAnimation(0, IdleAnimationName, true);
-        StartTask(Idle());
-    }
-
-    private IEnumerator Idle()
+    protected override IEnumerator Idle()
     {
         yield return Wait.Frame;
         // One look at the lesson: the mark stays a second whether or not the player zooms meanwhile.
         if (LessonPending?.Invoke() ?? GameDifferencesDialog.Instance?.NeedTutorialZoom == true) yield return Wait.Seconds(1);
-        _skeleton!.AnimationState.SetAnimation(0, DisappearAnimationName, false);
-        _skeleton.AnimationState.Complete += _ => SceneObject.Destroy(SceneObject);
+        Disappear(DisappearAnimationName);
         if (HandOver is not null) HandOver();
         else GameDifferencesDialog.Instance?.StartZoom2Tutorial();
     }
