@@ -3,15 +3,20 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>
-/// Runs the engine with no window: a manual clock, scripted pointers, keys and app pauses.
-/// Tests build a scene, step frames, tap screen points and look at the result.
+/// Runs the engine with no window: a manual clock and calendar, scripted pointers, keys and app
+/// pauses. Tests build a scene, step frames, tap screen points and look at the result. An error
+/// logged during the run fails the test on dispose unless the test declared it with
+/// <see cref="ExpectError"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const double DefaultFrame = 1.0 / 60;
 
+    private readonly List<string> _expectedErrors = [];
+    private bool _disposed;
+
     public HeadlessHost(string? dataDirectory = null, int width = 1080, int height = 1920, bool isEditor = false,
-        string? culture = null)
+        string? culture = null, DateTime? calendarStart = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("secondlook-test-").FullName;
         Graphics = new HeadlessGraphicsDevice();
@@ -26,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = url => OpenedUrls.Add(url),
         };
         Engine = new Engine(platform, Graphics);
+        Calendar = new SteppedCalendar(Engine.Clock, calendarStart ?? DateTime.UtcNow);
+        Engine.Calendar = Calendar;
     }
 
     public Engine Engine { get; }
@@ -34,6 +41,12 @@ public sealed class HeadlessHost : IDisposable
     public SceneCatalog Catalog => Engine.Catalog;
     public List<string> OpenedUrls { get; } = [];
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>The game's date and time: it moves with the stepped frames; tests set and advance it.</summary>
+    public SteppedCalendar Calendar { get; }
+
+    /// <summary>Declares an error the run must log: error lines containing <paramref name="text"/> pass the check on dispose.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
 
     /// <summary>Builds a scene now (not at the next frame), as a host does for the first scene.</summary>
     public Scene LoadScene(string name, LoadMode mode = LoadMode.Single) => Engine.Scenes.LoadNow(name, mode);
@@ -119,5 +132,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void Quit() => Engine.Quit();
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.Dispose();
+        var errors = Engine.Log.Errors;
+        var undeclared = errors.Where(e => !_expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        var missing = _expectedErrors.Where(x => !errors.Any(e => e.Contains(x, StringComparison.Ordinal)));
+        undeclared.AddRange(missing.Select(x => $"(expected, never logged) {x}"));
+        if (undeclared.Count > 0)
+            throw new UndeclaredErrorException(undeclared);
+    }
 }
