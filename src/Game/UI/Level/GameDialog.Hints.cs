@@ -12,7 +12,6 @@ public partial class GameDialog
 {
     public const string HintAdEvent = "hint_ad";
     public const string HintButtonSource = "hint_button";
-    public const string GetHintPlacement = "get_hint";
 
     public virtual bool CanUseHint() => true;
 
@@ -27,7 +26,7 @@ public partial class GameDialog
         }
         if (IsRewardedVideoReady())
         {
-            ShowRewardedVideo(GetHintPlacement, AddHint);
+            ShowRewardedVideo(AdsConfig.AdsPlacement.get_hint, AddHint);
             return;
         }
         OnAdsShowHandler(true);
@@ -106,11 +105,8 @@ public partial class GameDialog
     protected virtual bool IsRewardedVideoReady() => AdsManager.Instance?.IsRewardedVideoReady() ?? false;
 
     /// <summary>Shows a rewarded advertisement; <paramref name="reward"/> runs once if the player earned it.</summary>
-    protected virtual void ShowRewardedVideo(string placement, Action reward)
-    {
-        // The ad service cannot show advertisements yet, and none is ever ready before it can.
-        Debug.LogWarning($"No rewarded advertisement can be shown for {placement}");
-    }
+    protected virtual void ShowRewardedVideo(AdsConfig.AdsPlacement placement, Action reward) =>
+        AdsManager.Instance?.ShowRewardedVideo(placement, reward);
 
     public void OnAdsPause(bool value)
     {
