@@ -217,6 +217,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     {
         if (info.Revenue == -1) return;
         var country = Mediation.Configuration?.CountryCode ?? "";
+        Debug.Log($"Rewarded advertisement revenue: {info.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)} USD from {info.NetworkName}");
         FirebaseManager.Instance?.ReportRevenue(info.Revenue, country, info.NetworkName, info.AdUnitIdentifier, info.Placement);
         FacebookManager.Instance?.LogAppEvent(RevenueEvent, info.Revenue, new Dictionary<string, object>
         {

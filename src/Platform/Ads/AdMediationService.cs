@@ -62,7 +62,7 @@ public sealed class AdMediationService
     /// <summary>What the house advertisements show; one is picked for every load. None: a plain poster.</summary>
     public IReadOnlyList<HouseAd> HouseAds { get; set; } = [];
 
-    /// <summary>Loads asked of the network so far (one per request that started loading).</summary>
+    /// <summary>Loads asked of the network so far, also those it ignored because one was loaded or on its way.</summary>
     public int LoadRequests { get; private set; }
 
     /// <summary>The overlay while an advertisement is on screen.</summary>
@@ -90,9 +90,9 @@ public sealed class AdMediationService
     /// <summary>Starts loading an advertisement for the unit, unless one is loaded or on its way.</summary>
     public void LoadRewardedAd(string adUnitId)
     {
+        LoadRequests++;
         if (_loads.TryGetValue(adUnitId, out var load) && (load.Ready is not null || load.Loading))
             return;
-        LoadRequests++;
         _loads[adUnitId] = new LoadState { Loading = true };
         var due = _clock() + _options.LoadDelay;
         void Poll()
