@@ -7,6 +7,7 @@ using SecondLook.Platform.Ads;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Development;
@@ -204,6 +205,8 @@ public sealed class Autoplay : Component
     private IEnumerator TakeHint(GameDifferencesDialog game, string level)
     {
         if (game.animatorHint?.SceneObject.GetComponent<RectTransform>() is not { } button) yield break;
+        if (ClaimFree && Profile.Data.FreeHint == 0 && game.LocationFreeHint == 0 && Profile.Data.NextFreeHintTimer == 0)
+            yield return ClaimFreeHint(game, level);
         for (var attempt = 0; attempt < 8; attempt++)
         {
             yield return Wait.Until(() => Ready(game));
@@ -228,6 +231,27 @@ public sealed class Autoplay : Component
             break;
         }
         yield return Wait.Seconds(1.2f);
+    }
+
+    /// <summary>Opens the shop, claims the daily free hint and closes the shop again.</summary>
+    private IEnumerator ClaimFreeHint(GameDifferencesDialog game, string level)
+    {
+        if (game.AlertShop?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } shopButton) yield break;
+        yield return Wait.Until(() => Ready(game));
+        yield return TapUi(shopButton);
+        yield return Wait.Until(() => ShopDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+        var shop = ShopDialog.Instance!;
+        yield return Wait.Seconds(0.3f);
+        yield return Shot($"{level}-shop");
+        if (shop.freeHintRegion is { ActiveSelf: true } region && region.GetComponentInChildren<Button>() is { } claim)
+        {
+            yield return TapUi(claim.GetComponent<RectTransform>()!);
+            yield return Wait.Seconds(0.5f);
+            yield return Shot($"{level}-shop-claimed");
+            Debug.Log("Autoplay: free hint claimed");
+        }
+        shop.OnResume();
+        yield return Wait.Until(() => Ready(game));
     }
 
     private IEnumerator WatchAd(RewardedAdOverlay ad, string level)

@@ -4,6 +4,7 @@ using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -130,5 +131,5 @@ public partial class GameDialog
     }
 
     /// <summary>The shop pauses for itself; after the win nothing pauses or resumes.</summary>
-    protected virtual bool AdsMayPause => _State == StateName.Play;
+    protected virtual bool AdsMayPause => _State == StateName.Play && ShopDialog.Instance is not { IsVisible: true };
 }
