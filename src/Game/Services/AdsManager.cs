@@ -30,7 +30,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     private AdsPlacement currentPlacement = AdsPlacement.none;
     private bool _initialized;
 
-    public AdMediationService Mediation { get; private set; } = null!;
+    [field: Shared] public AdMediationService Mediation { get; private set; } = null!;
 
     /// <summary>The SDK key from the build settings; a credential, so never logged.</summary>
     public string SdkKey { get; private set; } = "";
