@@ -11,13 +11,16 @@ public sealed class FreeHintTimerTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
+    private static readonly DateTime Now = new(2026, 5, 4, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly float NowGlobal = Globals.ToGlobalTime(Now.ToLocalTime());
+
     private GameRun Start(int timer, float lastTime, bool alert = false)
     {
         GameRun.Store(_data.Path, new ProfileData
         {
             IsFirstStart = true, PlayerID = "guest", NextFreeHintTimer = timer, LastTime = lastTime, FreeHintAlert = alert, FreeHint = 5,
         });
-        var run = new GameRun(_data.Path);
+        var run = new GameRun(_data.Path, calendar: Now);
         run.Host.Step(3);
         return run;
     }
@@ -27,7 +30,7 @@ public sealed class FreeHintTimerTests : IDisposable
     [Fact]
     public void A_long_frame_counts_one_second_and_leaves_the_rest_for_the_next_frames()
     {
-        using var run = Start(100, Globals.GetGlobalTime());
+        using var run = Start(100, NowGlobal);
         var helper = HelperManager.Instance!;
         var before = Profile.Data.NextFreeHintTimer;
         var pending = helper.PendingTime;
@@ -44,7 +47,7 @@ public sealed class FreeHintTimerTests : IDisposable
     [Fact]
     public void The_timer_runs_down_while_the_game_plays_and_raises_the_alert_once_at_zero()
     {
-        using var run = Start(3, Globals.GetGlobalTime());
+        using var run = Start(3, NowGlobal);
         run.Host.Advance(2.5);
         Assert.Equal((1, false), (Profile.Data.NextFreeHintTimer, Profile.Data.FreeHintAlert));
 
@@ -61,8 +64,7 @@ public sealed class FreeHintTimerTests : IDisposable
     [Fact]
     public void Going_to_the_background_ends_the_session_and_saves_with_time_and_the_return_catches_up()
     {
-        var tenHoursAgo = Globals.GetGlobalTime() - 36_000;
-        using var run = Start(86_399, Globals.GetGlobalTime());
+        using var run = Start(86_399, NowGlobal);
         Profile.Data.FreeHint = 4;
 
         run.Host.Pause(true);
@@ -71,8 +73,7 @@ public sealed class FreeHintTimerTests : IDisposable
         Assert.InRange(Globals.GetGlobalTime() - stored.LastTime, -64f, 64f);
         Assert.Equal(["start_session", "end_session"], run.Events.Where(e => e.Name.EndsWith("_session")).Select(e => e.Name));
 
-        // Ten hours in the background, as the save would have left them.
-        Profile.Data.LastTime = tenHoursAgo;
+        run.Host.Calendar.Advance(TimeSpan.FromHours(10));
         run.Host.Pause(false);
 
         Assert.InRange(Profile.Data.NextFreeHintTimer, 86_399 - 36_000 - 64, 86_399 - 36_000 + 64);
@@ -83,7 +84,7 @@ public sealed class FreeHintTimerTests : IDisposable
     [Fact]
     public void Quitting_saves_the_record_with_time_so_hints_spent_since_the_last_win_stay_spent()
     {
-        using var run = Start(500, Globals.GetGlobalTime() - 100_000);
+        using var run = Start(500, NowGlobal - 100_000);
         Profile.Data.FreeHint = 2;
 
         run.Host.Quit();

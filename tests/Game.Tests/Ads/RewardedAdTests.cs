@@ -14,11 +14,7 @@ public sealed class RewardedAdTests : IDisposable
     private readonly TempFolder _data = new();
     private GameRun? _run;
 
-    public void Dispose()
-    {
-        _run?.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _data.Dispose();
 
     private static AdsManager Ads => AdsManager.Instance!;
 
@@ -57,7 +53,7 @@ public sealed class RewardedAdTests : IDisposable
     [InlineData(Duration + 0.2f, true)]
     public void A_view_rewards_only_when_closed_after_its_countdown(float watchedFor, bool rewarded)
     {
-        var run = Start();
+        using var run = Start();
         var order = Show();
         var overlay = Ads.Mediation.Showing!;
         var loads = Ads.Mediation.LoadRequests;
@@ -80,7 +76,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void A_display_failure_resumes_what_the_showing_paused_and_loads_the_next()
     {
-        var run = Start(displayFailure: 1);
+        using var run = Start(displayFailure: 1);
         run.Host.StepUntil(Ads.IsRewardedVideoReady, maxFrames: 120);
         var loads = Ads.Mediation.LoadRequests;
         var order = Show();
@@ -95,7 +91,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void A_reward_that_arrives_after_the_close_grants_nothing()
     {
-        Start();
+        using var run = Start();
         var order = Show();
         var info = new AdInfo(Ads.RewardedAdUnitId, AdMediationService.NetworkName, "", 0.01);
 
@@ -110,7 +106,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void A_network_that_never_fills_is_asked_every_five_seconds_and_the_show_reports_no_video()
     {
-        var run = Start(loadDelay: 1000);
+        using var run = Start(loadDelay: 1000);
         var loads = Ads.Mediation.LoadRequests;
 
         run.Host.Advance(15.1);
@@ -124,7 +120,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void A_failed_load_is_retried_three_seconds_later()
     {
-        var run = Start(fill: 0);
+        using var run = Start(fill: 0);
         var loads = Ads.Mediation.LoadRequests;
 
         run.Host.Advance(2.9);
@@ -139,7 +135,7 @@ public sealed class RewardedAdTests : IDisposable
     [InlineData(-1, false)]
     public void Revenue_is_reported_unless_the_network_has_no_figure(double revenue, bool reported)
     {
-        var run = Start(revenue: revenue);
+        using var run = Start(revenue: revenue);
         Show();
         run.Host.Step();
         Assert.Equal(reported, Debug.Contains("Rewarded advertisement revenue: 0.01 USD"));

@@ -21,7 +21,9 @@ public sealed class ShopDialog : DialogAnimated
 
     private int _shownSeconds = -1;
 
-    public static ShopDialog? Instance { get; private set; }
+    private static readonly EngineLocal<ShopDialog> Live = new();
+
+    public static ShopDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     /// <summary>The claim button's area; shown only while a free hint is ready.</summary>
     public SceneObject? freeHintRegion;
