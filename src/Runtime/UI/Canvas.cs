@@ -8,7 +8,7 @@ namespace SecondLook.Runtime;
 /// </summary>
 public sealed class Canvas : Component, IOverlay
 {
-    private UiDrawContext? _context;
+    [NonSerialized] private UiDrawContext? _context;
 
     /// <summary>Higher orders draw later, on top of other canvases, and are hit first.</summary>
     public int SortOrder { get; set; }
