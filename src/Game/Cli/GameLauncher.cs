@@ -1,3 +1,4 @@
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
@@ -32,8 +33,9 @@ public static class GameLauncher
             WindowMode = options.WindowMode,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,
-            Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            Version = GameVersion.Current,
         });
+        host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);

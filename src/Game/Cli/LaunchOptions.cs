@@ -16,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
     public int Autoplay { get; init; }
+
+    /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
+    public string? Language { get; init; }
 }
