@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
+using SecondLook.Locations;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;
@@ -34,6 +35,7 @@ public static class GameLauncher
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,
             Version = GameVersion.Current,
+            IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var catalog = host.Engine.Catalog;
