@@ -68,8 +68,14 @@ static double Measure((string Label, string File, string[] Args, string? Directo
         var playable = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
+        var tail = new Queue<string>();
         void Watch(string? line)
         {
+            lock (tail)
+            {
+                tail.Enqueue(line ?? "");
+                if (tail.Count > 20) tail.Dequeue();
+            }
             if (line?.Contains("Autoplay: level 1 playable", StringComparison.Ordinal) == true)
                 playable.TrySetResult(clock.Elapsed.TotalSeconds);
         }
@@ -79,7 +85,10 @@ static double Measure((string Label, string File, string[] Args, string? Directo
         process.BeginErrorReadLine();
         var exited = process.WaitForExitAsync();
         if (Task.WaitAny(playable.Task, exited, Task.Delay(TimeSpan.FromMinutes(3))) != 0)
-            throw new InvalidOperationException($"{way.Label} ended or hung before level 1 was playable (exit {(process.HasExited ? process.ExitCode : -1)})");
+        {
+            lock (tail)
+                throw new InvalidOperationException($"{way.Label} ended or hung before level 1 was playable (exit {(process.HasExited ? process.ExitCode : -1)}):\n{string.Join("\n", tail)}");
+        }
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
         return playable.Task.Result;
