@@ -10,7 +10,11 @@ public sealed class Engine : IDisposable
     private static Engine? _current;
     private readonly List<Component> _components = [];
     private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _ready = [];
     private readonly List<object> _destroyQueue = [];
+    private readonly RenderPass _renderPass = new();
+    private Component[] _snapshot = [];
+    private bool _snapshotStale;
     private long _sequence;
 
     public Engine(PlatformInfo platform, IGraphicsDevice graphics)
@@ -44,6 +48,9 @@ public sealed class Engine : IDisposable
     internal List<Camera> Cameras { get; } = [];
     public List<IOverlay> Overlays { get; } = [];
 
+    /// <summary>The canvases that take pointers, highest first, for one hit test.</summary>
+    internal SortBuffer<(int NegativeOrder, int Index), Canvas> RaycastOrder { get; } = new();
+
     /// <summary>Rasterizes text; the window host swaps in the machine's fonts.</summary>
     public IFontDevice Fonts { get; set; } = new HeadlessFontDevice();
 
@@ -65,12 +72,26 @@ public sealed class Engine : IDisposable
         }
         _components.Add(component);
         _startQueue.Add(component);
+        _snapshotStale = true;
     }
 
     internal void Unregister(Component component)
     {
         _components.Remove(component);
         _startQueue.Remove(component);
+        _snapshotStale = true;
+    }
+
+    // The components as a pass over them starts: one added during the pass waits for the next.
+    // The copy is made again only after the list has changed, so steady frames copy nothing.
+    private Component[] Snapshot()
+    {
+        if (_snapshotStale)
+        {
+            _snapshot = [.. _components];
+            _snapshotStale = false;
+        }
+        return _snapshot;
     }
 
     internal void DeferDestroy(object target) => _destroyQueue.Add(target);
@@ -87,7 +108,7 @@ public sealed class Engine : IDisposable
         Tweens.Advance((float)Clock.DeltaTime);
         Tasks.Resume(endOfFrame: false);
         ForEachActive(static c => c.CallLateUpdate());
-        if (renderer is not null) RenderPass.Render(this, renderer);
+        if (renderer is not null) _renderPass.Render(this, renderer);
         Tasks.Resume(endOfFrame: true);
         FlushDestroys();
     }
@@ -97,9 +118,11 @@ public sealed class Engine : IDisposable
         // A Start may create components; those start in the same pass, before any Update.
         for (var guard = 0; guard < 16 && _startQueue.Count > 0; guard++)
         {
-            var ready = _startQueue.Where(c => c.Awoken && c.IsActiveAndEnabled).ToList();
-            if (ready.Count == 0) break;
-            foreach (var c in ready)
+            _ready.Clear();
+            foreach (var c in _startQueue)
+                if (c.Awoken && c.IsActiveAndEnabled) _ready.Add(c);
+            if (_ready.Count == 0) break;
+            foreach (var c in _ready)
             {
                 _startQueue.Remove(c);
                 if (c.Started || !c.IsActiveAndEnabled) continue;
@@ -107,11 +130,12 @@ public sealed class Engine : IDisposable
                 Guard(c, static x => x.CallStart());
             }
         }
+        _ready.Clear();
     }
 
     private void ForEachActive(Action<Component> call)
     {
-        foreach (var c in _components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Started && c.IsActiveAndEnabled) Guard(c, call);
     }
 
@@ -143,7 +167,7 @@ public sealed class Engine : IDisposable
     {
         if (Platform.IsPaused == paused) return;
         Platform.IsPaused = paused;
-        foreach (var c in _components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Awoken && c.IsActiveAndEnabled) Guard(c, x => x.CallOnApplicationPause(paused));
     }
 
@@ -152,7 +176,7 @@ public sealed class Engine : IDisposable
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        foreach (var c in _components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Awoken && !c.Destroyed) Guard(c, static x => x.CallOnApplicationQuit());
         Prefs.SaveIfDirty();
     }
