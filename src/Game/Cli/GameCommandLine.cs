@@ -49,6 +49,17 @@ public static class GameCommandLine
         };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
         var autoplay = new Option<int>("--autoplay") { Description = "Let a bot play this many levels, then quit", HelpName = "N" };
+        var autoplayHints = new Option<int>("--autoplay-hints")
+        {
+            Description = "Hints the bot asks for in each level (watching an advertisement when it has none)",
+            HelpName = "K",
+            DefaultValueFactory = _ => 1,
+        };
+        autoplayHints.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--autoplay-hints needs a count of 0 or more");
+        });
+        var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
         var language = new Option<string>("--language")
         {
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
@@ -63,7 +74,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, language,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -82,6 +93,8 @@ public static class GameCommandLine
             IsEditor = result.GetValue(editor),
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
+            AutoplayHints = result.GetValue(autoplayHints),
+            AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Language = result.GetValue(language),
         }));
         return root;
