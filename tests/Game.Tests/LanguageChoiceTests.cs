@@ -15,7 +15,6 @@ public sealed class LanguageChoiceTests : IDisposable
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(Settings.EnvironmentPrefix + "LANGUAGE", null);
-        LocalizationManager.SetLanguage("English", "en");
         _data.Dispose();
     }
 
@@ -47,6 +46,8 @@ public sealed class LanguageChoiceTests : IDisposable
     [Fact]
     public void The_command_line_wins_over_the_settings_file_which_wins_over_the_environment()
     {
+        // The shipped texts, as the running game finds them.
+        using var host = new HeadlessHost(_data.Path);
         Environment.SetEnvironmentVariable(Settings.EnvironmentPrefix + "LANGUAGE", "de");
         Assert.Equal("de", LanguageChoice.Resolve(null, _data.Path));
         File.WriteAllText(Path.Combine(_data.Path, Settings.FileName), """{ "language": "es" }""");
