@@ -39,7 +39,7 @@ public static class GameLauncher
         DevelopmentScenes.Register(catalog);
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
-        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay);
+        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
         host.Run();
         return 0;
     }

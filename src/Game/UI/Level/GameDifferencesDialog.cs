@@ -3,6 +3,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.Services;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -39,7 +40,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
     public SceneObject missMarkTemplate => Parts.MissMarkTemplate;
 
-    public SceneObject? AlertShop;
+    public SceneObject AlertShop => Parts.AlertShop;
     public SceneObject? backGround;
     public bool hasInviteFriendButton;
     public SceneObject? inviteButton;
@@ -86,20 +87,36 @@ public sealed partial class GameDifferencesDialog : GameDialog
         parts.HintFace.Game = this;
         parts.HintButton.OnClick += OnHint;
         parts.PauseButton.OnClick += OnPause;
+        parts.ShopButton.OnClick += OnShop;
     }
 
     protected override void Awake()
     {
         base.Awake();
         Instance = this;
-        // The advertisement handlers are attached to the ad service once it reports its advertisements.
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent += OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent += AdsStarted;
+            ads.OnEndShowRewardedEvent += AdsEnded;
+        }
         backGround?.SetActive(true);
     }
+
+    private void AdsStarted() => OnAdsShowHandler(true);
+
+    private void AdsEnded() => OnAdsEndShowHandler(true);
 
     protected override void Start() => StartTask(LevelStart());
 
     protected override void OnDestroy()
     {
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent -= OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent -= AdsStarted;
+            ads.OnEndShowRewardedEvent -= AdsEnded;
+        }
         if (Instance == this) Instance = null;
     }
 

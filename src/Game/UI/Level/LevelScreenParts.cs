@@ -11,6 +11,8 @@ public sealed record LevelScreenParts(
     Text LevelText,
     Text RemainingText,
     Button PauseButton,
+    Button ShopButton,
+    SceneObject AlertShop,
     SceneObject ZoomObject,
     Text ZoomText,
     RectTransform BottomPanel,
