@@ -1,13 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace SecondLook.Runtime;
 
 /// <summary>
-/// The frame loop and everything it owns. One engine runs at a time; hosts create it and call
-/// <see cref="Tick"/> once per frame. The order inside a frame: service notifications, scene loads,
-/// Start, Update, tweens, frame tasks, LateUpdate, drawing, end-of-frame tasks, deferred destroys.
+/// The frame loop and everything it owns. One engine runs at a time in a flow of control (a test
+/// runs its own beside others); hosts create it and call <see cref="Tick"/> once per frame. The
+/// order inside a frame: service notifications, scene loads, Start, Update, tweens, frame tasks,
+/// LateUpdate, drawing, end-of-frame tasks, deferred destroys.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // Flows with the code that made the engine, into its tasks and threads, so tests can run side by side.
+    private static readonly AsyncLocal<Engine?> Running = new();
+    // Run state by its type (State<T>) or by its EngineLocal slot.
+    private readonly ConcurrentDictionary<object, object> _state = new();
+    private bool _disposed;
     private readonly List<Component> _components = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _ready = [];
@@ -19,8 +26,8 @@ public sealed class Engine : IDisposable
 
     public Engine(PlatformInfo platform, IGraphicsDevice graphics)
     {
-        if (_current is not null) throw new InvalidOperationException("Another engine is still running; dispose it first.");
-        _current = this;
+        if (HasCurrent) throw new InvalidOperationException("Another engine is still running; dispose it first.");
+        Running.Value = this;
         Platform = platform;
         Graphics = graphics;
         Catalog = new SceneCatalog();
@@ -29,8 +36,31 @@ public sealed class Engine : IDisposable
         Prefs = new PreferenceStore(platform.PersistentDataPath);
     }
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
-    public static bool HasCurrent => _current is not null;
+    public static Engine Current => Running.Value is { _disposed: false } engine
+        ? engine
+        : throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => Running.Value is { _disposed: false };
+
+    /// <summary>
+    /// This engine's own instance of a piece of run state, made on first use. The game's state
+    /// lives here rather than in static fields, so it ends with the engine.
+    /// </summary>
+    public T State<T>() where T : class, new() => (T)_state.GetOrAdd(typeof(T), static _ => new T());
+
+    internal object? GetLocal(object slot) => _state.GetValueOrDefault(slot);
+
+    internal void SetLocal(object slot, object? value)
+    {
+        if (value is null) _state.TryRemove(slot, out _);
+        else _state[slot] = value;
+    }
+
+    /// <summary>What this run logged; <see cref="Debug"/> writes here while the engine runs.</summary>
+    public LogBook Log { get; } = new();
+
+    /// <summary>The calendar the game reads; the system clock unless the host drives it.</summary>
+    public ICalendar Calendar { get; set; } = SystemCalendar.Instance;
 
     public PlatformInfo Platform { get; }
     public IGraphicsDevice Graphics { get; }
@@ -183,11 +213,13 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        if (_current != this) return;
+        if (_disposed) return;
         foreach (var scene in Scenes.Loaded.ToArray()) Scenes.Unload(scene);
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) root.DestroyImmediate();
         Assets.ReleaseAll();
         _fontLibrary?.Dispose();
-        _current = null;
+        _disposed = true;
+        _state.Clear();
+        if (Running.Value == this) Running.Value = null;
     }
 }

@@ -41,8 +41,8 @@ public class FrameLoopTests
     [Fact]
     public void Shutdown_tells_components_of_the_quit_before_tearing_down_then_frees_devices_last_adopted_first()
     {
-        var journal = Recorder.Journal = [];
         var host = new HeadlessHost();
+        var journal = Recorder.Journal = [];
         var loop = new FrameLoop(host.Engine, new NoHost());
         loop.Adopt(new Device("fonts", journal));
         loop.Adopt(new Device("audio", journal));

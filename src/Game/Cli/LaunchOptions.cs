@@ -16,4 +16,13 @@ public sealed record LaunchOptions
 
     /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
     public int Autoplay { get; init; }
+
+    /// <summary>Hints the bot asks for in each level.</summary>
+    public int AutoplayHints { get; init; } = 1;
+
+    /// <summary>Whether the bot claims the shop's daily free hint when it needs a hint.</summary>
+    public bool AutoplayClaimFree { get; init; }
+
+    /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
+    public string? Language { get; init; }
 }

@@ -14,7 +14,9 @@ public sealed class DataBase : Component
     /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
     [Shared] public MetagameConfig? MetagameConfig_;
 
-    public static DataBase? Instance { get; private set; }
+    private static readonly EngineLocal<DataBase> Live = new();
+
+    public static DataBase? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public static MetagameConfig MetagameConfig => Instance?.MetagameConfig_
         ?? throw new InvalidOperationException("DataBase has not been created");

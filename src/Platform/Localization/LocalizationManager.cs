@@ -7,12 +7,11 @@ namespace SecondLook.Platform.Localization;
 /// The localization service: terms in the current language from one JSON object of term to
 /// text per language, "content/localization/&lt;code&gt;.json" beside the game. A term the current
 /// language lacks falls back to English with one warning; a broken file is reported and
-/// English stands in for all of it.
+/// English stands in for all of it. The running engine keeps the language and the texts.
 /// </summary>
 public static class LocalizationManager
 {
-    private static readonly Dictionary<string, Dictionary<string, string>> Tables = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> Warned = [];
+    private static LocalizationState S => Engine.Current.State<LocalizationState>();
 
     private static readonly Dictionary<string, string> CodesByName = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -23,21 +22,21 @@ public static class LocalizationManager
 
     public const string DefaultCode = "en";
 
-    public static string CurrentLanguage { get; private set; } = "English";
+    public static string CurrentLanguage { get => S.CurrentLanguage; private set => S.CurrentLanguage = value; }
 
-    public static string CurrentLanguageCode { get; private set; } = DefaultCode;
+    public static string CurrentLanguageCode { get => S.CurrentLanguageCode; private set => S.CurrentLanguageCode = value; }
 
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged { add => S.LanguageChanged += value; remove => S.LanguageChanged -= value; }
 
     /// <summary>Where the language files are read from.</summary>
-    public static string Folder { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content", "localization");
+    public static string Folder { get => S.Folder; private set => S.Folder = value; }
 
     /// <summary>Reads the language files from another folder from now on (tests, tools).</summary>
     public static void UseFolder(string folder)
     {
         Folder = folder;
-        Tables.Clear();
-        Warned.Clear();
+        S.Tables.Clear();
+        S.Warned.Clear();
     }
 
     /// <summary>Makes a language current by its display name and code; an empty code is taken from the name.</summary>
@@ -46,17 +45,26 @@ public static class LocalizationManager
         if (string.IsNullOrEmpty(code)) code = CodesByName.GetValueOrDefault(name, DefaultCode);
         CurrentLanguage = name;
         CurrentLanguageCode = code;
-        LanguageChanged?.Invoke();
+        S.LanguageChanged?.Invoke();
     }
 
     public static bool HasLanguage(string code) => Table(code).Count > 0;
+
+    /// <summary>The code of the language file that <paramref name="code"/> names in any letter case ("pt-br" is "pt-BR"), or null.</summary>
+    public static string? AvailableCode(string code)
+    {
+        if (code.Length == 0 || !Directory.Exists(Folder)) return null;
+        return Directory.EnumerateFiles(Folder, "*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .FirstOrDefault(name => string.Equals(name, code, StringComparison.OrdinalIgnoreCase));
+    }
 
     /// <summary>The term in the current language, else in English, else the term itself.</summary>
     public static string GetTranslation(string term)
     {
         if (Table(CurrentLanguageCode).TryGetValue(term, out var text)) return text;
         var english = Table(DefaultCode).TryGetValue(term, out var fallback);
-        if (Warned.Add(CurrentLanguageCode + "/" + term))
+        if (S.Warned.Add(CurrentLanguageCode + "/" + term))
             Debug.LogWarning(english
                 ? $"Term {term} has no {CurrentLanguage} text; English is shown"
                 : $"Term {term} is unknown; its name is shown");
@@ -80,9 +88,9 @@ public static class LocalizationManager
 
     private static Dictionary<string, string> Table(string code)
     {
-        if (Tables.TryGetValue(code, out var table)) return table;
+        if (S.Tables.TryGetValue(code, out var table)) return table;
         table = Load(code);
-        Tables[code] = table;
+        S.Tables[code] = table;
         return table;
     }
 

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>
-/// Runs the engine with no window: a manual clock, scripted pointers, keys and app pauses.
-/// Tests build a scene, step frames, tap screen points and look at the result. Frames run through the
-/// same <see cref="FrameLoop"/> as the window's: none play while paused, and none after the game quits.
+/// Runs the engine with no window: a manual clock and calendar, scripted pointers, keys and app
+/// pauses. Tests build a scene, step frames, tap screen points and look at the result. Frames run
+/// through the same <see cref="FrameLoop"/> as the window's: none play while paused, and none after
+/// the game quits. An error logged during the run fails the test on dispose unless the test
+/// declared it with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable, IFrameHost
 {
@@ -14,8 +16,11 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
     private double _now;
     private bool _closing;
 
+    private readonly List<string> _expectedErrors = [];
+    private bool _disposed;
+
     public HeadlessHost(string? dataDirectory = null, int width = 1080, int height = 1920, bool isEditor = false,
-        string? culture = null)
+        string? culture = null, DateTime? calendarStart = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("secondlook-test-").FullName;
         Graphics = new HeadlessGraphicsDevice();
@@ -31,6 +36,8 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
         };
         Engine = new Engine(platform, Graphics);
         _loop = new FrameLoop(Engine, this);
+        Calendar = new SteppedCalendar(() => _now, calendarStart ?? DateTime.UtcNow);
+        Engine.Calendar = Calendar;
     }
 
     public Engine Engine { get; }
@@ -42,6 +49,12 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
 
     /// <summary>True once the last frame has played (the game quit or <see cref="Quit"/> was called).</summary>
     public bool IsFinished => _loop.IsFinished;
+
+    /// <summary>The game's date and time: it moves with the stepped frames; tests set and advance it.</summary>
+    public SteppedCalendar Calendar { get; }
+
+    /// <summary>Declares an error the run must log: error lines containing <paramref name="text"/> pass the check on dispose.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
 
     /// <summary>Builds a scene now (not at the next frame), as a host does for the first scene.</summary>
     public Scene LoadScene(string name, LoadMode mode = LoadMode.Single) => Engine.Scenes.LoadNow(name, mode);
@@ -137,7 +150,18 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
         Step();
     }
 
-    public void Dispose() => _loop.Shutdown();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _loop.Shutdown();
+        var errors = Engine.Log.Errors;
+        var undeclared = errors.Where(e => !_expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        var missing = _expectedErrors.Where(x => !errors.Any(e => e.Contains(x, StringComparison.Ordinal)));
+        undeclared.AddRange(missing.Select(x => $"(expected, never logged) {x}"));
+        if (undeclared.Count > 0)
+            throw new UndeclaredErrorException(undeclared);
+    }
 
     // The loop's side of the host: time is whatever the test stepped, input is what it scripted.
     double IFrameHost.Now => _now;

@@ -14,7 +14,13 @@ public sealed class EventSystem : Component
     private readonly Dictionary<int, SceneObject?> _hovered = [];
     private int? _soleTouch;
 
-    public static EventSystem? Instance { get; private set; }
+    private static readonly EngineLocal<EventSystem> Live = new();
+
+    public static EventSystem? Instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     /// <summary>Pixels a press may move before it counts as a drag; the engine's input setting by default.</summary>
     public int DragThreshold { get; set; } = -1;

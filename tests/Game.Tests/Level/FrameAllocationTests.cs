@@ -2,6 +2,7 @@ using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests.Level;
 
+[Collection(Alone.Name)]
 public class FrameAllocationTests
 {
     // Garbage made every frame means collections in play; steady frames must make none.

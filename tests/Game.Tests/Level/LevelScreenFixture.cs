@@ -23,15 +23,17 @@ public sealed class LevelScreenFixture : IDisposable
     public const int ItemCount = 5;
     private readonly ContentPaths _content = new(Directory.CreateTempSubdirectory("secondlook-level-").FullName);
 
-    /// <summary>The differences' names, item0 to item4 unless a test names them.</summary>
-    public static string[] Names { get; private set; } = [];
+    private readonly string[] _names;
 
-    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null)
+    /// <summary>The differences' names, item0 to item4 unless a test names them: the level's required items.</summary>
+    public static string[] Names => GameOptions.LevelBaseConfig.RequiredItems;
+
+    /// <param name="ads">Settings of the local ad network: with them the level gets a ready-to-load ad service.</param>
+    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null,
+        Dictionary<string, object>? ads = null)
     {
-        Names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
-        Profile.Shutdown();
-        GameOptions.Clear();
-        Debug.Clear();
+        _ads = ads;
+        _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
         WriteLocation();
         Host = new HeadlessHost(Directory.CreateDirectory(Path.Combine(_content.Root, "data")).FullName, width, height);
         try { Enter(player); }
@@ -42,10 +44,12 @@ public sealed class LevelScreenFixture : IDisposable
         }
     }
 
+    private readonly Dictionary<string, object>? _ads;
+
     private void Enter(Action<ProfileData>? player)
     {
-        File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "" }));
+        var settings = new Dictionary<string, object>(_ads ?? []) { ["remote_config_url"] = "", ["ad_init_delay"] = 0 };
+        File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName), JsonSerializer.Serialize(settings));
         CustomAnalytics.LogEvent += Record;
         LocationSceneBuilder.Register(Host.Catalog, _content);
         Host.Catalog.Register(SceneName.Hog, HogScreen.Build);
@@ -57,6 +61,10 @@ public sealed class LevelScreenFixture : IDisposable
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
             SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());
+            if (_ads is null) return;
+            var ads = db.AddComponent<Services.AdsManager>();
+            ads.Mediation.OnSdkInitializedEvent += _ => ads.InitializeRewardedAds();
+            ads.Mediation.InitializeSdk();
         });
         Profile.Initialize();
         // Past the first level, whose tap tutorial needs a difference these pictures lack.
@@ -89,7 +97,7 @@ public sealed class LevelScreenFixture : IDisposable
     /// <summary>A picture point that no difference covers, in the first view.</summary>
     public static Vector2 EmptySpot() => Pictures.World.CameraWorld!.WorldToScreenPoint(new Vector2(0, 300));
 
-    private static MetagameConfig Config() => new()
+    private MetagameConfig Config() => new()
     {
         Levels = [.. Enumerable.Range(0, 3).Select(_ => new LevelConfig
         {
@@ -97,7 +105,7 @@ public sealed class LevelScreenFixture : IDisposable
             Config = new LevelBaseConfig
             {
                 GameType = LocationGameType.Differences,
-                RequiredItems = Names,
+                RequiredItems = _names,
             },
         })],
         BetterConfigs = [new() { percent = 0.5f, second = 100 }],
@@ -111,7 +119,7 @@ public sealed class LevelScreenFixture : IDisposable
         var groups = new List<HogGroupData>();
         for (var i = 0; i < ItemCount; i++)
         {
-            var name = Names[i];
+            var name = _names[i];
             WritePng(folder, name + ".png", 100, 100);
             // Near the picture's middle, so that the zoomed-out views show them all.
             var rect = new WorldRect(600 + 180 * i, 450, 100, 100);
@@ -141,10 +149,7 @@ public sealed class LevelScreenFixture : IDisposable
 
     public void Dispose()
     {
-        CustomAnalytics.LogEvent -= Record;
         Host.Dispose();
-        Profile.Shutdown();
-        GameOptions.Clear();
         Directory.Delete(_content.Root, recursive: true);
     }
 }

@@ -9,9 +9,9 @@ public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
     public const string DefaultApp = "[DEFAULT]";
 
     /// <summary>The default app once the dependencies are available.</summary>
-    public static volatile string? App;
+    public static string? App { get => GameSession.Current.FirebaseApp; set => GameSession.Current.FirebaseApp = value; }
 
-    public static volatile bool Init;
+    public static bool Init { get => GameSession.Current.FirebaseInit; set => GameSession.Current.FirebaseInit = value; }
 
     /// <summary>The desktop has no native Firebase parts to check, so the check always finds them available.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);
@@ -30,4 +30,21 @@ public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
             Debug.LogError($"Could not resolve all Firebase dependencies: {status}");
         }
     }, System.Threading.Tasks.TaskScheduler.Default);
+
+    // The advertisement milestones and revenue reach Firebase once its client exists; until then they go nowhere.
+    public void LogRewardedClicked(int clicks)
+    {
+    }
+
+    public void LogFirstDayVideoViewed(int watched)
+    {
+    }
+
+    public void LogRewardedWatched(int watched)
+    {
+    }
+
+    public void ReportRevenue(double revenue, string countryCode, string networkName, string adUnitIdentifier, string placement)
+    {
+    }
 }

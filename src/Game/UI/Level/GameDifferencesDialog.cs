@@ -3,6 +3,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.Services;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -15,31 +16,38 @@ public sealed partial class GameDifferencesDialog : GameDialog
 {
     public const float WinDelay = 1.5f;
 
-    public static GameDifferencesDialog? Instance { get; private set; }
+    private static readonly EngineLocal<GameDifferencesDialog> Live = new();
 
-    public WorldController Controller = null!;
-    public WorldController Controller2 = null!;
-    public Text? RemainingText;
-    public Text? LevelText;
-    public Text? ZoomText;
-    public SceneObject? ZoomObject;
-    public GameCommonLayout? Layout;
-    public RectTransform? TopPanel;
-    public RectTransform BottomPanel = null!;
-    public SceneObject? AlertShop;
+    public static GameDifferencesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+
+    private LevelScreenParts? _parts;
+
+    private LevelScreenParts Parts => _parts ?? throw new InvalidOperationException("The level screen has no parts; LevelHud.Build binds them");
+
+    public WorldController Controller => Parts.Controller;
+    public WorldController Controller2 => Parts.Controller2;
+    public Text RemainingText => Parts.RemainingText;
+    public Text LevelText => Parts.LevelText;
+    public Text ZoomText => Parts.ZoomText;
+    public SceneObject ZoomObject => Parts.ZoomObject;
+    public GameCommonLayout Layout => Parts.Layout;
+    public RectTransform TopPanel => Parts.TopPanel;
+    public RectTransform BottomPanel => Parts.BottomPanel;
+    public RemainingStars remainingStars => Parts.Stars;
+    public RectTransform panelItems => Parts.PanelItems;
+    public HogUIIcon itemIconTemplate => Parts.ItemIconTemplate;
+
+    /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
+    public SceneObject missMarkTemplate => Parts.MissMarkTemplate;
+
+    public SceneObject AlertShop => Parts.AlertShop;
     public SceneObject? backGround;
-    public RemainingStars? remainingStars;
     public bool hasInviteFriendButton;
     public SceneObject? inviteButton;
     public SceneObject? shareButton;
     public Text? inviteText;
     public bool NeedSecondCamera = true;
     public bool hasTopPanel = true;
-    public RectTransform? panelItems;
-    public HogUIIcon? itemIconTemplate;
-
-    /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
-    public SceneObject? missMarkTemplate;
 
     private int _Remaining;
     private Vector2 _RectCam;
@@ -70,18 +78,45 @@ public sealed partial class GameDifferencesDialog : GameDialog
 
     private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
 
+    /// <summary>Takes the screen's parts and wires its buttons; once, before the screen wakes.</summary>
+    public void Bind(LevelScreenParts parts)
+    {
+        if (_parts is not null) throw new InvalidOperationException("The level screen is bound already");
+        _parts = parts;
+        animatorHint = parts.HintButton.GetComponent<Animator>();
+        parts.HintFace.Game = this;
+        parts.HintButton.OnClick += OnHint;
+        parts.PauseButton.OnClick += OnPause;
+        parts.ShopButton.OnClick += OnShop;
+    }
+
     protected override void Awake()
     {
         base.Awake();
         Instance = this;
-        // The advertisement handlers are attached to the ad service once it reports its advertisements.
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent += OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent += AdsStarted;
+            ads.OnEndShowRewardedEvent += AdsEnded;
+        }
         backGround?.SetActive(true);
     }
+
+    private void AdsStarted() => OnAdsShowHandler(true);
+
+    private void AdsEnded() => OnAdsEndShowHandler(true);
 
     protected override void Start() => StartTask(LevelStart());
 
     protected override void OnDestroy()
     {
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent -= OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent -= AdsStarted;
+            ads.OnEndShowRewardedEvent -= AdsEnded;
+        }
         if (Instance == this) Instance = null;
     }
 
@@ -96,7 +131,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
         var own = GetComponent<RectTransform>()!;
         var s = screen.X / own.Width;
         var view = RT(Controller).Size;
-        var layout = LevelLayout.Compute(screen, s, view, TopPanel?.Height ?? 0, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
+        var layout = LevelLayout.Compute(screen, s, view, TopPanel.Height, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
         _RectCam = layout.RectCam;
         var rt = RT(Controller);
         if (NeedSecondCamera)
@@ -112,7 +147,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
             var size = rt.SizeDelta;
             rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
         }
-        if (hasTopPanel && TopPanel is not null)
+        if (hasTopPanel)
             TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
         BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
 
