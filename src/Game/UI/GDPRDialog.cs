@@ -10,7 +10,7 @@ namespace SecondLook.Game.UI;
 /// Asks at start-up for consent to data processing for advertising and hands the answer to the ad
 /// service. It stays until answered: the back key does not close it.
 /// </summary>
-public sealed class GDPRDialog : DialogAnimated
+public sealed class GDPRDialog : ModalDialog
 {
     public const string PrivacyPolicyLink = "PrivacyPolicyLink";
     public const string TermsOfUseLink = "TermsOfUseLink";
@@ -18,9 +18,6 @@ public sealed class GDPRDialog : DialogAnimated
     private static readonly EngineLocal<GDPRDialog> Live = new();
 
     public static GDPRDialog? Instance { get => Live.Value; private set => Live.Value = value; }
-
-    public event Action? BeforeClosedEvent;
-    public event Action? ClosedEvent;
 
     protected override void Awake()
     {
@@ -61,16 +58,5 @@ public sealed class GDPRDialog : DialogAnimated
 
     public void ResumeHandler() => CloseDialog();
 
-    public override void CloseDialog()
-    {
-        Sound.Play(SoundName.Click);
-        BeforeClosedEvent?.Invoke();
-        Close();
-    }
-
-    protected override void BackwardEndedHandler()
-    {
-        base.BackwardEndedHandler();
-        ClosedEvent?.Invoke();
-    }
+    public override void CloseDialog() => CloseWithClick();
 }
