@@ -5,8 +5,7 @@ using System.Xml.Linq;
 namespace SecondLook.EndToEnd;
 
 /// <summary>Hints, advertisements and the free-hint timer in the real game, with a prepared player record.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class HintEconomyTests(XvfbDisplay display) : IDisposable
+public sealed class HintEconomyTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
     private readonly string _dir = Directory.CreateTempSubdirectory("secondlook-hints-").FullName;
