@@ -58,6 +58,8 @@ GameRun PlayGame(int levels)
         var start = ChildProcess.Dotnet(Path.Combine(gameDir, "SecondLook.dll"), "--windowed", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
         start.Environment["SECONDLOOK_AUTOPLAY_BENCH"] = "1";
         start.Environment["SECONDLOOK_AUTOPLAY_STEADY_FRAMES"] = frames.ToString(CultureInfo.InvariantCulture);
+        // The consent dialog would add the bot's answer to the first level's start.
+        start.Environment["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply";
         var run = ChildProcess.Run(start, samplePeak: true);
         double[] Numbers(string pattern) =>
             [.. Regex.Matches(run.Output, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
