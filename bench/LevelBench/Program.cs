@@ -51,8 +51,8 @@ int Compare(int pairs, int levels)
         $"over the whole first level, finds included: {Stats.Median(games.Select(g => (double)g.LevelBytes)):F0}");
     Console.WriteLine($"play frame ratio: {result.Summary} (game {result.MedianA:F3} ms, bare Raylib {result.MedianB:F3} ms; target: at most 1.2, spread under 0.2)");
     Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
-    Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB); " +
-        $"growth from level 3 to {levels}: {Stats.Median(growth):F0} MB");
+    Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB)" +
+        (levels > 3 ? $"; growth from level 3 to {levels}: {Stats.Median(growth):F0} MB" : ""));
     return 0;
 }
 
