@@ -63,6 +63,8 @@ int Compare(int runs, int levels)
     {
         var start = Start(Path.Combine(gameDir, "SecondLook.dll"), "--windowed", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
         start.Environment["SECONDLOOK_AUTOPLAY_BENCH"] = "1";
+        // The consent dialog would add the bot's answer to the first level's start.
+        start.Environment["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply";
         var (output, peak) = RunSampled(start);
         double[] Numbers(string pattern) =>
             [.. Regex.Matches(output, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];

@@ -15,6 +15,11 @@ internal static class LevelCandidates
     {
         var index = plan.Index;
         log.WriteLine($"level {index}: location {plan.LocationId}, {plan.Items.Count} items: {string.Join(", ", plan.Items)}");
+        if (plan.Pairs)
+        {
+            log.WriteLine($"  pair mode: plays all its {plan.Drawn.Count} items");
+            return 0;
+        }
         if (plan.Random)
         {
             log.WriteLine($"  draws {LevelDraw.Count} at random with seed {plan.Seed}: {string.Join(", ", plan.Drawn)}");
@@ -81,7 +86,7 @@ internal static class LevelCandidates
         var drawn = artwork.Description.Pairs ? items
             : random ? LevelDraw.Pick(items.ToList(), effectiveSeed)
             : required.Where(items.Contains).ToList();
-        return new LevelPlan(index, locationId, random, effectiveSeed, mirror, items, required, drawn,
+        return new LevelPlan(index, locationId, artwork.Description.Pairs, random, effectiveSeed, mirror, items, required, drawn,
             random || artwork.Description.Pairs ? [] : required.Where(n => !items.Contains(n)).ToList());
     }
 

@@ -71,7 +71,7 @@ internal static class LevelPreview
 
     private static void DrawTitle(SKCanvas canvas, LevelPlan plan, int count)
     {
-        var how = plan.Random ? $"drawn at random with seed {plan.Seed}" : "required";
+        var how = plan.Pairs ? "in pair mode" : plan.Random ? $"drawn at random with seed {plan.Seed}" : "required";
         var title = $"Level {plan.Index + 1} (index {plan.Index}): {plan.LocationId}, {count} differences {how}{(plan.Mirror ? ", mirrored" : "")}";
         using var font = new SKFont(SKTypeface.Default, 40) { Embolden = true };
         using var fill = new SKPaint { Color = Label, IsAntialias = true };

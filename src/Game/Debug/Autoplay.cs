@@ -56,7 +56,20 @@ public sealed class Autoplay : Component
         // Benchmark runs draw as fast as they can and report timings and memory.
         _bench = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_BENCH") == "1";
         if (_bench) Application.TargetFrameRate = 0;
+        StartTask(AcceptConsent());
         StartTask(Play());
+    }
+
+    /// <summary>Answers the consent dialog if the start-up shows it.</summary>
+    private IEnumerator AcceptConsent()
+    {
+        yield return Wait.Until(() => GDPRDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } || GameDifferencesDialog.Instance is not null);
+        if (GDPRDialog.Instance is not { IsVisible: true } dialog) yield break;
+        yield return Wait.Until(() => UIManager.Instance is { Blocked: false });
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("consent");
+        yield return TapUi(dialog.SceneObject.Transform.Find("Window")!.Find("Accept")!.SceneObject.GetComponent<RectTransform>()!);
+        Debug.Log("Autoplay: consent accepted");
     }
 
     private static InputState Pointers => Engine.Current.Input;
