@@ -210,4 +210,46 @@ public class LevelScreenTests
         f.Host.Step();
         Assert.Equal(0, LevelDialog.MissclickCount);
     }
+
+    [Fact]
+    public void The_first_level_points_a_hand_at_the_coffeepot_under_a_caption_until_the_first_find()
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = 0, names: [HogScene.TapLessonItem, "item1", "item2", "item3", "item4"]);
+        Assert.True(LevelDialog.StartCaption.Showing);
+        foreach (var world in new[] { Pictures.World, Pictures.World2! })
+            Assert.Equal(1, Marks(world, "TutorialHintMark"));
+        // Through one tap of the loop the fingertip comes down on the difference itself.
+        var coffeepot = Pictures.World.GetItem(HogScene.TapLessonItem);
+        var touches = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            if (coffeepot.Check(new Vector3(Fingertip(Pictures.World), 0))) touches++;
+        }
+        Assert.True(touches > 0, "the fingertip never reached the coffeepot");
+
+        f.Host.Tap(EmptySpot());
+        f.Host.Advance(0.5);
+        Assert.Equal(1, Marks(Pictures.World, "TutorialHintMark"));
+        f.Host.Tap(ItemOnScreen(1));
+        f.Host.Advance(1);
+        Assert.Equal((0, 0), (Marks(Pictures.World, "TutorialHintMark"), Marks(Pictures.World2, "TutorialHintMark")));
+        Assert.False(LevelDialog.StartCaption.Showing);
+    }
+
+    /// <summary>The topmost drawn point of the lesson's hand, in the picture's own units.</summary>
+    private static Vector2 Fingertip(HogWorld world)
+    {
+        var hand = world.Transform.Children.Single(c => c.SceneObject.Name == "TutorialHintMark(Clone)").SceneObject.Find("Hand")!;
+        var pixels = HandArt.Pixels();
+        var (w, h) = (HandArt.Width, HandArt.Height);
+        for (var y = 0; y < h; y++)
+        {
+            var xs = Enumerable.Range(0, w).Where(x => pixels[4 * (y * w + x) + 3] > 128).ToArray();
+            if (xs.Length == 0) continue;
+            var local = new Vector2((float)xs.Average() - w / 2f, h / 2f - y);
+            return world.Transform.InverseTransformPoint(hand.Transform.TransformPoint(local));
+        }
+        throw new InvalidOperationException("the hand draws nothing");
+    }
 }

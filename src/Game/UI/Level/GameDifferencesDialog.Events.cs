@@ -16,6 +16,7 @@ public sealed partial class GameDifferencesDialog
     public void ItemPickedHandler(HogGroup group, Vector2 pos)
     {
         Take(pos);
+        StartCaption.Hide();
         HogScene.Instance?.CollectUIItem(group.Name);
         remainingStars.OnGetStar();
         Sound.PlayItem(TotalItemCount - _Remaining);

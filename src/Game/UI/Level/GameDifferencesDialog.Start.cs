@@ -58,7 +58,11 @@ public sealed partial class GameDifferencesDialog
 
         Controller.ZoomOut(Vector3.Zero);
         RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (NeedTutorialTap) UseTutorialHint();
+        if (NeedTutorialTap)
+        {
+            StartCaption.Show();
+            UseTutorialHint();
+        }
         if (NeedTutorialZoom) StartZoomTutorial();
         Screen.SleepTimeout = -1;
     }
