@@ -174,6 +174,7 @@ public sealed class PreferenceStore
             {
                 Debug.LogWarning($"The preference \"{k}\" in {source} is {v.Length} characters long and was dropped");
                 _dirty = true;
+                KeepBackup = true; // the backup may still hold the real value
                 continue;
             }
             _values[k] = v;
