@@ -1,6 +1,7 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core.Scenes;
@@ -29,6 +30,7 @@ public static class LoaderScene
         services.SetActive(true);
 
         new SceneObject("Loader").AddComponent<Loader>();
+        StorageNotice.Create();
 
         // After the loader, so the player record exists when the music first looks at its setting.
         var sounds = Path.Combine(AppContext.BaseDirectory, "content", "sounds");
