@@ -28,7 +28,7 @@ public sealed class StorageNotice : Component
         var theme = new UiTheme();
         var bar = Ui.Image(canvas.Transform, "Bar", new Color(0.12f, 0.16f, 0.29f, 0.94f), theme.Rounded, theme.SliceBorder, theme.CornerScale(24));
         bar.RaycastTarget = false;
-        bar.RectTransform.TopBand(150, 36, 40);
+        bar.RectTransform.TopBand(124, 246, 40); // under the level bar, over the top edge of the picture
         var line = Ui.Label(bar.Transform, "Text", "", UiTheme.SmallSize + 4, Color.White, FontStyle.Bold);
         line.RaycastTarget = false;
         line.RectTransform.Stretch(36, 12, 36, 12);
