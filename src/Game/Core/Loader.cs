@@ -2,6 +2,7 @@ using System.Collections;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI;
 using SecondLook.Platform.Ads;
 using SecondLook.Runtime;
 using Random = SecondLook.Runtime.Random;
@@ -17,8 +18,8 @@ public sealed class Loader : Component
     /// <summary>Level to start at after such a wipe; 0 keeps the fresh record's level.</summary>
     public int levelToReset;
 
-    /// <summary>The consent dialog's scene object, shown by activating it; none until the dialog is built.</summary>
-    public SceneObject? gdprDialog;
+    /// <summary>The consent dialog of the start-up scene.</summary>
+    public GDPRDialog? gdprDialog;
 
     private bool gdrpShowed;
 
@@ -90,7 +91,7 @@ public sealed class Loader : Component
     {
         if (gdprDialog is null)
             return false;
-        gdprDialog.SetActive(true);
+        gdprDialog.Show();
         return true;
     }
 
@@ -103,7 +104,7 @@ public sealed class Loader : Component
         yield return Wait.Frame;
         if (gdrpShowed)
         {
-            while (gdprDialog is { ActiveSelf: true })
+            while (gdprDialog is { SceneObject.ActiveSelf: true })
                 yield return Wait.Frame;
         }
         GameAPI.Instance!.OnPlay();
