@@ -252,4 +252,28 @@ public class LevelScreenTests
         }
         throw new InvalidOperationException("the hand draws nothing");
     }
+
+    [Fact]
+    public void Both_views_show_where_they_are_while_one_is_dragged_and_the_indicators_fade_once_it_rests()
+    {
+        using var f = new LevelScreenFixture();
+        var bars = new[] { LevelDialog.Controller, LevelDialog.Controller2 }.Select(v => v.GetComponent<ScrollIndicatorView>()!).ToArray();
+        // At the start the views point at the picture beyond both edges.
+        Assert.All(bars, b => Assert.True(b.CueLeft.SceneObject.ActiveSelf && b.CueRight.SceneObject.ActiveSelf));
+        f.Host.Advance(3);
+        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf || b.CueLeft.SceneObject.ActiveSelf));
+
+        var middle = Pictures.World.CameraWorld!.PixelRect.Center;
+        f.Host.Drag(middle, middle + new Vector2(600, 0));
+        f.Host.Step();
+        foreach (var b in bars)
+        {
+            Assert.True(b.DownThumb.SceneObject.ActiveSelf && b.DownTrack.SceneObject.ActiveSelf);
+            // Dragged to the right, the view shows the picture's left end: the thumb sits left.
+            Assert.True(b.DownThumb.RectTransform.AnchoredPosition.X < -50, $"thumb at {b.DownThumb.RectTransform.AnchoredPosition.X}");
+            Assert.False(b.LeftThumb.SceneObject.ActiveSelf); // zoomed out, nothing to scroll up or down
+        }
+        f.Host.Advance(2);
+        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));
+    }
 }
