@@ -26,11 +26,19 @@ public class LevelScreenTests
     private static void AssertViewsFit(LevelScreenFixture f)
     {
         var (first, second) = (Pictures.World.CameraWorld!.Rect, Pictures.World2!.CameraWorld!.Rect);
+        var screen = f.Host.Engine.Platform;
+        if (screen.ScreenWidth > screen.ScreenHeight)
+        {
+            // Side by side, meeting at the middle, as high as the room between the panels allows.
+            Assert.Equal((0.5f, 0.5f), (first.X + first.Width, second.X));
+            Assert.Equal(first.Y, second.Y, 4);
+            Assert.Equal(1f, 2 * first.Y + first.Height, 4);
+            return;
+        }
         Assert.Equal(0.5f, first.Y, 4);
         Assert.Equal(0.5f, second.Y + second.Height, 4);
         Assert.Equal(1f, 2 * first.X + first.Width, 4);
         Assert.True(first.Width <= 1.0001f, $"views {first.Width} of the screen wide");
-        var screen = f.Host.Engine.Platform;
         var panels = (LevelDialog.TopPanel!.Height + LevelDialog.BottomPanel.Height) * screen.ScreenWidth / LevelDialog.GetComponent<RectTransform>()!.Width;
         var filled = 2 * first.Height * screen.ScreenHeight + panels;
         Assert.True(Math.Abs(first.Width - 1) < 1e-3 || Math.Abs(filled - screen.ScreenHeight) < 1, $"{filled} of {screen.ScreenHeight} pixels used");

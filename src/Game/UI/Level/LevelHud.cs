@@ -17,6 +17,8 @@ public static class LevelHud
     public const float BottomHeight = 240;
     public static readonly Vector2 ViewSize = new(1080, 720);
     public const int StarCount = 5;
+    public const string SeamName = "Seam";
+    public const string ControlsName = "Controls";
 
     public static GameDifferencesDialog Build(Transform parent, UiTheme theme)
     {
@@ -25,7 +27,7 @@ public static class LevelHud
         var view1 = View(root.Transform, "Controller", ViewSize.Y / 2, theme);
         var view2 = View(root.Transform, "Controller2", -ViewSize.Y / 2, theme);
         // A thin seam where the two pictures meet.
-        var seam = Ui.Image(root.Transform, "Seam", UiTheme.Navy);
+        var seam = Ui.Image(root.Transform, SeamName, UiTheme.Navy);
         seam.RaycastTarget = false;
         seam.RectTransform.Stretch();
         seam.RectTransform.AnchorMin = new Vector2(0, 0.5f);
@@ -224,7 +226,7 @@ public static class LevelHud
     /// </summary>
     private static Transform Controls(RectTransform bar)
     {
-        var column = Ui.Node(bar.Transform, "Controls");
+        var column = Ui.Node(bar.Transform, ControlsName);
         column.AnchorMin = new Vector2(0.5f, 0);
         column.AnchorMax = new Vector2(0.5f, 1);
         column.SizeDelta = new Vector2(ViewSize.X, 0);
