@@ -35,7 +35,7 @@ internal static class ValidationRules
 
     /// <summary>
     /// Largest mean colour step (of 255) across a cover's outline. Covers cut from the background
-    /// itself measure 0 to 2; one that clips an object's outline about 9; a rectangle of
+    /// itself measure 0 to about 5; one that clips an object's outline about 9; a rectangle of
     /// misaligned wallpaper that cuts a hook and a spoon 14.
     /// </summary>
     public const double MaxSeamStep = 6;
