@@ -22,7 +22,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the machine's audio output; a silent device with one warning when there is none.</summary>
     public static RaylibAudioDevice Open()
     {
+        AlsaErrors.Quiet();
+        // Raylib's own warning about a missing device would say what the line below says.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Rl.IsAudioDeviceReady();
         if (!ready) Debug.LogWarning("No audio device; the game runs silent");
         return new RaylibAudioDevice(ready);

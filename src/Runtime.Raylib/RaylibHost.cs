@@ -9,13 +9,15 @@ namespace SecondLook.Runtime.Raylib;
 /// <summary>
 /// Runs the engine in a real window: a real clock, mouse, touch and keys in, frames out. Creating the
 /// host opens the window and the engine; <see cref="Run"/> plays until the window closes or the game
-/// quits; disposing releases every asset and device, then closes the window.
+/// quits; disposing releases every asset and device, then closes the window. The frames themselves
+/// run through the runtime's <see cref="FrameLoop"/>; this host supplies the clock, input and drawing.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IDisposable, IFrameHost
 {
     private readonly RaylibHostOptions _options;
     private readonly PointerTracker _pointers = new();
-    private readonly List<IDisposable> _devices = [];
+    private readonly FrameLoop _loop;
+    private readonly Stopwatch _clock = new();
     private readonly List<(int Id, Vector2 Position)> _touches = [];
     private readonly HashSet<KeyboardKey> _pressed = [];
     private readonly PosixSignalRegistration[] _signals;
@@ -50,6 +52,7 @@ public sealed class RaylibHost : IDisposable
         {
             Fonts = new RaylibFontDevice(),
         };
+        _loop = new FrameLoop(Engine, this);
         Engine.Audio = Adopt(RaylibAudioDevice.Open());
         // A terminal's Ctrl+C or a session ending closes the game as the window's close button does.
         _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, context =>
@@ -67,11 +70,7 @@ public sealed class RaylibHost : IDisposable
     /// Takes ownership of a device made for this window (fonts, audio): it is disposed after the engine
     /// has released its assets and before the window closes, the last adopted first.
     /// </summary>
-    public T Adopt<T>(T device) where T : IDisposable
-    {
-        _devices.Add(device);
-        return device;
-    }
+    public T Adopt<T>(T device) where T : IDisposable => _loop.Adopt(device);
 
     /// <summary>Builds the first scene at once, so that its first frame is the window's first frame.</summary>
     public Scene LoadFirstScene(string name) => Engine.Scenes.LoadNow(name, LoadMode.Single);
@@ -79,33 +78,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Plays frames until the window is closed, the game quits or the time limit is reached.</summary>
     public void Run()
     {
-        var clock = Stopwatch.StartNew();
-        var previous = TimeSpan.Zero;
-        while (true)
-        {
-            var closing = RL.WindowShouldClose() || _signalled || clock.Elapsed >= (_options.QuitAfter ?? TimeSpan.MaxValue);
-            ReadPressedKeys();
-            FollowWindow();
-            if (Engine.Platform.IsPaused && !closing)
-            {
-                // Minimised: the app is in the background and plays no frames.
-                RL.PollInputEvents();
-                RL.WaitTime(0.05);
-                continue;
-            }
-            ReadInput();
-            var now = clock.Elapsed;
-            RL.BeginDrawing();
-            Renderer.BeginFrame(Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
-            Engine.Tick((now - previous).TotalSeconds, Renderer);
-            Renderer.EndFrame();
-            previous = now;
-            var last = closing || Engine.Platform.QuitRequested;
-            if (last && _options.ScreenshotPath is { } shot) ScreenCapture.CaptureScreenshot(shot);
-            RL.EndDrawing();
-            if (last) break;
-        }
-        Engine.Quit();
+        _clock.Start();
+        _loop.Run();
     }
 
     /// <summary>Writes what has been drawn of the current frame as an RGB PNG; call it before the frame ends.</summary>
@@ -128,9 +102,7 @@ public sealed class RaylibHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var signal in _signals) signal.Dispose();
-        Engine.Quit();
-        Engine.Dispose();
-        for (var i = _devices.Count - 1; i >= 0; i--) _devices[i].Dispose();
+        _loop.Shutdown();
         if (Graphics.LiveTextureCount > 0)
             Debug.LogWarning($"{Graphics.LiveTextureCount} textures outlived the engine; unloading them with the window");
         Graphics.Dispose();
@@ -157,6 +129,39 @@ public sealed class RaylibHost : IDisposable
         RL.SetWindowPosition((int)origin.X + left, (int)origin.Y + top);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.WindowMode == WindowMode.FullScreen) SetFullScreen(true);
+    }
+
+    double IFrameHost.Now => _clock.Elapsed.TotalSeconds;
+
+    bool IFrameHost.CloseRequested =>
+        RL.WindowShouldClose() || _signalled || _clock.Elapsed >= (_options.QuitAfter ?? TimeSpan.MaxValue);
+
+    void IFrameHost.PollWindow()
+    {
+        ReadPressedKeys();
+        FollowWindow();
+    }
+
+    void IFrameHost.Idle()
+    {
+        RL.PollInputEvents();
+        RL.WaitTime(0.05);
+    }
+
+    void IFrameHost.ReadInput() => ReadInput();
+
+    IRenderer? IFrameHost.BeginFrame()
+    {
+        RL.BeginDrawing();
+        Renderer.BeginFrame(Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
+        return Renderer;
+    }
+
+    void IFrameHost.EndFrame(bool last)
+    {
+        Renderer.EndFrame();
+        if (last && _options.ScreenshotPath is { } shot) ScreenCapture.CaptureScreenshot(shot);
+        RL.EndDrawing();
     }
 
     private void FollowWindow()

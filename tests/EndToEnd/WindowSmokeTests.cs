@@ -11,6 +11,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display)
         var (run, image, dataMade) = Play();
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.Errors);
+        // Without a sound card the one warning says so; libasound's own lines stay quiet.
+        Assert.DoesNotContain("ALSA lib", run.Output + run.Errors);
         Assert.True(dataMade, "the data folder was not made");
         if (display.OwnScreen) Assert.Equal((972, 1728), (image.Width, image.Height)); // 90% of 1920, at 9:16
         else Assert.True(image.Height > image.Width, $"{image.Width} x {image.Height} is not portrait");

@@ -9,17 +9,13 @@ public sealed class AnalyticsSinkTests : IDisposable
     private readonly TempFolder _data = new();
     private readonly List<(string Name, IReadOnlyList<string>? Arguments)> _heard = [];
 
-    public AnalyticsSinkTests()
-    {
-        Profile.Shutdown();
-        CustomAnalytics.LogEvent += Hear;
-    }
+    public void Dispose() => _data.Dispose();
 
-    public void Dispose()
+    private HeadlessHost Start(bool isEditor = false)
     {
-        CustomAnalytics.LogEvent -= Hear;
-        Profile.Shutdown();
-        _data.Dispose();
+        var host = new HeadlessHost(_data.Path, isEditor: isEditor);
+        CustomAnalytics.LogEvent += Hear;
+        return host;
     }
 
     private void Hear(string name, IReadOnlyList<string>? arguments) => _heard.Add((name, arguments));
@@ -38,7 +34,7 @@ public sealed class AnalyticsSinkTests : IDisposable
     [InlineData(true, true)]
     public void Nothing_is_sent_before_the_player_record_exists_or_inside_the_editor(bool withProfile, bool isEditor)
     {
-        using var host = new HeadlessHost(_data.Path, isEditor: isEditor);
+        using var host = Start(isEditor);
         if (withProfile)
             Profile.Initialize();
 
@@ -50,7 +46,7 @@ public sealed class AnalyticsSinkTests : IDisposable
     [Fact]
     public void Events_reach_the_handlers_as_alternating_names_and_values()
     {
-        using var host = new HeadlessHost(_data.Path);
+        using var host = Start();
         Profile.Initialize();
         string[] prepared = ["level_number", "3"];
 

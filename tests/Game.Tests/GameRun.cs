@@ -13,16 +13,15 @@ namespace SecondLook.Game.Tests;
 public sealed class GameRun : IDisposable
 {
     public GameRun(string dataDir, MetagameConfig? config = null, string culture = "en-US",
-        Dictionary<string, object>? settings = null, bool loadLoader = true, bool isEditor = false)
+        Dictionary<string, object>? settings = null, bool loadLoader = true, bool isEditor = false, DateTime? calendar = null)
     {
-        ClearGameState();
         var all = new Dictionary<string, object> { ["ad_init_delay"] = 0.1, ["remote_config_url"] = "" };
         foreach (var (key, value) in settings ?? [])
             all[key] = value;
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, Settings.FileName), JsonSerializer.Serialize(all));
 
-        Host = new HeadlessHost(dataDir, culture: culture, isEditor: isEditor);
+        Host = new HeadlessHost(dataDir, culture: culture, isEditor: isEditor, calendarStart: calendar);
         CustomAnalytics.LogEvent += Record;
         GameScenes.Register(Host.Catalog, config ?? Levels(10));
         if (loadLoader)
@@ -58,19 +57,8 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        CustomAnalytics.LogEvent -= Record;
         Host.Dispose();
-        ClearGameState();
     }
 
     private void Record(string name, IReadOnlyList<string>? arguments) => Events.Add((name, arguments?.ToArray() ?? []));
-
-    private static void ClearGameState()
-    {
-        Profile.Shutdown();
-        GameOptions.Clear();
-        CleanupLoader._SceneName = null;
-        CleanupLoader._ShowAds = false;
-        Debug.Clear();
-    }
 }

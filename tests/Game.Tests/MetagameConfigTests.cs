@@ -99,8 +99,8 @@ public class MetagameConfigTests
     {
         using var data = new TempFolder();
         using var host = new Runtime.HeadlessHost(data.Path);
-        Runtime.Debug.Clear();
         var path = Path.Combine(data.Path, "config.json");
+        host.ExpectError(path);
         File.WriteAllText(path, text);
 
         var config = Core.DataBase.LoadAuthored(path);

@@ -89,6 +89,7 @@ public sealed class ProfileTests : IDisposable
 
         using (var run = Started())
         {
+            run.Host.ExpectError("FIX Profile\n");
             var error = Assert.Single(Debug.Messages, m => m.Level == LogLevel.Error);
             Assert.StartsWith("FIX Profile\n", error.Text);
             Assert.Equal((0, 3), (Profile.Data.Level, Profile.Data.FreeHint));

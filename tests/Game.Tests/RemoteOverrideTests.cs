@@ -113,6 +113,7 @@ public sealed class RemoteOverrideTests : IDisposable
     {
         using var run = Boot(withAddress: false);
         var first = DataBase.Instance;
+        run.Host.ExpectError("DataBase::Instance is not null");
 
         new SceneObject("Another").AddComponent<DataBase>();
 

@@ -173,9 +173,10 @@ public sealed class StartupTests : IDisposable
     [InlineData(-3_600f, 86_399, 86_399, false)]
     public void The_free_hint_timer_catches_up_on_the_time_away(float secondsAway, int timer, int expected, bool alert)
     {
-        var lastTime = Globals.GetGlobalTime() - secondsAway;
+        var now = new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Utc);
+        var lastTime = Globals.ToGlobalTime(now.ToLocalTime()) - secondsAway;
         GameRun.Store(_data.Path, new ProfileData { LastTime = lastTime, NextFreeHintTimer = timer, FreeHintAlert = false, IsFirstStart = true });
-        using var run = new GameRun(_data.Path);
+        using var run = new GameRun(_data.Path, calendar: now);
 
         run.Host.Step();
 

@@ -110,6 +110,7 @@ public class FrameTaskTests
             yield return null;
             throw new InvalidOperationException("boom");
         }
+        host.ExpectError("boom");
         var task = owner.StartTask(Broken());
         host.Step();
         Assert.False(task.IsRunning);

@@ -3,8 +3,10 @@ namespace SecondLook.Runtime.Tests;
 /// <summary>A component that writes each lifecycle call it receives into a shared journal.</summary>
 public class Recorder : Component
 {
-    /// <summary>Where every recorder writes; set by each test (tests run one at a time).</summary>
-    public static List<string> Journal = [];
+    private static readonly EngineLocal<List<string>> Journals = new();
+
+    /// <summary>Where every recorder of the running engine writes; set by each test.</summary>
+    public static List<string> Journal { get => Journals.Value ??= []; set => Journals.Value = value; }
 
     /// <summary>The object's name, numbered from the second recorder on the same object.</summary>
     public string Label

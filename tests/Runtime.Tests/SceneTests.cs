@@ -50,6 +50,7 @@ public class SceneTests
     {
         using var host = HostWithScenes();
         host.LoadScene("A");
+        host.ExpectError("Scene 'Nowhere' is not in the scene catalog");
         var op = SceneManager.LoadSceneAsync("Nowhere");
         host.Step();
         Assert.True(op.IsDone);

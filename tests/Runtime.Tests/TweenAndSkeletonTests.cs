@@ -59,6 +59,7 @@ public class TweenAndSkeletonTests
         host.Advance(0.5);
         Assert.Equal(2, log.Count(l => l == "complete idle"));
         Assert.Equal("idle", skeleton.AnimationState.GetCurrent(0)!.Animation.Name);
+        host.ExpectError("Animation not found: missing");
         Assert.Null(skeleton.AnimationState.SetAnimation(0, "missing", false));
         Assert.True(Debug.Contains("Animation not found: missing", LogLevel.Error));
     }

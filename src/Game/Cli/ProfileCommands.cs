@@ -58,16 +58,16 @@ public static class ProfileCommands
         {
             PersistentDataPath = DataFolder.Resolve(dataDir),
         };
-        using var engine = new Engine(platform, new HeadlessGraphicsDevice());
         try
         {
+            // The record's owner ends with the engine.
+            using var engine = new Engine(platform, new HeadlessGraphicsDevice());
             Profile.Initialize();
             Profile.LoadProfile();
             return action();
         }
         finally
         {
-            Profile.Shutdown();
             Debug.Verbose = verbose;
         }
     }

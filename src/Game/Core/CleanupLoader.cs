@@ -12,10 +12,12 @@ public sealed class CleanupLoader : Component
 {
     public const float CleanupDelay = 0.05f;
 
-    public static bool UseCleanupScene = true;
-    public static bool AsyncLoad = true;
-    public static bool _ShowAds;
-    public static string? _SceneName;
+    private static GameSession S => GameSession.Current;
+
+    public static bool UseCleanupScene { get => S.UseCleanupScene; set => S.UseCleanupScene = value; }
+    public static bool AsyncLoad { get => S.AsyncLoad; set => S.AsyncLoad = value; }
+    public static bool _ShowAds { get => S.ShowAds; set => S.ShowAds = value; }
+    public static string? _SceneName { get => S.NextSceneName; set => S.NextSceneName = value; }
 
     public static void LoadScene(string sceneName, bool showAds)
     {

@@ -12,14 +12,16 @@ public sealed class DataBase : Component
     public const string RemoteConfigUrlSetting = "remote_config_url";
 
     /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
-    public MetagameConfig? MetagameConfig_;
+    [Shared] public MetagameConfig? MetagameConfig_;
 
-    public static DataBase? Instance { get; private set; }
+    private static readonly EngineLocal<DataBase> Live = new();
+
+    public static DataBase? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public static MetagameConfig MetagameConfig => Instance?.MetagameConfig_
         ?? throw new InvalidOperationException("DataBase has not been created");
 
-    public RemoteConfigService? RemoteSettings { get; private set; }
+    [field: Shared] public RemoteConfigService? RemoteSettings { get; private set; }
 
     public static string AuthoredPath => Path.Combine(AppContext.BaseDirectory, "content", "config.json");
 

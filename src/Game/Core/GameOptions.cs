@@ -4,17 +4,19 @@ using SecondLook.Game.Services.Analytics;
 
 namespace SecondLook.Game.Core;
 
-/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere.</summary>
+/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere. Kept in the <see cref="GameSession"/>.</summary>
 public static class GameOptions
 {
-    public static int LevelIndex { get; private set; }
+    private static GameSession S => GameSession.Current;
 
-    public static LevelBaseConfig LevelBaseConfig { get; private set; } = new();
+    public static int LevelIndex { get => S.LevelIndex; private set => S.LevelIndex = value; }
 
-    public static string LocationSceneName { get; private set; } = "";
+    public static LevelBaseConfig LevelBaseConfig { get => S.LevelBaseConfig; private set => S.LevelBaseConfig = value; }
+
+    public static string LocationSceneName { get => S.LocationSceneName; private set => S.LocationSceneName = value; }
 
     /// <summary>Offer the rate prompt when this level is won; decided on the way into the level.</summary>
-    public static bool ShowRateDialog { get; set; }
+    public static bool ShowRateDialog { get => S.ShowRateDialog; set => S.ShowRateDialog = value; }
 
     public static void SetupLevel(int levelIndex) => SetupLevel(levelIndex, appStart: false, restart: false, debug: false);
 
@@ -35,14 +37,5 @@ public static class GameOptions
         CustomAnalytics.Log(CustomAnalytics.LevelStart, arguments);
         if (Profile.IsAllLevelCompleted)
             CustomAnalytics.Log("random_started", arguments);
-    }
-
-    /// <summary>Back to the state of a new process; a run in tests starts from here.</summary>
-    public static void Clear()
-    {
-        LevelIndex = 0;
-        LevelBaseConfig = new LevelBaseConfig();
-        LocationSceneName = "";
-        ShowRateDialog = false;
     }
 }

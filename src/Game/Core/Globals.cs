@@ -18,12 +18,12 @@ public static class Globals
     public static readonly Color BackColor = new(0.25f, 0.25f, 0.25f, 1f);
 
     /// <summary>Screen width / height, set at start-up.</summary>
-    public static float ScreenAspect { get; set; }
+    public static float ScreenAspect { get => GameSession.Current.ScreenAspect; set => GameSession.Current.ScreenAspect = value; }
 
-    public static bool WideScreen { get; set; }
+    public static bool WideScreen { get => GameSession.Current.WideScreen; set => GameSession.Current.WideScreen = value; }
 
-    /// <summary>Seconds since <see cref="InitialTime"/> on the local clock, as float32 (16–32 s steps today).</summary>
-    public static float GetGlobalTime() => ToGlobalTime(DateTime.Now);
+    /// <summary>Seconds since <see cref="InitialTime"/> on the engine's local calendar, as float32 (16–32 s steps today).</summary>
+    public static float GetGlobalTime() => ToGlobalTime(Calendar.Now);
 
     public static float ToGlobalTime(DateTime localTime) => (float)(localTime - InitialTime).TotalSeconds;
 

@@ -27,7 +27,7 @@ public sealed class Loader : Component
         Application.TargetFrameRate = 60;
         Globals.SetScreen(Screen.Width, Screen.Height);
         Screen.FullScreen = true;
-        Random.InitState(DateTime.Now.Second);
+        Random.InitState(Calendar.Now.Second);
         AdsManager.Instance!.Mediation.OnSdkInitializedEvent += OnSdkInitialized;
     }
 

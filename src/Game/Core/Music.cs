@@ -14,7 +14,9 @@ public sealed class Music : Component
     private float _PauseTimePassed;
     private bool _Off;
 
-    public static Music? Instance { get; private set; }
+    private static readonly EngineLocal<Music> Live = new();
+
+    public static Music? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public AudioClip[] BackgroundAudioClips { get; set; } = [];
     public AudioSource? BackgroundAudioSource { get; set; }

@@ -5,7 +5,9 @@ namespace SecondLook.Game.Core;
 /// <summary>A service component reached through its static <see cref="Instance"/>: set when created, cleared when destroyed.</summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    public static T? Instance { get; private set; }
+    private static readonly EngineLocal<T> Live = new();
+
+    public static T? Instance { get => Live.Value; private set => Live.Value = value; }
 
     protected override void Awake() => Instance = (T)this;
 

@@ -8,7 +8,9 @@ public sealed class Sound : Component
 {
     private AudioSource? _Source;
 
-    public static Sound? Instance { get; private set; }
+    private static readonly EngineLocal<Sound> Live = new();
+
+    public static Sound? Instance { get => Live.Value; private set => Live.Value = value; }
 
     /// <summary>Clips indexed by <see cref="SoundName"/>.</summary>
     public AudioClip?[] Clips { get; set; } = [];

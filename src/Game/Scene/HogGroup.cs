@@ -18,7 +18,7 @@ public sealed class HogGroup : Component
     public bool HasCollision;
     public CollisionType CollisionType;
     public Rect WorldRect;
-    public BitArrayN? HitData;
+    [Shared] public BitArrayN? HitData;
     public int HitDataWidth;
     public SceneObject?[] Layers = new SceneObject?[(int)LayerType.Count];
     public Sprite? Icon;

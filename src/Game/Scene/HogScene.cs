@@ -15,7 +15,9 @@ public sealed class HogScene : Component
 {
     public const int RandomItemCount = LevelDraw.Count;
 
-    public static HogScene? Instance { get; private set; }
+    private static readonly EngineLocal<HogScene> Live = new();
+
+    public static HogScene? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public HogWorld World = null!;
     public HogWorld? World2;

@@ -11,7 +11,9 @@ namespace SecondLook.Game.Hog;
 /// </summary>
 public sealed class LocationAPI : Component
 {
-    public static LocationAPI? Instance { get; private set; }
+    private static readonly EngineLocal<LocationAPI> Live = new();
+
+    public static LocationAPI? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public Camera? CameraWorld;
     public Camera? CameraWorld2;

@@ -17,7 +17,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public const string ConsentDialogStateSetting = "ad_consent_dialog_state";
     public const string CountryCodeSetting = "ad_country_code";
 
-    public AdMediationService Mediation { get; private set; } = null!;
+    [field: Shared] public AdMediationService Mediation { get; private set; } = null!;
 
     /// <summary>The SDK key from the build settings; a credential, so never logged.</summary>
     public string SdkKey { get; private set; } = "";

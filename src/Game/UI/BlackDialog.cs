@@ -12,7 +12,9 @@ public sealed class BlackDialog : Dialog
     private bool _Updated;
     private float _Delay;
 
-    public static BlackDialog? Instance { get; private set; }
+    private static readonly EngineLocal<BlackDialog> Live = new();
+
+    public static BlackDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public SimpleAnimationComponent? Anim { get; set; }
 

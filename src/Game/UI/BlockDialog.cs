@@ -6,7 +6,9 @@ namespace SecondLook.Game.UI;
 /// <summary>The pause overlay over a level; its resume button (or the back key) ends the pause.</summary>
 public sealed class BlockDialog : DialogAnimated
 {
-    public static BlockDialog? Instance { get; private set; }
+    private static readonly EngineLocal<BlockDialog> Live = new();
+
+    public static BlockDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public Text? Caption { get; set; }
 

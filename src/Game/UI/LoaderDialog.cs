@@ -1,9 +1,13 @@
+using SecondLook.Runtime;
+
 namespace SecondLook.Game.UI;
 
 /// <summary>The busy overlay that <see cref="UIManager"/> shows around a block asked for with the loader.</summary>
 public sealed class LoaderDialog : Dialog
 {
-    public static LoaderDialog? Instance { get; private set; }
+    private static readonly EngineLocal<LoaderDialog> Live = new();
+
+    public static LoaderDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     protected override void Awake()
     {

@@ -15,7 +15,9 @@ public sealed class MessageBoxDialog : Dialog
     private bool _Cancel;
     private int _shows;
 
-    public static MessageBoxDialog? Instance { get; private set; }
+    private static readonly EngineLocal<MessageBoxDialog> Live = new();
+
+    public static MessageBoxDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public SimpleAnimationComponent? Anim { get; set; }
     public Text? Title { get; set; }

@@ -5,7 +5,9 @@ namespace SecondLook.Game.UI;
 /// <summary>A start panel with a play button: fades the level in, and starts it when the player taps play.</summary>
 public sealed class StartDialog : Dialog
 {
-    public static StartDialog? Instance { get; private set; }
+    private static readonly EngineLocal<StartDialog> Live = new();
+
+    public static StartDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public Button? Button { get; set; }
     public SimpleAnimationComponent? Anim { get; set; }

@@ -11,7 +11,9 @@ public sealed class UIManager : Component
     internal int _BlockCounter;
     internal bool _ShowLoader;
 
-    public static UIManager? Instance { get; private set; }
+    private static readonly EngineLocal<UIManager> Live = new();
+
+    public static UIManager? Instance { get => Live.Value; private set => Live.Value = value; }
 
     /// <summary>The canvas's pointer input; found on the same object when not set.</summary>
     public GraphicRaycaster? Raycaster { get; set; }

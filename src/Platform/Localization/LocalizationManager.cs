@@ -7,12 +7,12 @@ namespace SecondLook.Platform.Localization;
 /// The localization service: terms in the current language from one JSON object of term to
 /// text per language, "content/localization/&lt;code&gt;.json" beside the game. A term the current
 /// language lacks falls back to English with one warning; a language without a file, or with a
-/// broken one, is reported once and English stands in for all of it.
+/// broken one, is reported once and English stands in for all of it. The running engine keeps
+/// the language and the texts.
 /// </summary>
 public static class LocalizationManager
 {
-    private static readonly Dictionary<string, Dictionary<string, string>> Tables = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> Warned = [];
+    private static LocalizationState S => Engine.Current.State<LocalizationState>();
 
     private static readonly Dictionary<string, string> CodesByName = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -23,21 +23,21 @@ public static class LocalizationManager
 
     public const string DefaultCode = "en";
 
-    public static string CurrentLanguage { get; private set; } = "English";
+    public static string CurrentLanguage { get => S.CurrentLanguage; private set => S.CurrentLanguage = value; }
 
-    public static string CurrentLanguageCode { get; private set; } = DefaultCode;
+    public static string CurrentLanguageCode { get => S.CurrentLanguageCode; private set => S.CurrentLanguageCode = value; }
 
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged { add => S.LanguageChanged += value; remove => S.LanguageChanged -= value; }
 
     /// <summary>Where the language files are read from.</summary>
-    public static string Folder { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content", "localization");
+    public static string Folder { get => S.Folder; private set => S.Folder = value; }
 
     /// <summary>Reads the language files from another folder from now on (tests, tools).</summary>
     public static void UseFolder(string folder)
     {
         Folder = folder;
-        Tables.Clear();
-        Warned.Clear();
+        S.Tables.Clear();
+        S.Warned.Clear();
     }
 
     /// <summary>Makes a language current by its display name and code; an empty code is taken from the name.</summary>
@@ -46,7 +46,7 @@ public static class LocalizationManager
         if (string.IsNullOrEmpty(code)) code = CodesByName.GetValueOrDefault(name, DefaultCode);
         CurrentLanguage = name;
         CurrentLanguageCode = code;
-        LanguageChanged?.Invoke();
+        S.LanguageChanged?.Invoke();
     }
 
     public static bool HasLanguage(string code) => Table(code).Count > 0;
@@ -58,7 +58,7 @@ public static class LocalizationManager
         if (current.TryGetValue(term, out var text)) return text;
         var english = Table(DefaultCode).TryGetValue(term, out var fallback);
         // A language without any texts was reported once, when its file was looked for.
-        if ((current.Count > 0 || !english) && Warned.Add(CurrentLanguageCode + "/" + term))
+        if ((current.Count > 0 || !english) && S.Warned.Add(CurrentLanguageCode + "/" + term))
             Debug.LogWarning(english
                 ? $"Term {term} has no {CurrentLanguage} text; English is shown"
                 : $"Term {term} is unknown; its name is shown");
@@ -82,9 +82,9 @@ public static class LocalizationManager
 
     private static Dictionary<string, string> Table(string code)
     {
-        if (Tables.TryGetValue(code, out var table)) return table;
+        if (S.Tables.TryGetValue(code, out var table)) return table;
         table = Load(code);
-        Tables[code] = table;
+        S.Tables[code] = table;
         return table;
     }
 

@@ -1,6 +1,7 @@
 namespace SecondLook.Runtime;
 
 /// <summary>Named curves on the properties of an object and its descendants (by slash-separated path, "" for itself).</summary>
+[Shared]
 public sealed class AnimationClip(string name)
 {
     private readonly List<(string Path, AnimatedProperty Property, AnimationCurve Curve)> _curves = [];

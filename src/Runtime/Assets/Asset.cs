@@ -1,6 +1,7 @@
 namespace SecondLook.Runtime;
 
 /// <summary>A loaded resource (texture, sound) owned by the asset cache and held by the scenes that use it.</summary>
+[Shared]
 public abstract class Asset
 {
     protected Asset(string key) => Key = key;

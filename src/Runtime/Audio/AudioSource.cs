@@ -3,7 +3,8 @@ namespace SecondLook.Runtime;
 /// <summary>Plays one clip at a time (music), plus any number of overlapping one-shots (effects).</summary>
 public sealed class AudioSource : Component
 {
-    private IAudioVoice? _voice;
+    // A copy plays on a voice of its own.
+    [NonSerialized] private IAudioVoice? _voice;
     private AudioClip? _voiceClip;
     private float _volume = 1;
 

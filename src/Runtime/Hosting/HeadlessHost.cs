@@ -3,15 +3,24 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>
-/// Runs the engine with no window: a manual clock, scripted pointers, keys and app pauses.
-/// Tests build a scene, step frames, tap screen points and look at the result.
+/// Runs the engine with no window: a manual clock and calendar, scripted pointers, keys and app
+/// pauses. Tests build a scene, step frames, tap screen points and look at the result. Frames run
+/// through the same <see cref="FrameLoop"/> as the window's: none play while paused, and none after
+/// the game quits. An error logged during the run fails the test on dispose unless the test
+/// declared it with <see cref="ExpectError"/>.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IDisposable, IFrameHost
 {
     public const double DefaultFrame = 1.0 / 60;
+    private readonly FrameLoop _loop;
+    private double _now;
+    private bool _closing;
+
+    private readonly List<string> _expectedErrors = [];
+    private bool _disposed;
 
     public HeadlessHost(string? dataDirectory = null, int width = 1080, int height = 1920, bool isEditor = false,
-        string? culture = null)
+        string? culture = null, DateTime? calendarStart = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("secondlook-test-").FullName;
         Graphics = new HeadlessGraphicsDevice();
@@ -26,6 +35,9 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = url => OpenedUrls.Add(url),
         };
         Engine = new Engine(platform, Graphics);
+        _loop = new FrameLoop(Engine, this);
+        Calendar = new SteppedCalendar(() => _now, calendarStart ?? DateTime.UtcNow);
+        Engine.Calendar = Calendar;
     }
 
     public Engine Engine { get; }
@@ -34,6 +46,15 @@ public sealed class HeadlessHost : IDisposable
     public SceneCatalog Catalog => Engine.Catalog;
     public List<string> OpenedUrls { get; } = [];
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>True once the last frame has played (the game quit or <see cref="Quit"/> was called).</summary>
+    public bool IsFinished => _loop.IsFinished;
+
+    /// <summary>The game's date and time: it moves with the stepped frames; tests set and advance it.</summary>
+    public SteppedCalendar Calendar { get; }
+
+    /// <summary>Declares an error the run must log: error lines containing <paramref name="text"/> pass the check on dispose.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
 
     /// <summary>Builds a scene now (not at the next frame), as a host does for the first scene.</summary>
     public Scene LoadScene(string name, LoadMode mode = LoadMode.Single) => Engine.Scenes.LoadNow(name, mode);
@@ -47,7 +68,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1, double frameSeconds = DefaultFrame)
     {
-        for (var i = 0; i < frames; i++) Engine.Tick(frameSeconds, Renderer);
+        for (var i = 0; i < frames && !_loop.IsFinished; i++)
+        {
+            _now += frameSeconds;
+            _loop.Step();
+        }
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of time have passed.</summary>
@@ -115,9 +140,35 @@ public sealed class HeadlessHost : IDisposable
         Engine.Platform.ScreenHeight = height;
     }
 
+    /// <summary>The app goes to the background (true) or comes back (false), as a minimised window does.</summary>
     public void Pause(bool paused) => Engine.SetPaused(paused);
 
-    public void Quit() => Engine.Quit();
+    /// <summary>Closes the run as the window's close button does: one last frame, then the quit.</summary>
+    public void Quit()
+    {
+        _closing = true;
+        Step();
+    }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _loop.Shutdown();
+        var errors = Engine.Log.Errors;
+        var undeclared = errors.Where(e => !_expectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
+        var missing = _expectedErrors.Where(x => !errors.Any(e => e.Contains(x, StringComparison.Ordinal)));
+        undeclared.AddRange(missing.Select(x => $"(expected, never logged) {x}"));
+        if (undeclared.Count > 0)
+            throw new UndeclaredErrorException(undeclared);
+    }
+
+    // The loop's side of the host: time is whatever the test stepped, input is what it scripted.
+    double IFrameHost.Now => _now;
+    bool IFrameHost.CloseRequested => _closing;
+    void IFrameHost.PollWindow() { }
+    void IFrameHost.Idle() { }
+    void IFrameHost.ReadInput() { }
+    IRenderer? IFrameHost.BeginFrame() => Renderer;
+    void IFrameHost.EndFrame(bool last) { }
 }

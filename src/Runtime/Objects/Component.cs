@@ -45,6 +45,12 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Runs on a template's copy once its fields are copied, before it wakes: the place to give the
+    /// copy what it must not take from <paramref name="template"/>.
+    /// </summary>
+    protected virtual void OnCopied(Component template) { }
+
     // The engine drives the lifecycle through these, so subclasses keep the methods protected.
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -55,6 +61,7 @@ public abstract class Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnCopied(Component template) => OnCopied(template);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

@@ -4,11 +4,13 @@ public enum LogLevel { Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
-/// <summary>The game's log: every line goes to stderr and to an in-memory list that tests read.</summary>
+/// <summary>
+/// The game's log: every line goes to stderr and to an in-memory list that tests read, the running
+/// engine's own while one runs, else one for the process.
+/// </summary>
 public static class Debug
 {
-    private static readonly List<LogEntry> Entries = [];
-    private static readonly Lock Gate = new();
+    private static readonly LogBook Outside = new();
 
     /// <summary>When false, only warnings and errors reach stderr (the in-memory list keeps everything).</summary>
     public static bool Verbose { get; set; } = true;
@@ -17,27 +19,18 @@ public static class Debug
     public static void LogWarning(string text) => Write(LogLevel.Warning, text);
     public static void LogError(string text) => Write(LogLevel.Error, text);
 
-    public static IReadOnlyList<LogEntry> Messages
-    {
-        get { lock (Gate) return Entries.ToArray(); }
-    }
+    private static LogBook Book => Engine.HasCurrent ? Engine.Current.Log : Outside;
+
+    public static IReadOnlyList<LogEntry> Messages => Book.Entries;
 
     public static bool Contains(string text, LogLevel? level = null) =>
         Messages.Any(e => e.Text.Contains(text, StringComparison.Ordinal) && (level is null || e.Level == level));
 
-    public static void Clear()
-    {
-        lock (Gate) Entries.Clear();
-    }
+    public static void Clear() => Book.Clear();
 
     private static void Write(LogLevel level, string text)
     {
-        lock (Gate)
-        {
-            // Keep memory bounded in long sessions; tests look at recent lines only.
-            if (Entries.Count >= 20000) Entries.RemoveRange(0, 10000);
-            Entries.Add(new LogEntry(level, text));
-        }
+        Book.Add(new LogEntry(level, text));
         if (level == LogLevel.Info && !Verbose) return;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
         Console.Error.WriteLine(prefix + text);

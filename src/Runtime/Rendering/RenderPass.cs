@@ -3,25 +3,44 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>Draws every camera's view in depth order, then the overlays.</summary>
-internal static class RenderPass
+internal sealed class RenderPass
 {
-    public static void Render(Engine engine, IRenderer renderer)
+    // Keys end in what makes each unique or keeps the list's order, so ties come out the same every frame.
+    private readonly SortBuffer<(float Depth, long Sequence), Camera> _cameras = new();
+    private readonly SortBuffer<(int Order, float NegativeZ, long Sequence), SpriteRenderer> _sprites = new();
+    private readonly SortBuffer<(int Order, int Index), IOverlay> _overlays = new();
+
+    public void Render(Engine engine, IRenderer renderer)
     {
-        var cameras = engine.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ThenBy(c => c.Sequence).ToList();
-        var sprites = engine.Renderers.Where(r => r.Sprite is not null && r.IsActiveAndEnabled && !r.Sprite.Texture.IsReleased)
-            .OrderBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.Position.Z).ThenBy(r => r.Sequence).ToList();
-        foreach (var camera in cameras)
+        _cameras.Clear();
+        foreach (var c in engine.Cameras)
+            if (c.IsActiveAndEnabled) _cameras.Add((c.Depth, c.Sequence), c);
+        _cameras.Sort();
+        _sprites.Clear();
+        foreach (var r in engine.Renderers)
+            if (r.Sprite is { } sprite && r.IsActiveAndEnabled && !sprite.Texture.IsReleased)
+                _sprites.Add((r.SortingOrder, -r.Transform.Position.Z, r.Sequence), r);
+        _sprites.Sort();
+        for (var i = 0; i < _cameras.Count; i++)
         {
+            var camera = _cameras[i];
             var view = camera.WorldView;
             renderer.BeginView(camera.PixelRect, camera.BackgroundColor);
-            foreach (var sprite in sprites)
+            for (var j = 0; j < _sprites.Count; j++)
             {
+                var sprite = _sprites[j];
                 if (!camera.SeesLayer(sprite.SceneObject.Layer) || !view.Overlaps(sprite.WorldBounds)) continue;
                 renderer.DrawQuad(ToScreen(camera, sprite));
             }
             renderer.EndView();
         }
-        foreach (var overlay in engine.Overlays.OrderBy(o => o.SortOrder)) overlay.Render(renderer);
+        _cameras.Clear();
+        _sprites.Clear();
+        _overlays.Clear();
+        for (var i = 0; i < engine.Overlays.Count; i++) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
+        _overlays.Sort();
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].Render(renderer);
+        _overlays.Clear();
     }
 
     private static Quad ToScreen(Camera camera, SpriteRenderer r)
@@ -29,8 +48,8 @@ internal static class RenderPass
         var (bl, br, tr, tl) = r.WorldCorners();
         if (r.FlipX) (bl, br, tr, tl) = (br, bl, tl, tr);
         if (r.FlipY) (bl, br, tr, tl) = (tl, tr, br, bl);
-        Vector2 S(Vector2 w) => camera.WorldToScreenPoint(w);
         var sprite = r.Sprite!;
-        return new Quad(sprite.Texture.Handle, sprite.Region, S(bl), S(br), S(tr), S(tl), r.Color, r.Material);
+        return new Quad(sprite.Texture.Handle, sprite.Region, camera.WorldToScreenPoint(bl), camera.WorldToScreenPoint(br),
+            camera.WorldToScreenPoint(tr), camera.WorldToScreenPoint(tl), r.Color, r.Material);
     }
 }

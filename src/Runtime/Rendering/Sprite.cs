@@ -3,6 +3,7 @@ using System.Numerics;
 namespace SecondLook.Runtime;
 
 /// <summary>A region of a texture shown at one world unit per pixel, placed around its pivot.</summary>
+[Shared]
 public sealed class Sprite
 {
     public Sprite(Texture texture, RectInt? region = null, Vector2? pivot = null, string? name = null)

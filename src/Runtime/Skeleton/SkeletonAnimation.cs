@@ -12,16 +12,11 @@ public sealed class SkeletonAnimation : Component
 
     public AnimationState AnimationState => _state ??= new AnimationState { Owner = this };
 
-    // A template copy starts with the template's state; it needs tracks and listeners of its own.
-    protected override void Awake()
-    {
-        if (_state?.Owner != this) _state = new AnimationState { Owner = this };
-    }
-
     protected override void Update() => AnimationState.Advance(Time.DeltaTime);
 }
 
 /// <summary>The named animations a skeleton knows.</summary>
+[Shared]
 public sealed class SkeletonData
 {
     private readonly Dictionary<string, SkeletonAnimationClip> _clips = new(StringComparer.Ordinal);

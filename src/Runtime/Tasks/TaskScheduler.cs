@@ -6,6 +6,7 @@ namespace SecondLook.Runtime;
 public sealed class TaskScheduler
 {
     private readonly List<FrameTask> _tasks = [];
+    private readonly List<FrameTask> _resuming = [];
 
     public int Count => _tasks.Count;
 
@@ -26,8 +27,9 @@ public sealed class TaskScheduler
     /// <summary>Resumes the tasks whose waits are over; end-of-frame waits only when <paramref name="endOfFrame"/>.</summary>
     internal void Resume(bool endOfFrame)
     {
-        var snapshot = _tasks.ToArray();
-        foreach (var task in snapshot)
+        // Tasks started while others resume wait for the next pass.
+        _resuming.AddRange(_tasks);
+        foreach (var task in _resuming)
         {
             if (!task.IsRunning) continue;
             if (task.Owner is { } owner && (owner.Destroyed || !owner.SceneObject.ActiveInHierarchy))
@@ -40,6 +42,7 @@ public sealed class TaskScheduler
             if (!task.IsReady()) continue;
             task.Step();
         }
-        _tasks.RemoveAll(t => !t.IsRunning);
+        _resuming.Clear();
+        _tasks.RemoveAll(static t => !t.IsRunning);
     }
 }

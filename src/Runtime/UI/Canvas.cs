@@ -8,6 +8,8 @@ namespace SecondLook.Runtime;
 /// </summary>
 public sealed class Canvas : Component, IOverlay
 {
+    [NonSerialized] private UiDrawContext? _context;
+
     /// <summary>Higher orders draw later, on top of other canvases, and are hit first.</summary>
     public int SortOrder { get; set; }
 
@@ -47,7 +49,9 @@ public sealed class Canvas : Component, IOverlay
     public void Render(IRenderer renderer)
     {
         Refresh();
-        var context = new UiDrawContext(renderer, ScaleFactor, Engine.Current.FontLibrary);
+        if (_context is null) _context = new UiDrawContext(renderer, ScaleFactor, Engine.Current.FontLibrary);
+        else _context.Reset(renderer, ScaleFactor, Engine.Current.FontLibrary);
+        var context = _context;
         DrawTree(SceneObject, context, CanvasToScreen, 1f);
     }
 

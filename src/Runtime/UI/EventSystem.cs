@@ -14,7 +14,13 @@ public sealed class EventSystem : Component
     private readonly Dictionary<int, SceneObject?> _hovered = [];
     private int? _soleTouch;
 
-    public static EventSystem? Instance { get; private set; }
+    private static readonly EngineLocal<EventSystem> Live = new();
+
+    public static EventSystem? Instance
+    {
+        get => Live.Value;
+        private set => Live.Value = value;
+    }
 
     /// <summary>Pixels a press may move before it counts as a drag; the engine's input setting by default.</summary>
     public int DragThreshold { get; set; } = -1;
@@ -40,8 +46,10 @@ public sealed class EventSystem : Component
         var input = Engine.Current.Input;
         var threshold = DragThreshold >= 0 ? DragThreshold : input.DragThreshold;
         var seenMouse = false;
-        foreach (var e in input.PointerEvents)
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (!Accept(e, input.MultiTouchEnabled)) continue;
             seenMouse |= e.Id <= 0;
             switch (e.Phase)
@@ -66,12 +74,17 @@ public sealed class EventSystem : Component
     /// <summary>The topmost graphic under a screen point over all canvases that take input.</summary>
     public static Graphic? RaycastAll(Vector2 screen)
     {
-        foreach (var canvas in Engine.Current.Overlays.OfType<Canvas>().OrderByDescending(c => c.SortOrder).ToArray())
-        {
-            if (canvas.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) continue;
-            if (canvas.Raycast(screen) is { } hit) return hit;
-        }
-        return null;
+        var engine = Engine.Current;
+        var order = engine.RaycastOrder;
+        order.Clear();
+        for (var i = 0; i < engine.Overlays.Count; i++)
+            if (engine.Overlays[i] is Canvas canvas && canvas.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
+                order.Add((-canvas.SortOrder, i), canvas);
+        order.Sort();
+        Graphic? hit = null;
+        for (var i = 0; i < order.Count && hit is null; i++) hit = order[i].Raycast(screen);
+        order.Clear();
+        return hit;
     }
 
     private void Press(PointerEvent e)
@@ -137,7 +150,12 @@ public sealed class EventSystem : Component
         var before = _hovered.GetValueOrDefault(id);
         if (before == now) return;
         _hovered[id] = now;
-        var data = new PointerEventData { PointerId = id, Position = at ?? press, PressPosition = press };
+        SendHoverChange(before, now, new PointerEventData { PointerId = id, Position = at ?? press, PressPosition = press });
+    }
+
+    // Apart from Hover, which runs every frame: the handlers' closures are made only when the hover moves.
+    private static void SendHoverChange(SceneObject? before, SceneObject? now, PointerEventData data)
+    {
         var keep = Ancestors(now).ToHashSet();
         foreach (var o in Ancestors(before).Where(o => !keep.Contains(o)).ToArray())
             Send<IPointerExitHandler>(o, h => h.OnPointerExit(data));

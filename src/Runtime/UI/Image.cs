@@ -48,11 +48,11 @@ public sealed class Image : Graphic
         var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1e-3f, (b.X + b.Z) * BorderScale),
             rect.Height / MathF.Max(1e-3f, (b.Y + b.W) * BorderScale)));
         var s = BorderScale * fit;
-        float[] xs = [rect.X, rect.X + b.X * s, rect.XMax - b.Z * s, rect.XMax];
-        float[] ys = [rect.Y, rect.Y + b.Y * s, rect.YMax - b.W * s, rect.YMax];
+        Span<float> xs = [rect.X, rect.X + b.X * s, rect.XMax - b.Z * s, rect.XMax];
+        Span<float> ys = [rect.Y, rect.Y + b.Y * s, rect.YMax - b.W * s, rect.YMax];
         // Texture rows run from the top, so the bottom border is at the end of the region.
-        int[] us = [region.X, region.X + (int)b.X, region.XMax - (int)b.Z, region.XMax];
-        int[] vs = [region.YMax, region.YMax - (int)b.Y, region.Y + (int)b.W, region.Y];
+        Span<int> us = [region.X, region.X + (int)b.X, region.XMax - (int)b.Z, region.XMax];
+        Span<int> vs = [region.YMax, region.YMax - (int)b.Y, region.Y + (int)b.W, region.Y];
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {

@@ -24,7 +24,7 @@ public sealed class Text : Graphic
     public Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 2;
 
-    private ((string, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs)? _layout;
+    [NonSerialized] private ((string, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs)? _layout;
 
     public Text() => RaycastTarget = false;
 

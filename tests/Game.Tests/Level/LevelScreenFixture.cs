@@ -23,15 +23,14 @@ public sealed class LevelScreenFixture : IDisposable
     public const int ItemCount = 5;
     private readonly ContentPaths _content = new(Directory.CreateTempSubdirectory("secondlook-level-").FullName);
 
-    /// <summary>The differences' names, item0 to item4 unless a test names them.</summary>
-    public static string[] Names { get; private set; } = [];
+    private readonly string[] _names;
+
+    /// <summary>The differences' names, item0 to item4 unless a test names them: the level's required items.</summary>
+    public static string[] Names => GameOptions.LevelBaseConfig.RequiredItems;
 
     public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null)
     {
-        Names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
-        Profile.Shutdown();
-        GameOptions.Clear();
-        Debug.Clear();
+        _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
         WriteLocation();
         Host = new HeadlessHost(Directory.CreateDirectory(Path.Combine(_content.Root, "data")).FullName, width, height);
         try { Enter(player); }
@@ -89,7 +88,7 @@ public sealed class LevelScreenFixture : IDisposable
     /// <summary>A picture point that no difference covers, in the first view.</summary>
     public static Vector2 EmptySpot() => Pictures.World.CameraWorld!.WorldToScreenPoint(new Vector2(0, 300));
 
-    private static MetagameConfig Config() => new()
+    private MetagameConfig Config() => new()
     {
         Levels = [.. Enumerable.Range(0, 3).Select(_ => new LevelConfig
         {
@@ -97,7 +96,7 @@ public sealed class LevelScreenFixture : IDisposable
             Config = new LevelBaseConfig
             {
                 GameType = LocationGameType.Differences,
-                RequiredItems = Names,
+                RequiredItems = _names,
             },
         })],
         BetterConfigs = [new() { percent = 0.5f, second = 100 }],
@@ -111,7 +110,7 @@ public sealed class LevelScreenFixture : IDisposable
         var groups = new List<HogGroupData>();
         for (var i = 0; i < ItemCount; i++)
         {
-            var name = Names[i];
+            var name = _names[i];
             WritePng(folder, name + ".png", 100, 100);
             // Near the picture's middle, so that the zoomed-out views show them all.
             var rect = new WorldRect(600 + 180 * i, 450, 100, 100);
@@ -141,10 +140,7 @@ public sealed class LevelScreenFixture : IDisposable
 
     public void Dispose()
     {
-        CustomAnalytics.LogEvent -= Record;
         Host.Dispose();
-        Profile.Shutdown();
-        GameOptions.Clear();
         Directory.Delete(_content.Root, recursive: true);
     }
 }

@@ -17,17 +17,10 @@ namespace SecondLook.Game.Tests.Level;
 /// </summary>
 public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.Level.GameDialog, new()
 {
-    private readonly string _folder;
-
     public RoundFixture(MetagameConfig? config = null, Action<ProfileData>? player = null, bool play = true)
     {
-        Profile.Shutdown();
-        GameOptions.Clear();
-        Debug.Clear();
-        _folder = LocalizationManager.Folder;
-        LocalizationManager.UseFolder(LocalizationFolder);
-        LocalizationManager.SetLanguage("English", "en");
         Host = new HeadlessHost();
+        LocalizationManager.UseFolder(LocalizationFolder);
         File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName),
             JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "" }));
         CustomAnalytics.LogEvent += Record;
@@ -93,11 +86,7 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
 
     public void Dispose()
     {
-        CustomAnalytics.LogEvent -= Record;
         Host.Dispose();
-        LocalizationManager.UseFolder(_folder);
-        Profile.Shutdown();
-        GameOptions.Clear();
     }
 
     private void Record(string name, IReadOnlyList<string>? arguments) => Events.Add((name, arguments?.ToArray() ?? []));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
 using SecondLook.Locations;
 using SecondLook.Runtime;
@@ -12,7 +13,6 @@ public class HogGroupTests : IDisposable
 
     public HogGroupTests()
     {
-        Debug.Clear();
         _host.LoadScene("Groups", _ => { });
     }
 
@@ -85,6 +85,7 @@ public class HogGroupTests : IDisposable
     [Fact]
     public void Picking_disables_the_group_raises_its_event_once_and_animates_its_layers_away()
     {
+        Profile.Initialize(); // a location opened without a player record boots the game instead
         var api = new SceneObject("Location").AddComponent<LocationAPI>();
         var templates = new SceneObject("Templates");
         templates.SetActive(false);
@@ -112,6 +113,7 @@ public class HogGroupTests : IDisposable
     {
         var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10));
         var first = group.Layers[(int)LayerType.Image];
+        _host.ExpectError("Duplicate layer in kettle File: Kitchen.svg");
         group.AddLayer(LayerType.Image, new SceneObject("other"), "kettle", "Kitchen.svg");
         Assert.Same(first, group.Layers[(int)LayerType.Image]);
         Assert.True(Debug.Contains("Duplicate layer in kettle File: Kitchen.svg", LogLevel.Error));
@@ -121,6 +123,8 @@ public class HogGroupTests : IDisposable
     public void A_highlight_is_one_copy_of_the_image_that_clearing_removes()
     {
         var group = Group(CollisionType.Box, new BitArrayN(200), 20, new Rect(0, 0, 20, 10));
+        _host.ExpectError("No highlight: kettle");
+        _host.ExpectError("Already highlighted kettle");
         group.ClearHighlight();
         Assert.True(Debug.Contains("No highlight: kettle", LogLevel.Error));
 

@@ -20,8 +20,6 @@ public sealed class TestLocation : IDisposable
 
     public TestLocation(int screenWidth = 1080, int screenHeight = 1920)
     {
-        Debug.Clear();
-        Profile.Shutdown();
         Host = new HeadlessHost(Path.Combine(_content.Root, "data"), screenWidth, screenHeight);
         Directory.CreateDirectory(Folder);
         WritePng("background.png", Width, Height);
@@ -113,7 +111,6 @@ public sealed class TestLocation : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Profile.Shutdown();
         Directory.Delete(_content.Root, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
 using SecondLook.Game.UI.Tutorial;
 using SecondLook.Runtime;
@@ -9,6 +10,7 @@ public class TutorialMarkTests
     private static (HeadlessHost Host, SceneObject Template) Templates()
     {
         var host = new HeadlessHost();
+        Profile.Initialize(); // a location opened without a player record boots the game instead
         SceneObject template = null!;
         host.LoadScene("Location", _ =>
         {

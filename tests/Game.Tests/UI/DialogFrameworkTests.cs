@@ -132,7 +132,8 @@ public class DialogFrameworkTests
         simple.SetSecondAnim("show");
         Assert.Equal(chosen, simple.Anim!.Clip!.Name);
 
-        Debug.Clear();
+        ui.Host.ExpectError(wide ? "Not found animation <hide_ws>" : "Not found animation <hide>");
+        ui.Host.ExpectError("SetAnimation not found missing");
         simple.SetSecondAnim("hide");
         simple.SetAnimation("missing");
         Assert.Equal(chosen, simple.Anim.Clip.Name);
@@ -144,7 +145,7 @@ public class DialogFrameworkTests
     public void A_second_manager_replaces_the_first_with_an_error_line()
     {
         using var ui = new UiScene();
-        Debug.Clear();
+        ui.Host.ExpectError("UIManager::Instance already created");
         var second = new SceneObject("Second").AddComponent<UIManager>();
         Assert.Same(second, UIManager.Instance);
         Assert.True(Debug.Contains("UIManager::Instance already created", LogLevel.Error));

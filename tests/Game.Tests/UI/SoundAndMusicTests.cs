@@ -32,7 +32,7 @@ public class SoundAndMusicTests
     public void A_wrong_number_of_clips_is_reported()
     {
         using var ui = new UiScene();
-        Debug.Clear();
+        ui.Host.ExpectError("Wrong clip count: 9");
         var obj = new SceneObject("Other");
         obj.SetActive(false);
         obj.AddComponent<Sound>().Clips = [new AudioClip("Click", 0.1f)];

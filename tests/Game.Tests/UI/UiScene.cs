@@ -10,8 +10,6 @@ public sealed class UiScene : IDisposable
 {
     public UiScene(Action<Canvas, UiTheme>? extra = null, bool withProfile = false)
     {
-        Profile.Shutdown();
-        Globals.WideScreen = false;
         Host = new HeadlessHost();
         Host.LoadScene("Hog", _ =>
         {
@@ -51,10 +49,5 @@ public sealed class UiScene : IDisposable
     /// <summary>Steps until input is free again (an opening or closing has ended).</summary>
     public void Settle() => Host.StepUntil(() => !Manager.Blocked, maxFrames: 300);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Profile.Shutdown();
-        Globals.WideScreen = false;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -4,18 +4,15 @@ using SecondLook.Runtime;
 
 namespace SecondLook.Platform.Tests.Localization;
 
-[Collection("Localization")]
 public sealed class LocalizationTests : IDisposable
 {
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "localization");
     private readonly string _folder = Directory.CreateTempSubdirectory("secondlook-loc-").FullName;
-
-    public LocalizationTests() => Debug.Clear();
+    private readonly HeadlessHost _host = new();
 
     public void Dispose()
     {
-        LocalizationManager.UseFolder(Shipped);
-        LocalizationManager.SetLanguage("English", "en");
+        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -83,6 +80,7 @@ public sealed class LocalizationTests : IDisposable
     {
         Write("en", """{ "Hint": "Hint" }""");
         Write("es", broken);
+        _host.ExpectError("Language file es.json is broken");
         LocalizationManager.UseFolder(_folder);
         LocalizationManager.SetLanguage("Spanish", "es");
         Assert.Equal("Hint", LocalizationManager.GetTranslation("Hint"));
@@ -116,10 +114,9 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void A_bound_label_follows_the_language()
     {
-        using var host = new HeadlessHost();
         LocalizationManager.UseFolder(Shipped);
         Text label = null!;
-        host.LoadScene("S", _ =>
+        _host.LoadScene("S", _ =>
         {
             var obj = new SceneObject("Label");
             label = obj.AddComponent<Text>();

@@ -18,32 +18,36 @@ public sealed class Profile
     {
     }
 
-    public static Profile? Instance { get; private set; }
+    private static readonly EngineLocal<Profile> Live = new();
+
+    public static Profile? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public static ProfileData Data => Instance?._Data
         ?? throw new InvalidOperationException("Profile.Initialize has not run");
 
-    public static event Action<int>? LevelChangedEvent;
-    public static event Action<bool>? MusicChangedEvent;
-    public static event Action<bool>? SoundChangedEvent;
-    public static event Action<bool>? HapticsChangedEvent;
+    private static GameSession S => GameSession.Current;
+
+    public static event Action<int>? LevelChangedEvent { add => S.LevelChanged += value; remove => S.LevelChanged -= value; }
+    public static event Action<bool>? MusicChangedEvent { add => S.MusicChanged += value; remove => S.MusicChanged -= value; }
+    public static event Action<bool>? SoundChangedEvent { add => S.SoundChanged += value; remove => S.SoundChanged -= value; }
+    public static event Action<bool>? HapticsChangedEvent { add => S.HapticsChanged += value; remove => S.HapticsChanged -= value; }
 
     public static bool Music
     {
         get => Data.Music;
-        set { Data.Music = value; MusicChangedEvent?.Invoke(value); }
+        set { Data.Music = value; S.MusicChanged?.Invoke(value); }
     }
 
     public static bool Sound
     {
         get => Data.Sound;
-        set { Data.Sound = value; SoundChangedEvent?.Invoke(value); }
+        set { Data.Sound = value; S.SoundChanged?.Invoke(value); }
     }
 
     public static bool Haptics
     {
         get => Data.Haptics;
-        set { Data.Haptics = value; HapticsChangedEvent?.Invoke(value); }
+        set { Data.Haptics = value; S.HapticsChanged?.Invoke(value); }
     }
 
     public static bool IsAllLevelCompleted => Data.Level >= DataBase.MetagameConfig.Levels.Length;
@@ -54,16 +58,6 @@ public sealed class Profile
             return;
         Instance = new Profile { _Data = Create() };
         Convert(Instance._Data);
-    }
-
-    /// <summary>Forgets the owner, so the next run in the same process starts clean (tests, the host's shutdown).</summary>
-    public static void Shutdown()
-    {
-        Instance = null;
-        LevelChangedEvent = null;
-        MusicChangedEvent = null;
-        SoundChangedEvent = null;
-        HapticsChangedEvent = null;
     }
 
     public static void LoadProfile() => Instance!._Data = Read();
@@ -92,7 +86,7 @@ public sealed class Profile
     public static void ChangeLevel(int level)
     {
         Data.Level = level;
-        LevelChangedEvent?.Invoke(level);
+        S.LevelChanged?.Invoke(level);
     }
 
     public static void ChangeResourceAmount(DifferenceResourceName resourceName, int amount)
@@ -182,7 +176,7 @@ public sealed class Profile
     // person (or a later fix) can still recover it.
     private static void KeepAside(string text)
     {
-        var key = UnreadableKeyPrefix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var key = UnreadableKeyPrefix + Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         PlayerPrefs.SetString(key, text);
         PlayerPrefs.Save();
         Debug.LogWarning($"The unreadable player record was kept under \"{key}\"; starting with a fresh one");

@@ -1,3 +1,4 @@
+using SecondLook.Game.Core;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Services.Analytics;
@@ -35,7 +36,11 @@ public static class CustomAnalytics
     public const string Result = "result";
 
     /// <summary>Handlers get the event name and the alternating name/value list (null: no parameters). They must not change the list.</summary>
-    public static event Action<string, IReadOnlyList<string>?>? LogEvent;
+    public static event Action<string, IReadOnlyList<string>?>? LogEvent
+    {
+        add => GameSession.Current.AnalyticsEvent += value;
+        remove => GameSession.Current.AnalyticsEvent -= value;
+    }
 
     public static void Log(string eventName) => Send(eventName, null);
 
@@ -54,6 +59,6 @@ public static class CustomAnalytics
     {
         if (!IsOpen)
             return;
-        LogEvent?.Invoke(eventName, arguments);
+        GameSession.Current.AnalyticsEvent?.Invoke(eventName, arguments);
     }
 }

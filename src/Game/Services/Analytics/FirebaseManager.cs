@@ -9,9 +9,9 @@ public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
     public const string DefaultApp = "[DEFAULT]";
 
     /// <summary>The default app once the dependencies are available.</summary>
-    public static volatile string? App;
+    public static string? App { get => GameSession.Current.FirebaseApp; set => GameSession.Current.FirebaseApp = value; }
 
-    public static volatile bool Init;
+    public static bool Init { get => GameSession.Current.FirebaseInit; set => GameSession.Current.FirebaseInit = value; }
 
     /// <summary>The desktop has no native Firebase parts to check, so the check always finds them available.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);

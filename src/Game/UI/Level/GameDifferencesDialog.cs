@@ -15,7 +15,9 @@ public sealed partial class GameDifferencesDialog : GameDialog
 {
     public const float WinDelay = 1.5f;
 
-    public static GameDifferencesDialog? Instance { get; private set; }
+    private static readonly EngineLocal<GameDifferencesDialog> Live = new();
+
+    public static GameDifferencesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public WorldController Controller = null!;
     public WorldController Controller2 = null!;

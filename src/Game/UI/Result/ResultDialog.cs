@@ -22,7 +22,9 @@ public sealed class ResultDialog : DialogAnimated
     public const float ArrowTime = 0.5f;
     public const string RandomCompletedEvent = "random_completed";
 
-    public static ResultDialog? Instance { get; private set; }
+    private static readonly EngineLocal<ResultDialog> Live = new();
+
+    public static ResultDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     public Text? CurrentLevelCaption;
     public SceneObject? commonRegionTitle;
