@@ -19,7 +19,7 @@ public class CommandLineTests
     public void Every_flag_reaches_the_launch_with_paths_made_absolute()
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
-            "--editor", "--scene", "TestPattern");
+            "--editor", "--scene", "TestPattern", "--level", "12");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -27,6 +27,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("out/last.png"), o.ScreenshotPath);
         Assert.True(o.IsEditor);
         Assert.Equal("TestPattern", o.Scene);
+        Assert.Equal(12, o.Level);
     }
 
     [Fact]
@@ -40,6 +41,7 @@ public class CommandLineTests
         Assert.Null(o.ScreenshotPath);
         Assert.False(o.IsEditor);
         Assert.Null(o.Scene);
+        Assert.Null(o.Level);
         Assert.Equal(WindowMode.FullScreen, Run("--fullscreen").Launched!.WindowMode);
     }
 
@@ -64,6 +66,7 @@ public class CommandLineTests
     [InlineData("--quit-after -1", "positive")]
     [InlineData("--quit-after soon", "soon")]
     [InlineData("--scene Nowhere", "Nowhere")]
+    [InlineData("--level 0", "at least 1")]
     [InlineData("--no-such-flag", "--no-such-flag")]
     public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
     {

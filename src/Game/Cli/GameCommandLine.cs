@@ -47,6 +47,11 @@ public static class GameCommandLine
         };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
         var autoplay = new Option<int>("--autoplay") { Description = "Let a bot play this many levels, then quit", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start at this level (counting from 1), for development", HelpName = "N" };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level needs a level number of at least 1");
+        });
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -56,7 +61,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, level,
         };
         root.Validators.Add(r =>
         {
@@ -74,6 +79,7 @@ public static class GameCommandLine
             IsEditor = result.GetValue(editor),
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
+            Level = result.GetValue(level),
         }));
         return root;
     }

@@ -1,3 +1,4 @@
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
@@ -40,6 +41,7 @@ public static class GameLauncher
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay);
+        Loader.StartLevel = options.Level - 1;
         host.Run();
         return 0;
     }

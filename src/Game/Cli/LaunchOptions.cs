@@ -16,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
     public int Autoplay { get; init; }
+
+    /// <summary>Level number (from 1) to start at in place of the player's own; none keeps the record's.</summary>
+    public int? Level { get; init; }
 }
