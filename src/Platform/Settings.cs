@@ -52,8 +52,11 @@ public sealed class Settings
 
     public string Get(string name, string defaultValue) => Get(name) ?? defaultValue;
 
-    public float GetFloat(string name, float defaultValue) =>
-        float.TryParse(Get(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
+    public float GetFloat(string name, float defaultValue) => (float)GetDouble(name, defaultValue);
+
+    /// <summary>A number written the invariant way ("0.5"); anything else is the default.</summary>
+    public double GetDouble(string name, double defaultValue) =>
+        double.TryParse(Get(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
             ? value : defaultValue;
 
     private string? BuildSetting(string name) =>

@@ -52,6 +52,17 @@ public static class GameCommandLine
         {
             if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level needs a level number of at least 1");
         });
+        var autoplayHints = new Option<int>("--autoplay-hints")
+        {
+            Description = "Hints the bot asks for in each level (watching an advertisement when it has none)",
+            HelpName = "K",
+            DefaultValueFactory = _ => 1,
+        };
+        autoplayHints.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--autoplay-hints needs a count of 0 or more");
+        });
+        var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -61,7 +72,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, level,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, level,
         };
         root.Validators.Add(r =>
         {
@@ -79,6 +90,8 @@ public static class GameCommandLine
             IsEditor = result.GetValue(editor),
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
+            AutoplayHints = result.GetValue(autoplayHints),
+            AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Level = result.GetValue(level),
         }));
         return root;

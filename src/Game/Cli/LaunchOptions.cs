@@ -19,4 +19,10 @@ public sealed record LaunchOptions
 
     /// <summary>Level number (from 1) to start at in place of the player's own; none keeps the record's.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Hints the bot asks for in each level.</summary>
+    public int AutoplayHints { get; init; } = 1;
+
+    /// <summary>Whether the bot claims the shop's daily free hint when it needs a hint.</summary>
+    public bool AutoplayClaimFree { get; init; }
 }

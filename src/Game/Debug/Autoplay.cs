@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.Services;
+using SecondLook.Platform.Ads;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Development;
@@ -11,8 +15,10 @@ namespace SecondLook.Game.Development;
 /// <summary>
 /// Plays levels in the real window as a person would: it taps each difference well inside its
 /// mask on one of the two pictures (panning a view first when the spot is out of sight), misses
-/// once, zooms in once, takes one hint, presses continue on the result screen, and quits after
-/// the last level. With SECONDLOOK_AUTOPLAY_SHOTS set it writes screenshots of each level there.
+/// once, zooms in once, asks for its hints (watching an advertisement when it has none left),
+/// presses continue on the result screen, and quits after the last level. It accepts the consent
+/// dialog and claims the daily free hint only when told to. With SECONDLOOK_AUTOPLAY_SHOTS set it
+/// writes screenshots of each level there.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -24,14 +30,23 @@ public sealed class Autoplay : Component
     private float? _continuedAt;
 
     public int Levels = 1;
+
+    /// <summary>Hints asked for in each level.</summary>
+    public int Hints = 1;
+
+    /// <summary>Whether the daily free hint may be claimed in the shop.</summary>
+    public bool ClaimFree;
+
     public int Played { get; private set; }
 
-    public static Autoplay Install(int levels)
+    public static Autoplay Install(int levels, int hints = 1, bool claimFree = false)
     {
         var obj = new SceneObject("Autoplay");
         SceneObject.DontDestroyOnLoad(obj);
         var bot = obj.AddComponent<Autoplay>();
         bot.Levels = levels;
+        bot.Hints = hints;
+        bot.ClaimFree = claimFree;
         return bot;
     }
 
@@ -62,6 +77,7 @@ public sealed class Autoplay : Component
             yield return Shot($"{level}-start");
             var scene = HogScene.Instance!;
             var targets = scene.UIItems.Where(e => e is not null).Select(e => e!.ID).OrderBy(_ => _random.Next()).ToList();
+            var hints = 0;
             for (var i = 0; i < targets.Count; i++)
             {
                 if (i == 1) yield return MissOnce(game, scene);
@@ -70,7 +86,9 @@ public sealed class Autoplay : Component
                     yield return PinchIn(game);
                     yield return Shot($"{level}-zoomed");
                 }
-                if (i == 3) yield return PressHint(game);
+                // The hints come late in the level, the last find is always a tap.
+                for (var due = Math.Clamp(Hints - (targets.Count - 2 - i), 0, Hints); hints < due; hints++)
+                    yield return TakeHint(game, level);
                 yield return Find(game, scene, targets[i]);
                 yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
             }
@@ -179,11 +197,72 @@ public sealed class Autoplay : Component
         yield return Wait.Seconds(0.8f);
     }
 
-    private IEnumerator PressHint(GameDifferencesDialog game)
+    /// <summary>
+    /// Presses the hint button. Without a hint at hand that offers an advertisement: the bot watches
+    /// it to the end and closes it (the reward shows the hint); with no video ready it closes the
+    /// message and asks again a little later.
+    /// </summary>
+    private IEnumerator TakeHint(GameDifferencesDialog game, string level)
     {
         if (game.animatorHint?.SceneObject.GetComponent<RectTransform>() is not { } button) yield break;
-        yield return TapUi(button);
+        if (ClaimFree && Profile.Data.FreeHint == 0 && game.LocationFreeHint == 0 && Profile.Data.NextFreeHintTimer == 0)
+            yield return ClaimFreeHint(game, level);
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            yield return Wait.Until(() => Ready(game));
+            yield return TapUi(button);
+            yield return Wait.Frame;
+            if (AdsManager.Instance?.Mediation.Showing is { } ad)
+            {
+                var watched = Profile.Data.rewarded_ads_watched;
+                yield return WatchAd(ad, level);
+                if (Profile.Data.rewarded_ads_watched > watched) break;
+                continue;
+            }
+            if (MessageBoxDialog.Instance is { IsVisible: true } message)
+            {
+                Debug.Log("Autoplay: no video is available yet");
+                yield return Wait.Until(() => message.Anim is { IsPlaying: false } && UIManager.Instance is { Blocked: false });
+                yield return TapUi(message.OkButton!.GetComponent<RectTransform>()!);
+                yield return Wait.Seconds(3);
+                continue;
+            }
+            Debug.Log("Autoplay: hint taken");
+            break;
+        }
         yield return Wait.Seconds(1.2f);
+    }
+
+    /// <summary>Opens the shop, claims the daily free hint and closes the shop again.</summary>
+    private IEnumerator ClaimFreeHint(GameDifferencesDialog game, string level)
+    {
+        if (game.AlertShop?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } shopButton) yield break;
+        yield return Wait.Until(() => Ready(game));
+        yield return TapUi(shopButton);
+        yield return Wait.Until(() => ShopDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+        var shop = ShopDialog.Instance!;
+        yield return Wait.Seconds(0.3f);
+        yield return Shot($"{level}-shop");
+        if (shop.freeHintRegion is { ActiveSelf: true } region && region.GetComponentInChildren<Button>() is { } claim)
+        {
+            yield return TapUi(claim.GetComponent<RectTransform>()!);
+            yield return Wait.Seconds(0.5f);
+            yield return Shot($"{level}-shop-claimed");
+            Debug.Log("Autoplay: free hint claimed");
+        }
+        shop.OnResume();
+        yield return Wait.Until(() => Ready(game));
+    }
+
+    private IEnumerator WatchAd(RewardedAdOverlay ad, string level)
+    {
+        yield return Wait.Seconds(Math.Min(2f, ad.Remaining / 2));
+        yield return Shot($"{level}-ad");
+        yield return Wait.Until(() => ad.Completed);
+        yield return Wait.Seconds(0.5f);
+        yield return Shot($"{level}-ad-end");
+        yield return TapUi(ad.CloseButton.GetComponent<RectTransform>()!);
+        Debug.Log("Autoplay: advertisement watched");
     }
 
     private static IEnumerator TapUi(RectTransform element)

@@ -1,14 +1,52 @@
+using System.Collections;
+using System.Globalization;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Services;
 
-/// <summary>Counts the free-hint timer down, also for the time the game was closed.</summary>
+/// <summary>
+/// Counts the free-hint timer down, also for the time the game was away; saves the player record
+/// with time when the game goes to the background or quits, and reports the play sessions.
+/// </summary>
 public sealed class HelperManager : SingletonComponent<HelperManager>
 {
     /// <summary>A gap this long (365 days) is a clock mix-up, not an absence.</summary>
     public const int MaxCatchUpSeconds = 31_536_000;
+
+    private float _Time;
+    private float _StartSessionTime;
+    private bool _SessionStarted;
+
+    public bool SessionStarted => _SessionStarted;
+
+    /// <summary>Seconds counted toward the next whole second of the timer.</summary>
+    public float PendingTime => _Time;
+
+    protected override void Start() => StartTask(OpenFirstSession());
+
+    // The loader makes the player record right after this component starts; the session opens as
+    // soon as it exists, so that its event is not dropped by the sink.
+    private IEnumerator OpenFirstSession()
+    {
+        if (Profile.Instance is null) yield return Wait.Until(() => Profile.Instance is not null);
+        StartSession();
+    }
+
+    protected override void Update() => CountFrame(Time.UnscaledDeltaTime);
+
+    /// <summary>One frame of the timer: at most one second a frame, a longer frame leaves the rest for the next ones.</summary>
+    public void CountFrame(float frameSeconds)
+    {
+        _Time += frameSeconds;
+        if (_Time < 1) return;
+        _Time -= 1;
+        if (Profile.Instance is not null) Profile.UpdateFreeHintTimer(1);
+    }
+
+    public void OnTimer() => CountFrame(1);
 
     /// <summary>Counts down the time since the last save with time; a clock set back or a year's gap counts as none.</summary>
     public void UpdateLongTimers()
@@ -24,5 +62,44 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
             return;
         Profile.UpdateFreeHintTimer(s);
         Profile.Data.LastTime = now;
+    }
+
+    public void Save()
+    {
+        if (Profile.Instance is not null) Profile.Save(true);
+    }
+
+    public void StartSession()
+    {
+        if (_SessionStarted) return;
+        _SessionStarted = true;
+        _StartSessionTime = Globals.GetGlobalTime();
+        CustomAnalytics.Log(CustomAnalytics.StartSession);
+    }
+
+    public void EndSession()
+    {
+        if (!_SessionStarted) return;
+        _SessionStarted = false;
+        var minutes = (Globals.GetGlobalTime() - _StartSessionTime) / 60;
+        CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.CurrentCulture));
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            EndSession();
+            Save();
+            return;
+        }
+        StartSession();
+        UpdateLongTimers();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        EndSession();
+        Save();
     }
 }

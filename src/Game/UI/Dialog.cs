@@ -41,6 +41,8 @@ public class Dialog : Component
         if (UIManager.Instance is { } ui && ui._BlockCounter > 0) return;
         if (TutorialMode) return;
         if (LoaderDialog.Instance is { } loader && loader.SceneObject.ActiveSelf) return;
+        // An advertisement covers everything and takes the back key for itself.
+        if (Services.AdsManager.Instance is { IsShowingAd: true }) return;
         CloseDialog();
     }
 }

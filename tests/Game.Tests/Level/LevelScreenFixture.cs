@@ -28,8 +28,11 @@ public sealed class LevelScreenFixture : IDisposable
     /// <summary>The differences' names, item0 to item4 unless a test names them: the level's required items.</summary>
     public static string[] Names => GameOptions.LevelBaseConfig.RequiredItems;
 
-    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null)
+    /// <param name="ads">Settings of the local ad network: with them the level gets a ready-to-load ad service.</param>
+    public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null,
+        Dictionary<string, object>? ads = null)
     {
+        _ads = ads;
         _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
         WriteLocation();
         Host = new HeadlessHost(Directory.CreateDirectory(Path.Combine(_content.Root, "data")).FullName, width, height);
@@ -41,10 +44,12 @@ public sealed class LevelScreenFixture : IDisposable
         }
     }
 
+    private readonly Dictionary<string, object>? _ads;
+
     private void Enter(Action<ProfileData>? player)
     {
-        File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "" }));
+        var settings = new Dictionary<string, object>(_ads ?? []) { ["remote_config_url"] = "", ["ad_init_delay"] = 0 };
+        File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName), JsonSerializer.Serialize(settings));
         CustomAnalytics.LogEvent += Record;
         LocationSceneBuilder.Register(Host.Catalog, _content);
         Host.Catalog.Register(SceneName.Hog, HogScreen.Build);
@@ -56,6 +61,10 @@ public sealed class LevelScreenFixture : IDisposable
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
             SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());
+            if (_ads is null) return;
+            var ads = db.AddComponent<Services.AdsManager>();
+            ads.Mediation.OnSdkInitializedEvent += _ => ads.InitializeRewardedAds();
+            ads.Mediation.InitializeSdk();
         });
         Profile.Initialize();
         // Past the first level, whose tap tutorial needs a difference these pictures lack.

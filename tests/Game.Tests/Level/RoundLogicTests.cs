@@ -69,7 +69,7 @@ public class RoundLogicTests
         f.Game.AdReady = true;
         f.Game.OnHint();
         var (placement, reward) = Assert.Single(f.Game.AdsShown);
-        Assert.Equal("get_hint", placement);
+        Assert.Equal(Game.Services.AdsConfig.AdsPlacement.get_hint, placement);
         reward();
         f.Host.Step(2);
         Assert.Equal((2, 1), (Profile.Data.FreeHint, f.Game.HintsShown));

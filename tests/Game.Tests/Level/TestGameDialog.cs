@@ -1,3 +1,4 @@
+using SecondLook.Game.Services;
 using SecondLook.Game.UI.Level;
 using SecondLook.Runtime;
 
@@ -9,7 +10,7 @@ public sealed class TestGameDialog : GameDialog
     private int _free = 1;
 
     public bool AdReady { get; set; }
-    public List<(string Placement, Action Reward)> AdsShown { get; } = [];
+    public List<(AdsConfig.AdsPlacement Placement, Action Reward)> AdsShown { get; } = [];
     public List<float> Shakes { get; } = [];
     public int HintsShown { get; private set; }
     public int Remaining { get; set; } = 5;
@@ -22,7 +23,7 @@ public sealed class TestGameDialog : GameDialog
     protected override bool HasScene => true;
 
     protected override bool IsRewardedVideoReady() => AdReady;
-    protected override void ShowRewardedVideo(string placement, Action reward) => AdsShown.Add((placement, reward));
+    protected override void ShowRewardedVideo(AdsConfig.AdsPlacement placement, Action reward) => AdsShown.Add((placement, reward));
     public override void DoHint() => HintsShown++;
 
     protected override void ShakeHint()

@@ -8,4 +8,8 @@ public sealed class FacebookManager : SingletonComponent<FacebookManager>
     public void Initialize()
     {
     }
+
+    public void LogAppEvent(string eventName, double valueToSum, IReadOnlyDictionary<string, object> parameters)
+    {
+    }
 }

@@ -30,4 +30,21 @@ public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
             Debug.LogError($"Could not resolve all Firebase dependencies: {status}");
         }
     }, System.Threading.Tasks.TaskScheduler.Default);
+
+    // The advertisement milestones and revenue reach Firebase once its client exists; until then they go nowhere.
+    public void LogRewardedClicked(int clicks)
+    {
+    }
+
+    public void LogFirstDayVideoViewed(int watched)
+    {
+    }
+
+    public void LogRewardedWatched(int watched)
+    {
+    }
+
+    public void ReportRevenue(double revenue, string countryCode, string networkName, string adUnitIdentifier, string placement)
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -20,6 +21,20 @@ public partial class GameDialog
         }
         block.ClosedEvent += Resume;
         block.Show();
+    }
+
+    public void OnShop()
+    {
+        if (!CanOpenDialog || ShopDialog.Instance is not { } shop) return;
+        Sound.Play(SoundName.Click);
+        Pause(true);
+        void Resume()
+        {
+            shop.ClosedEvent -= Resume;
+            Pause(false);
+        }
+        shop.ClosedEvent += Resume;
+        shop.Show();
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -12,7 +13,6 @@ public partial class GameDialog
 {
     public const string HintAdEvent = "hint_ad";
     public const string HintButtonSource = "hint_button";
-    public const string GetHintPlacement = "get_hint";
 
     public virtual bool CanUseHint() => true;
 
@@ -27,7 +27,7 @@ public partial class GameDialog
         }
         if (IsRewardedVideoReady())
         {
-            ShowRewardedVideo(GetHintPlacement, AddHint);
+            ShowRewardedVideo(AdsConfig.AdsPlacement.get_hint, AddHint);
             return;
         }
         OnAdsShowHandler(true);
@@ -106,11 +106,8 @@ public partial class GameDialog
     protected virtual bool IsRewardedVideoReady() => AdsManager.Instance?.IsRewardedVideoReady() ?? false;
 
     /// <summary>Shows a rewarded advertisement; <paramref name="reward"/> runs once if the player earned it.</summary>
-    protected virtual void ShowRewardedVideo(string placement, Action reward)
-    {
-        // The ad service cannot show advertisements yet, and none is ever ready before it can.
-        Debug.LogWarning($"No rewarded advertisement can be shown for {placement}");
-    }
+    protected virtual void ShowRewardedVideo(AdsConfig.AdsPlacement placement, Action reward) =>
+        AdsManager.Instance?.ShowRewardedVideo(placement, reward);
 
     public void OnAdsPause(bool value)
     {
@@ -134,5 +131,5 @@ public partial class GameDialog
     }
 
     /// <summary>The shop pauses for itself; after the win nothing pauses or resumes.</summary>
-    protected virtual bool AdsMayPause => _State == StateName.Play;
+    protected virtual bool AdsMayPause => _State == StateName.Play && ShopDialog.Instance is not { IsVisible: true };
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.Services;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -76,14 +77,29 @@ public sealed partial class GameDifferencesDialog : GameDialog
     {
         base.Awake();
         Instance = this;
-        // The advertisement handlers are attached to the ad service once it reports its advertisements.
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent += OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent += AdsStarted;
+            ads.OnEndShowRewardedEvent += AdsEnded;
+        }
         backGround?.SetActive(true);
     }
+
+    private void AdsStarted() => OnAdsShowHandler(true);
+
+    private void AdsEnded() => OnAdsEndShowHandler(true);
 
     protected override void Start() => StartTask(LevelStart());
 
     protected override void OnDestroy()
     {
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.OnErrorEvent -= OnAdsErrorHandler;
+            ads.OnStartShowRewardedEvent -= AdsStarted;
+            ads.OnEndShowRewardedEvent -= AdsEnded;
+        }
         if (Instance == this) Instance = null;
     }
 

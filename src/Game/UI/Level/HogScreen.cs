@@ -1,6 +1,7 @@
 using System.Numerics;
 using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -19,6 +20,7 @@ public static class HogScreen
         var game = LevelHud.Build(canvas.Transform, theme);
         game.backGround = back;
         ResultScreen.Build(canvas.Transform, theme, game);
+        ShopScreen.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
 
         // Boots the game first when the level is opened without the start-up scene.

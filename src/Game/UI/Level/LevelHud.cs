@@ -31,7 +31,7 @@ public static class LevelHud
         seam.RectTransform.AnchorMin = new Vector2(0, 0.5f);
         seam.RectTransform.AnchorMax = new Vector2(1, 0.5f);
         seam.RectTransform.SizeDelta = new Vector2(0, 6);
-        var (top, level, remaining, pause) = TopBar(root.Transform, theme);
+        var (top, level, remaining, pause, shop, alert) = TopBar(root.Transform, theme);
         var (zoom, zoomText) = ZoomReadout(view1.Transform, theme);
         var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
         // Miss marks go on top of everything else on the level screen.
@@ -58,6 +58,8 @@ public static class LevelHud
         hintFace.Game = dialog;
         hint.OnClick += dialog.OnHint;
         pause.OnClick += dialog.OnPause;
+        shop.OnClick += dialog.OnShop;
+        dialog.AlertShop = alert;
         root.SceneObject.SetActive(true);
         return dialog;
     }
@@ -104,7 +106,7 @@ public static class LevelHud
         return icon.AddComponent<HogUIIcon>();
     }
 
-    private static (RectTransform, Text, Text, Button) TopBar(Transform parent, UiTheme theme)
+    private static (RectTransform, Text, Text, Button, Button, SceneObject) TopBar(Transform parent, UiTheme theme)
     {
         var bar = Ui.Node(parent, "TopPanel").Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, TopHeight));
         bar.AnchorMin = new Vector2(0, 0.5f);
@@ -132,9 +134,33 @@ public static class LevelHud
         pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
         Ui.Label(pauseImage.Transform, "Bars", "II", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
         var pause = pauseImage.AddComponent<Button>();
+        var (shop, alert) = ShopButton(controls, theme);
 
-        return (bar, level, remaining, pause);
+        return (bar, level, remaining, pause, shop, alert);
     }
+
+    /// <summary>A round button with a gift box, and the red badge that calls the player to the shop.</summary>
+    private static (Button, SceneObject) ShopButton(Transform parent, UiTheme theme)
+    {
+        var image = Ui.Image(parent, "ShopButton", UiTheme.NavyLight, theme.Circle);
+        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-172, 0));
+        // A gift box: the box, its lid, a ribbon across both and a bow on top.
+        Ui.Image(image.Transform, "Box", UiTheme.Accent).RectTransform.Centered(48, 34, 0, -14);
+        Ui.Image(image.Transform, "Lid", UiTheme.AccentDark).RectTransform.Centered(58, 14, 0, 8);
+        Ui.Image(image.Transform, "Ribbon", UiTheme.Found).RectTransform.Centered(10, 48, 0, -7);
+        Ui.Image(image.Transform, "BowLeft", UiTheme.Found, theme.Circle).RectTransform.Centered(18, 18, -9, 22);
+        Ui.Image(image.Transform, "BowRight", UiTheme.Found, theme.Circle).RectTransform.Centered(18, 18, 9, 22);
+        var button = image.AddComponent<Button>();
+
+        var badge = Ui.Image(image.Transform, "AlertShop", AlertRed, theme.Circle);
+        badge.RaycastTarget = false;
+        badge.RectTransform.Anchored(new Vector2(1, 1), new Vector2(40, 40), new Vector2(4, 4));
+        Ui.Label(badge.Transform, "Mark", "!", UiTheme.SmallSize, UiTheme.OnAccent, FontStyle.Bold);
+        badge.SceneObject.SetActive(false);
+        return (button, badge.SceneObject);
+    }
+
+    private static readonly Color AlertRed = Color.FromHex("#ff3b30");
 
     private static (RectTransform, RemainingStars, Button, UIHintButton, RectTransform) BottomBar(Transform parent, UiTheme theme)
     {

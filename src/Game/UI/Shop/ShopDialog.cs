@@ -1,0 +1,136 @@
+using System.Globalization;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Level;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI.Shop;
+
+/// <summary>
+/// The hint shop: the daily free hint once its wait has run out, and three hints for a video.
+/// Opening it clears the shop button's badge.
+/// </summary>
+public sealed class ShopDialog : DialogAnimated
+{
+    public const int FreeHintWait = 86_399;
+    public const string FreeHintEvent = "free_hint_by_timer";
+    public const string AdHintEvent = "hint_shop_ad";
+    public const string ShopSource = "hint_shop";
+
+    private int _shownSeconds = -1;
+
+    private static readonly EngineLocal<ShopDialog> Live = new();
+
+    public static ShopDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+
+    /// <summary>The claim button's area; shown only while a free hint is ready.</summary>
+    public SceneObject? freeHintRegion;
+
+    /// <summary>The time left until the next free hint; shown only while waiting.</summary>
+    public Text? timerFreeHintTMP;
+
+    public RectTransform? shopContentRT;
+
+    public event Action? BeforeClosedEvent;
+    public event Action? ClosedEvent;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        var data = Profile.Data;
+        data.FirstOpenShop = true;
+        data.FreeHintAlert = false;
+        GameDifferencesDialog.Instance?.AlertShop?.SetActive(false);
+        if (shopContentRT is not null) shopContentRT.AnchoredPosition = shopContentRT.AnchoredPosition with { Y = 0 };
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Profile.Instance is null) return;
+        var wait = Profile.Data.NextFreeHintTimer;
+        freeHintRegion?.SetActive(wait == 0);
+        if (timerFreeHintTMP is null) return;
+        timerFreeHintTMP.SceneObject.SetActive(wait > 0);
+        // The text changes once a second; the frames between keep the string they have.
+        if (wait > 0 && wait != _shownSeconds) timerFreeHintTMP.Value = MyUtils.TimeToStringClever3Double(wait);
+        _shownSeconds = wait;
+    }
+
+    public void OnFreeHint() => AddFreeHint();
+
+    private void AddFreeHint()
+    {
+        if (Profile.Data.NextFreeHintTimer > 0) return;
+        Profile.ChangeResourceAmount(DifferenceResourceName.Hint, Globals.HintsPerDailyBonus);
+        Profile.Data.NextFreeHintTimer = FreeHintWait;
+        Log(FreeHintEvent);
+        Refresh();
+    }
+
+    public void OnFreeHints()
+    {
+        if (AdsManager.Instance is { } ads && ads.IsRewardedVideoReady())
+        {
+            ads.ShowRewardedVideo(AdsConfig.AdsPlacement.get_hint, AddHint);
+            return;
+        }
+        MessageBoxDialog.Instance?.ShowNoVideo(null);
+    }
+
+    /// <summary>The reward of a video watched from the shop.</summary>
+    public void AddHint()
+    {
+        Profile.ChangeResourceAmount(DifferenceResourceName.Hint, Globals.HintsPerRewardedVideo);
+        Log(AdHintEvent);
+    }
+
+    private static void Log(string eventName)
+    {
+        var game = GameDifferencesDialog.Instance;
+        var time = GameDialog.RoundedSeconds(game?.GameTime ?? 0);
+        var clue = ((game?.TotalItemCount ?? 0) - (game?.RemainingCount ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        CustomAnalytics.Log(eventName, [CustomAnalytics.Time, time, CustomAnalytics.ClueNumber, clue, CustomAnalytics.SourceHint, ShopSource]);
+    }
+
+    public void OnResume() => CloseWithClick();
+
+    public void ResumeHandler() => CloseWithClick();
+
+    public override void CloseDialog() => CloseWithClick();
+
+    public void OnWin() => Close();
+
+    private void CloseWithClick()
+    {
+        Sound.Play(SoundName.Click);
+        BeforeClosedEvent?.Invoke();
+        Close();
+    }
+
+    protected override void BackwardEndedHandler()
+    {
+        base.BackwardEndedHandler();
+        ClosedEvent?.Invoke();
+    }
+}
