@@ -3,8 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace SecondLook.EndToEnd;
 
-[Collection(DisplayCollection.Name)]
-public sealed class ProgressTests(XvfbDisplay display)
+public sealed class ProgressTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 

@@ -1,7 +1,6 @@
 namespace SecondLook.EndToEnd;
 
-[Collection(DisplayCollection.Name)]
-public sealed class WindowSmokeTests(XvfbDisplay display)
+public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 

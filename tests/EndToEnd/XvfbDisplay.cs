@@ -5,6 +5,7 @@ namespace SecondLook.EndToEnd;
 /// <summary>
 /// An X display for the game's window: the one in DISPLAY if set, else an Xvfb of our own on a free
 /// display number (Xvfb picks it and tells us through -displayfd). Without either the tests skip.
+/// Each test class has its own, so the classes' game windows run side by side.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {

@@ -27,10 +27,7 @@ public sealed class PicturesPlay : Component
         var canvas = Canvas();
         View = Controller(canvas, "View", camera);
         View2 = Controller(canvas, "View2", camera2);
-        View.Initialize(world, world2);
-        View.Sync(View2);
-        View2.Initialize(world2, world);
-        View2.Sync(View);
+        WorldController.Link(View, world, View2, world2, enabled: true);
         world.CameraWorld = camera;
         world2.CameraWorld = camera2;
 
@@ -48,7 +45,6 @@ public sealed class PicturesPlay : Component
         api.BeforeWinEvent += world2.BeforeWinHandler;
 
         View.ZoomOut(Vector3.Zero);
-        View.Enabled = View2.Enabled = true;
         AddComponent<ScrollBars>().Show(View, View2);
     }
 

@@ -80,6 +80,19 @@ public sealed partial class WorldController : Component,
     /// <summary>Makes this view follow every camera move of <paramref name="controller"/>.</summary>
     public void Sync(WorldController controller) => controller.UpdateCameraEvent += UpdateCameraHandler;
 
+    /// <summary>
+    /// Pairs the views of the two pictures: each shows its own picture, follows the other's camera
+    /// moves and takes pointers when <paramref name="enabled"/>.
+    /// </summary>
+    public static void Link(WorldController first, HogWorld world, WorldController second, HogWorld world2, bool enabled)
+    {
+        first.Initialize(world, world2);
+        first.Sync(second);
+        second.Initialize(world2, world);
+        second.Sync(first);
+        first.Enabled = second.Enabled = enabled;
+    }
+
     public void UpdateCameraHandler(Vector3 position, float size)
     {
         CameraWorld.Transform.LocalPosition = position;

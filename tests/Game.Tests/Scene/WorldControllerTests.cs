@@ -22,11 +22,7 @@ public class WorldControllerTests : IDisposable
         _location.Api.CameraWorld2!.Rect = new Rect(0, 0.5f - viewHeight, 1, viewHeight);
         _view = Controller(_location.Api.CameraWorld!);
         _view2 = Controller(_location.Api.CameraWorld2!);
-        _view.Initialize(_location.World, _location.World2);
-        _view.Sync(_view2);
-        _view2.Initialize(_location.World2, _location.World);
-        _view2.Sync(_view);
-        _view.Enabled = _view2.Enabled = true;
+        WorldController.Link(_view, _location.World, _view2, _location.World2, enabled: true);
         _location.World.ItemPickedEvent += (g, _) => _events.Add("found " + g.Name);
         _location.World.MissedEvent += _ => _events.Add("missed");
     }

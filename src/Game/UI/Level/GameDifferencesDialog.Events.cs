@@ -16,10 +16,10 @@ public sealed partial class GameDifferencesDialog
     {
         Take(pos);
         HogScene.Instance?.CollectUIItem(group.Name);
-        remainingStars?.OnGetStar();
+        remainingStars.OnGetStar();
         Sound.PlayItem(TotalItemCount - _Remaining);
         _Remaining--;
-        if (RemainingText is not null) RemainingText.Value = _Remaining.ToString(CultureInfo.InvariantCulture);
+        RemainingText.Value = _Remaining.ToString(CultureInfo.InvariantCulture);
         if (_Remaining != 0) return;
         LocationAPI.Instance?.BeforeWin();
         BeforeWin();
@@ -54,7 +54,6 @@ public sealed partial class GameDifferencesDialog
 
     private void UpdateCameraHandler(Vector3 position, float size)
     {
-        if (ZoomObject is null || ZoomText is null) return;
         ZoomText.Value = $"{(int)(Controller.Zoom * 100)}%";
         ZoomObject.SetActive(Controller.Zoom != 1);
     }

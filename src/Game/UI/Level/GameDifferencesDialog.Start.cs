@@ -15,7 +15,7 @@ public sealed partial class GameDifferencesDialog
     {
         yield return Wait.Frame;
         while (HogScene.Instance is null) yield return Wait.Frame;
-        if (LevelText is not null) LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+        LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
         Show();
         PrePlay();
         Play();
@@ -38,14 +38,13 @@ public sealed partial class GameDifferencesDialog
 
         Controller.CameraWorld = api.CameraWorld!;
         Controller.UpdateCameraEvent += UpdateCameraHandler;
-        Controller.Initialize(scene.World, scene.World2);
         if (NeedSecondCamera && scene.World2 is { } world2)
         {
             Controller2.CameraWorld = api.CameraWorld2!;
-            Controller.Sync(Controller2);
-            Controller2.Initialize(world2, scene.World);
-            Controller2.Sync(Controller);
+            // Input waits for the play to start.
+            WorldController.Link(Controller, scene.World, Controller2, world2, enabled: false);
         }
+        else Controller.Initialize(scene.World, scene.World2);
 
         scene.World.CameraWorld = api.CameraWorld;
         if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
@@ -54,7 +53,7 @@ public sealed partial class GameDifferencesDialog
         CreateItemIcons(scene.World);
 
         Controller.ZoomOut(Vector3.Zero);
-        if (RemainingText is not null) RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NeedTutorialTap) UseTutorialHint();
         if (NeedTutorialZoom) StartZoomTutorial();
         Screen.SleepTimeout = -1;
@@ -62,7 +61,6 @@ public sealed partial class GameDifferencesDialog
 
     private void CreateItemIcons(HogWorld world)
     {
-        if (itemIconTemplate is null || panelItems is null) return;
         foreach (var group in world.Groups.Where(g => g.GroupType == GroupType.Item && g.EnableCollision))
         {
             var icon = SceneObject.Instantiate(itemIconTemplate, panelItems.Transform);

@@ -20,29 +20,34 @@ public sealed partial class GameDifferencesDialog : GameDialog
 
     public static GameDifferencesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
-    public WorldController Controller = null!;
-    public WorldController Controller2 = null!;
-    public Text? RemainingText;
-    public Text? LevelText;
-    public Text? ZoomText;
-    public SceneObject? ZoomObject;
-    public GameCommonLayout? Layout;
-    public RectTransform? TopPanel;
-    public RectTransform BottomPanel = null!;
-    public SceneObject? AlertShop;
+    private LevelScreenParts? _parts;
+
+    private LevelScreenParts Parts => _parts ?? throw new InvalidOperationException("The level screen has no parts; LevelHud.Build binds them");
+
+    public WorldController Controller => Parts.Controller;
+    public WorldController Controller2 => Parts.Controller2;
+    public Text RemainingText => Parts.RemainingText;
+    public Text LevelText => Parts.LevelText;
+    public Text ZoomText => Parts.ZoomText;
+    public SceneObject ZoomObject => Parts.ZoomObject;
+    public GameCommonLayout Layout => Parts.Layout;
+    public RectTransform TopPanel => Parts.TopPanel;
+    public RectTransform BottomPanel => Parts.BottomPanel;
+    public RemainingStars remainingStars => Parts.Stars;
+    public RectTransform panelItems => Parts.PanelItems;
+    public HogUIIcon itemIconTemplate => Parts.ItemIconTemplate;
+
+    /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
+    public SceneObject missMarkTemplate => Parts.MissMarkTemplate;
+
+    public SceneObject AlertShop => Parts.AlertShop;
     public SceneObject? backGround;
-    public RemainingStars? remainingStars;
     public bool hasInviteFriendButton;
     public SceneObject? inviteButton;
     public SceneObject? shareButton;
     public Text? inviteText;
     public bool NeedSecondCamera = true;
     public bool hasTopPanel = true;
-    public RectTransform? panelItems;
-    public HogUIIcon? itemIconTemplate;
-
-    /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
-    public SceneObject? missMarkTemplate;
 
     private int _Remaining;
     private Vector2 _RectCam;
@@ -72,6 +77,18 @@ public sealed partial class GameDifferencesDialog : GameDialog
         LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : missMarkTemplate;
 
     private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
+
+    /// <summary>Takes the screen's parts and wires its buttons; once, before the screen wakes.</summary>
+    public void Bind(LevelScreenParts parts)
+    {
+        if (_parts is not null) throw new InvalidOperationException("The level screen is bound already");
+        _parts = parts;
+        animatorHint = parts.HintButton.GetComponent<Animator>();
+        parts.HintFace.Game = this;
+        parts.HintButton.OnClick += OnHint;
+        parts.PauseButton.OnClick += OnPause;
+        parts.ShopButton.OnClick += OnShop;
+    }
 
     protected override void Awake()
     {
@@ -114,7 +131,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
         var own = GetComponent<RectTransform>()!;
         var s = screen.X / own.Width;
         var view = RT(Controller).Size;
-        var layout = LevelLayout.Compute(screen, s, view, TopPanel?.Height ?? 0, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
+        var layout = LevelLayout.Compute(screen, s, view, TopPanel.Height, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
         _RectCam = layout.RectCam;
         var rt = RT(Controller);
         if (NeedSecondCamera)
@@ -130,7 +147,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
             var size = rt.SizeDelta;
             rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
         }
-        if (hasTopPanel && TopPanel is not null)
+        if (hasTopPanel)
             TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
         BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
 

@@ -41,25 +41,10 @@ public static class LevelHud
         layout.Timer = Ui.Label(timer.Transform, "Time", "", UiTheme.SmallSize, UiTheme.OnAccent);
 
         var dialog = root.AddComponent<GameDifferencesDialog>();
-        dialog.Controller = view1;
-        dialog.Controller2 = view2;
-        dialog.missMarkTemplate = MissMarkTemplate(root.Transform, theme);
-        dialog.itemIconTemplate = IconTemplate(items.Transform);
-        dialog.TopPanel = top;
-        dialog.BottomPanel = bottom;
-        dialog.LevelText = level;
-        dialog.RemainingText = remaining;
-        dialog.ZoomObject = zoom;
-        dialog.ZoomText = zoomText;
-        dialog.Layout = layout;
-        dialog.remainingStars = stars;
-        dialog.panelItems = items;
-        dialog.animatorHint = hint.GetComponent<Animator>();
-        hintFace.Game = dialog;
-        hint.OnClick += dialog.OnHint;
-        pause.OnClick += dialog.OnPause;
-        shop.OnClick += dialog.OnShop;
-        dialog.AlertShop = alert;
+        var missMark = MissMarkTemplate(root.Transform, theme);
+        var icon = IconTemplate(items.Transform);
+        dialog.Bind(new LevelScreenParts(view1, view2, top, level, remaining, pause, shop, alert, zoom, zoomText, bottom, stars, hint,
+            hintFace, items, icon, missMark, layout));
         root.SceneObject.SetActive(true);
         return dialog;
     }
