@@ -1,8 +1,7 @@
 namespace SecondLook.EndToEnd;
 
 /// <summary>A start in an east Asian system language shows the game's texts in it, every glyph drawn.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LanguageTests(XvfbDisplay display)
+public sealed class LanguageTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
