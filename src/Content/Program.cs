@@ -19,16 +19,16 @@ build.SetAction(result =>
 });
 
 var location = new Option<string?>("--location") { Description = "location ID to draw both pictures of" };
-var level = new Option<int?>("--level") { Description = "level index whose candidate differences to list" };
-var file = new Option<string?>("--out") { Description = "PNG to write (default: artifacts/preview/<ID>.png)" };
+var level = new Option<int?>("--level") { Description = "level index (0 is the first level) to draw as the player gets it and list what it draws from" };
+var file = new Option<string?>("--out") { Description = "PNG to write (default: artifacts/preview/<ID>.png or level-<N>.png)" };
 var built = new Option<string?>("--built") { Description = "built content folder (default: artifacts/content of the repository)" };
-var preview = new Command("preview", "draw a location for checking, or list what a level draws from") { location, level, file, source, built };
+var preview = new Command("preview", "draw a location for checking, or a level as the player gets it") { location, level, file, source, built };
 preview.SetAction(result =>
 {
     var contentDir = Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource);
     var outDir = Path.GetFullPath(result.GetValue(built) ?? ToolPaths.DefaultOutput);
     if (result.GetValue(level) is { } index)
-        return LevelCandidates.Print(contentDir, index, Console.Out);
+        return LevelPreview.Run(contentDir, outDir, index, result.GetValue(file), Console.Out);
     if (result.GetValue(location) is { } id)
         return LocationPreview.Run(contentDir, outDir, id, result.GetValue(file), Console.Out);
     Console.Error.WriteLine("preview: give --location ID or --level N");

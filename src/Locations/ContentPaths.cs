@@ -7,6 +7,7 @@ namespace SecondLook.Locations;
 /// content/localization/*.json             localized texts
 /// content/sounds/                         generated sound effects and music
 /// content/locations/&lt;ID&gt;/location.json    one location (LocationReader), its PNGs beside it
+/// content/icon/                           the application icon: PNGs by size, .ico and .icns
 /// </code>
 /// </summary>
 public sealed class ContentPaths(string root)
@@ -25,6 +26,21 @@ public sealed class ContentPaths(string root)
     public string Sounds => Path.Combine(Root, "sounds");
 
     public string Locations => Path.Combine(Root, "locations");
+
+    public string Icons => Path.Combine(Root, "icon");
+
+    /// <summary>The application icon as a square PNG of <paramref name="size"/> pixels.</summary>
+    public string IconPng(int size) => Path.Combine(Icons, $"{IconName}-{size}.png");
+
+    /// <summary>The icon for Windows executables and for macOS bundles.</summary>
+    public string IconIco => Path.Combine(Icons, IconName + ".ico");
+
+    public string IconIcns => Path.Combine(Icons, IconName + ".icns");
+
+    /// <summary>The size the window's icon is taken in: X refuses a 256-pixel icon as too large a window property.</summary>
+    public const int WindowIconSize = 128;
+
+    private const string IconName = "SecondLook";
 
     public string LocationFolder(string locationId) => Path.Combine(Locations, locationId);
 

@@ -117,6 +117,7 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, _options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("Raylib could not open a window.");
+        if (_options.IconPath is { } icon) SetIcon(icon);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
@@ -162,6 +163,28 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         Renderer.EndFrame();
         if (last && _options.ScreenshotPath is { } shot) ScreenCapture.CaptureScreenshot(shot);
         RL.EndDrawing();
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"The window has no icon: {path} is missing");
+            return;
+        }
+        var image = RL.LoadImage(path);
+        try
+        {
+            if (!RL.IsImageValid(image))
+            {
+                Debug.LogWarning($"The window has no icon: {path} is not a PNG Raylib can read");
+                return;
+            }
+            // The window systems take the icon as 32-bit RGBA only.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.SetWindowIcon(image);
+        }
+        finally { RL.UnloadImage(image); }
     }
 
     private void FollowWindow()

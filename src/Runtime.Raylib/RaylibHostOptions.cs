@@ -12,6 +12,9 @@ public sealed record RaylibHostOptions
     public string? CacheDirectory { get; init; }
 
     public string Version { get; init; } = "1.0.0";
+
+    /// <summary>A square PNG the window shows as its icon (title bar, task switcher); none when null.</summary>
+    public string? IconPath { get; init; }
     public bool IsEditor { get; init; }
     public WindowMode WindowMode { get; init; } = WindowMode.FollowGame;
 

@@ -19,7 +19,7 @@ public class CommandLineTests
     public void Every_flag_reaches_the_launch_with_paths_made_absolute()
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
-            "--editor", "--scene", "TestPattern", "--level", "12");
+            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -27,7 +27,21 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("out/last.png"), o.ScreenshotPath);
         Assert.True(o.IsEditor);
         Assert.Equal("TestPattern", o.Scene);
+        Assert.Equal("pt-BR", o.Language);
         Assert.Equal(12, o.Level);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_version_and_starts_nothing()
+    {
+        var launched = false;
+        var output = new StringWriter();
+        var exit = GameCommandLine.Create(_ => { launched = true; return 0; }, []).Parse(["--version"])
+            .Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() });
+        Assert.Equal(0, exit);
+        Assert.False(launched);
+        Assert.Equal(SecondLook.Game.Core.GameVersion.Current, output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", SecondLook.Game.Core.GameVersion.Current);
     }
 
     [Fact]
@@ -41,6 +55,7 @@ public class CommandLineTests
         Assert.Null(o.ScreenshotPath);
         Assert.False(o.IsEditor);
         Assert.Null(o.Scene);
+        Assert.Null(o.Language);
         Assert.Null(o.Level);
         Assert.Equal(WindowMode.FullScreen, Run("--fullscreen").Launched!.WindowMode);
     }

@@ -6,12 +6,16 @@ namespace SecondLook.Content.Building;
 
 /// <summary>
 /// Builds the game's content folder from the authored one: every artwork/&lt;ID&gt;.svg into a
-/// location, config.json and localization/*.json copied, sounds generated. Only what changed is
+/// location, config.json and localization/*.json copied, icon/SecondLook.svg rendered into the
+/// application icons, sounds generated. Only what changed is
 /// rebuilt; a build of unchanged input writes nothing.
 /// </summary>
 internal sealed class ContentBuilder(string sourceDirectory, string outputDirectory, TextWriter log)
 {
     private const string RefusedSuffix = ".refused";
+
+    /// <summary>The application icon's artwork, in the authored folder "icon".</summary>
+    public const string IconSource = "SecondLook.svg";
 
     public ContentPaths Output { get; } = new(outputDirectory);
 
@@ -47,6 +51,9 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
         if (only == null)
         {
             CopyData(report);
+            var icon = Path.Combine(sourceDirectory, "icon", IconSource);
+            if (File.Exists(icon))
+                report.Written.AddRange(IconBuilder.Build(icon, Output));
             report.Written.AddRange(Sounds(Output.Sounds));
         }
         return report;
@@ -165,16 +172,16 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
         }
     }
 
-    /// <summary>The item names of every built location, by ID.</summary>
-    private Dictionary<string, IReadOnlyList<string>> BuiltItems()
+    /// <summary>The items of every built location, by ID.</summary>
+    private Dictionary<string, LevelSource> BuiltItems()
     {
-        var items = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        var items = new Dictionary<string, LevelSource>(StringComparer.Ordinal);
         foreach (var id in Output.LocationIds())
         {
             try
             {
-                items[id] = LocationReader.Parse(File.ReadAllText(Output.LocationFile(id)), Output.LocationFile(id)).Groups
-                    .Where(g => g.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Name).ToList();
+                var location = LocationReader.Parse(File.ReadAllText(Output.LocationFile(id)), Output.LocationFile(id));
+                items[id] = new LevelSource(location.Groups.Where(g => g.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Name).ToList(), location.Pairs);
             }
             catch (Exception e) when (e is LocationFormatException or IOException)
             {

@@ -4,50 +4,71 @@ using SecondLook.Locations;
 
 namespace SecondLook.Content.Preview;
 
-/// <summary>Lists the differences a level draws from, read straight from config.json and the artwork.</summary>
+/// <summary>Reads what a level plays straight from config.json and the artwork, and lists it.</summary>
 internal static class LevelCandidates
 {
-    public static int Print(string sourceDirectory, int index, TextWriter log)
+    public static int Print(string sourceDirectory, int index, TextWriter log) =>
+        Read(sourceDirectory, index, log) is { } plan ? Print(plan, log) : 1;
+
+    /// <summary>Lists a level's items and what it plays of them; 1 when it cannot be played as configured.</summary>
+    public static int Print(LevelPlan plan, TextWriter log)
+    {
+        var index = plan.Index;
+        log.WriteLine($"level {index}: location {plan.LocationId}, {plan.Items.Count} items: {string.Join(", ", plan.Items)}");
+        if (plan.Pairs)
+        {
+            log.WriteLine($"  pair mode: plays all its {plan.Drawn.Count} items");
+            return 0;
+        }
+        if (plan.Random)
+        {
+            log.WriteLine($"  draws {LevelDraw.Count} at random with seed {plan.Seed}: {string.Join(", ", plan.Drawn)}");
+            if (plan.Items.Count < LevelDraw.Count)
+                log.WriteLine($"  too few items: a random draw needs at least {LevelDraw.Count}");
+            return plan.Items.Count < LevelDraw.Count ? 1 : 0;
+        }
+        log.WriteLine($"  uses its required items: {string.Join(", ", plan.Required)}");
+        if (plan.Missing.Count > 0)
+            log.WriteLine($"  not items of {plan.LocationId}: {string.Join(", ", plan.Missing)}");
+        return plan.Missing.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>What level <paramref name="index"/> of the authored config plays; null, with the reason logged, when it cannot be read.</summary>
+    public static LevelPlan? Read(string sourceDirectory, int index, TextWriter log)
     {
         var configPath = Path.Combine(sourceDirectory, "config.json");
         if (!File.Exists(configPath))
         {
             log.WriteLine($"preview: there is no config.json in {sourceDirectory}, so there are no levels to show");
-            return 1;
+            return null;
         }
         if (ConfiguredLevel.Read(configPath, out var error) is not { } levels)
         {
             log.WriteLine($"preview: {configPath} {error}");
-            return 1;
+            return null;
         }
         if (index < 0 || index >= levels.Count)
         {
             log.WriteLine($"preview: level index {index} is outside the {levels.Count} configured levels (0 to {levels.Count - 1})");
-            return 1;
+            return null;
         }
         var level = levels[index];
-        var locationId = level.LocationID;
+        var (locationId, random, mirror, seed, required) = (level.LocationID, level.UseRandomItems, level.UseMirror, level.CustomSeed, level.RequiredItems);
+
         var artworkPath = Path.Combine(sourceDirectory, "artwork", locationId + ".svg");
         if (locationId.Length == 0 || !File.Exists(artworkPath))
         {
             log.WriteLine($"preview: level {index} names location '{locationId}', which has no artwork");
-            return 1;
+            return null;
         }
         var artwork = ArtworkReader.Read(artworkPath);
         var items = artwork.Groups.Where(g => g.Group.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Group.Name).ToList();
-        log.WriteLine($"level {index}: location {locationId}{(level.UseMirror ? " (mirrored)" : "")}, {items.Count} items: {string.Join(", ", items)}");
-        if (level.UseRandomItems)
-        {
-            var effectiveSeed = LevelDraw.Seed(level.CustomSeed, index);
-            log.WriteLine($"  draws {LevelDraw.Count} at random with seed {effectiveSeed}: {string.Join(", ", LevelDraw.Pick(items.ToList(), effectiveSeed))}");
-            if (items.Count < LevelDraw.Count)
-                log.WriteLine($"  too few items: a random draw needs at least {LevelDraw.Count}");
-            return items.Count < LevelDraw.Count ? 1 : 0;
-        }
-        log.WriteLine($"  uses its required items: {string.Join(", ", level.RequiredItems)}");
-        var missing = level.RequiredItems.Where(n => !items.Contains(n)).ToList();
-        if (missing.Count > 0)
-            log.WriteLine($"  not items of {locationId}: {string.Join(", ", missing)}");
-        return missing.Count > 0 ? 1 : 0;
+        var effectiveSeed = LevelDraw.Seed(seed, index);
+        // A location in pair mode plays all its items; otherwise the seeded draw or the required list.
+        var drawn = artwork.Description.Pairs ? items
+            : random ? LevelDraw.Pick(items.ToList(), effectiveSeed)
+            : required.Where(items.Contains).ToList();
+        return new LevelPlan(index, locationId, artwork.Description.Pairs, random, effectiveSeed, mirror, items, required, drawn,
+            random || artwork.Description.Pairs ? [] : required.Where(n => !items.Contains(n)).ToList());
     }
 }

@@ -12,7 +12,7 @@ namespace SecondLook.Content.Preview;
 internal static class LocationPreview
 {
     private static readonly SKColor Outline = new(255, 214, 0);
-    private static readonly SKColor Edge = new(20, 20, 40);
+    internal static readonly SKColor Edge = new(20, 20, 40);
 
     public static int Run(string sourceDirectory, string outputDirectory, string id, string? file, TextWriter log)
     {
@@ -56,7 +56,7 @@ internal static class LocationPreview
         return surface.Snapshot();
     }
 
-    private static void DrawGroup(SKCanvas canvas, ContentPaths paths, LocationData location, HogGroupData group)
+    internal static void DrawGroup(SKCanvas canvas, ContentPaths paths, LocationData location, HogGroupData group)
     {
         foreach (var type in Validation.PatchChange.DrawOrder)
         {

@@ -10,8 +10,8 @@ internal static class LevelValidator
 {
     public const string FileName = "config.json";
 
-    /// <param name="items">The item names of each built location, by location ID.</param>
-    public static List<string> Validate(string configPath, IReadOnlyDictionary<string, IReadOnlyList<string>> items)
+    /// <param name="locations">Each built location, by ID.</param>
+    public static List<string> Validate(string configPath, IReadOnlyDictionary<string, LevelSource> locations)
     {
         var errors = new List<string>();
         if (ConfiguredLevel.Read(configPath, out var error) is not { } levels)
@@ -22,11 +22,14 @@ internal static class LevelValidator
         foreach (var level in levels)
         {
             var where = $"{FileName}: level {level.Index + 1} ({(level.LocationID.Length > 0 ? level.LocationID : "no location")})";
-            if (!items.TryGetValue(level.LocationID, out var names))
+            if (!locations.TryGetValue(level.LocationID, out var location))
             {
                 errors.Add($"{where}: there is no location '{level.LocationID}'");
                 continue;
             }
+            var names = location.Items;
+            if (location.Pairs)
+                continue; // every item plays
             if (level.UseRandomItems)
             {
                 if (names.Count < LevelDraw.Count)

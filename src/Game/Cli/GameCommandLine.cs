@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
+using SecondLook.Game.Core;
 using SecondLook.Game.Development;
 using SecondLook.Runtime.Raylib;
 
@@ -63,6 +65,11 @@ public static class GameCommandLine
             if (r.GetValueOrDefault<int>() < 0) r.AddError("--autoplay-hints needs a count of 0 or more");
         });
         var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
+        var language = new Option<string>("--language")
+        {
+            Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
+            HelpName = "CODE",
+        };
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -72,8 +79,9 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, level,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
         };
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullScreen)) r.AddError("--windowed and --fullscreen exclude each other");
@@ -92,8 +100,19 @@ public static class GameCommandLine
             Autoplay = result.GetValue(autoplay),
             AutoplayHints = result.GetValue(autoplayHints),
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
+            Language = result.GetValue(language),
             Level = result.GetValue(level),
         }));
         return root;
+    }
+
+    /// <summary>--version prints the one version string the game reports everywhere.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return 0;
+        }
     }
 }

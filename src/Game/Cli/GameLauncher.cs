@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Scenes;
 using SecondLook.Game.Development;
+using SecondLook.Locations;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;
@@ -33,8 +34,10 @@ public static class GameLauncher
             WindowMode = options.WindowMode,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,
-            Version = typeof(GameLauncher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            Version = GameVersion.Current,
+            IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
+        host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);

@@ -25,4 +25,7 @@ public sealed record LaunchOptions
 
     /// <summary>Whether the bot claims the shop's daily free hint when it needs a hint.</summary>
     public bool AutoplayClaimFree { get; init; }
+
+    /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
+    public string? Language { get; init; }
 }

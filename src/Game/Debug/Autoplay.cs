@@ -69,6 +69,8 @@ public sealed class Autoplay : Component
         while (Played < Levels)
         {
             yield return Wait.Until(() => Ready(GameDifferencesDialog.Instance));
+            // The start-up benchmark stops its clock at this line.
+            Debug.Log($"Autoplay: level {Played + 1} playable");
             var frames = StartTask(CountFrames());
             if (_bench) Report();
             yield return Wait.Seconds(1.2f);

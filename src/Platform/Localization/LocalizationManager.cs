@@ -51,6 +51,15 @@ public static class LocalizationManager
 
     public static bool HasLanguage(string code) => Table(code).Count > 0;
 
+    /// <summary>The code of the language file that <paramref name="code"/> names in any letter case ("pt-br" is "pt-BR"), or null.</summary>
+    public static string? AvailableCode(string code)
+    {
+        if (code.Length == 0 || !Directory.Exists(Folder)) return null;
+        return Directory.EnumerateFiles(Folder, "*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .FirstOrDefault(name => string.Equals(name, code, StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>The term in the current language, else in English, else the term itself.</summary>
     public static string GetTranslation(string term)
     {

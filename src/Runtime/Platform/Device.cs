@@ -11,6 +11,9 @@ public static class Device
 
     public static SystemLanguage SystemLanguage => FromCulture(CultureName);
 
+    /// <summary>The language code the player chose over the system's, or null.</summary>
+    public static string? LanguageChoice => Engine.Current.Platform.LanguageChoice;
+
     public static SystemLanguage FromCulture(string culture)
     {
         if (string.IsNullOrEmpty(culture)) return SystemLanguage.English;

@@ -16,6 +16,9 @@ public sealed class PlatformInfo
     /// <summary>The OS culture name, e.g. "en-US"; tests set it to check language detection.</summary>
     public string CultureName { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.Name;
 
+    /// <summary>The language code the player chose over the system's (command line or settings); null follows the system.</summary>
+    public string? LanguageChoice { get; set; }
+
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
     public bool FullScreen { get; set; }

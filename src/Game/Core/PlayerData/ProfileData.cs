@@ -59,11 +59,14 @@ public class ProfileData
         IsFirstStart = false;
     }
 
-    /// <summary>Picks the interface language from the device and tells the localization service.</summary>
+    /// <summary>
+    /// Picks the interface language and tells the localization service: the player's own choice when
+    /// there is one (it also holds in the editor), else the device's.
+    /// </summary>
     public void DetectLanguage()
     {
-        var (language, name, code) = Application.IsEditor
-            ? (LanguageType.En, "English", "en")
+        var (language, name, code) = Device.LanguageChoice is { } chosen ? LanguageForCode(chosen)
+            : Application.IsEditor ? (LanguageType.En, "English", "en")
             : LanguageFor(Device.SystemLanguage);
         Language = language;
         LocalizationManager.SetLanguage(name, code);
@@ -72,17 +75,49 @@ public class ProfileData
 
     public static (LanguageType Language, string Name, string Code) LanguageFor(SystemLanguage system) => system switch
     {
-        SystemLanguage.Russian or SystemLanguage.Belarusian or SystemLanguage.Ukrainian => (LanguageType.Ru, "Russian", "ru"),
-        SystemLanguage.French => (LanguageType.Fr, "French", "fr"),
-        SystemLanguage.Japanese => (LanguageType.Jp, "Japanese", "ja"),
-        SystemLanguage.Korean => (LanguageType.Ko, "Korean", "ko"),
-        SystemLanguage.German => (LanguageType.De, "German", "de"),
-        SystemLanguage.Portuguese => (LanguageType.PtBr, "Portuguese", "pt-BR"),
-        SystemLanguage.Spanish => (LanguageType.EsEu, "Spanish", "es"),
-        SystemLanguage.Italian => (LanguageType.It, "Italian", "it"),
-        SystemLanguage.Turkish => (LanguageType.Tr, "Turkish", "tr"),
-        SystemLanguage.ChineseSimplified => (LanguageType.ZhHans, "Chinese", "zh-CN"),
-        SystemLanguage.ChineseTraditional => (LanguageType.ZhHant, "Chinese", "zh-TW"),
-        _ => (LanguageType.En, "English", "en"),
+        SystemLanguage.Russian or SystemLanguage.Belarusian or SystemLanguage.Ukrainian => Known[1],
+        SystemLanguage.French => Known[2],
+        SystemLanguage.Japanese => Known[3],
+        SystemLanguage.Korean => Known[4],
+        SystemLanguage.German => Known[5],
+        SystemLanguage.Portuguese => Known[6],
+        SystemLanguage.Spanish => Known[7],
+        SystemLanguage.Italian => Known[8],
+        SystemLanguage.Turkish => Known[9],
+        SystemLanguage.ChineseSimplified => Known[10],
+        SystemLanguage.ChineseTraditional => Known[11],
+        _ => Known[0],
     };
+
+    /// <summary>
+    /// The language of a code such as "fr" or "pt-BR" (any letter case). A code outside the table,
+    /// whose texts were added later, keeps its code under its English name and counts as English in the record.
+    /// </summary>
+    public static (LanguageType Language, string Name, string Code) LanguageForCode(string code)
+    {
+        foreach (var row in Known)
+        {
+            if (string.Equals(row.Code, code, StringComparison.OrdinalIgnoreCase)) return row;
+        }
+        string name;
+        try { name = System.Globalization.CultureInfo.GetCultureInfo(code).EnglishName; }
+        catch (System.Globalization.CultureNotFoundException) { name = code; }
+        return (LanguageType.En, name, code);
+    }
+
+    private static readonly (LanguageType Language, string Name, string Code)[] Known =
+    [
+        (LanguageType.En, "English", "en"),
+        (LanguageType.Ru, "Russian", "ru"),
+        (LanguageType.Fr, "French", "fr"),
+        (LanguageType.Jp, "Japanese", "ja"),
+        (LanguageType.Ko, "Korean", "ko"),
+        (LanguageType.De, "German", "de"),
+        (LanguageType.PtBr, "Portuguese", "pt-BR"),
+        (LanguageType.EsEu, "Spanish", "es"),
+        (LanguageType.It, "Italian", "it"),
+        (LanguageType.Tr, "Turkish", "tr"),
+        (LanguageType.ZhHans, "Chinese", "zh-CN"),
+        (LanguageType.ZhHant, "Chinese", "zh-TW"),
+    ];
 }
