@@ -24,7 +24,7 @@ public class RuleFixtureTests
         { "data-id-differs.svg", true, "group 'lamp' (line 11): its data-id 'lamp-shade' differs from its name" },
         { "missing-change.svg", ValidationRules.RefuseUnnamedChange, "Room.svg: items without a data-change naming their kind of difference: vase" },
         { "outside-view.svg", false, "group 'mouse' (line 11): lies wholly outside the zoomed-out view of a 9:16 window (x 256 to 1792)" },
-        { "fifteen-items.svg", ValidationRules.RefuseFewItems, "Room.svg: has 15 items; a location should have at least 16" },
+        { "fifteen-items.svg", ValidationRules.RefuseFewItems, "Room.svg: has 15 items; a location needs at least 16" },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public class RuleFixtureTests
     public void LevelsAreCheckedAgainstTheBuiltLocations()
     {
         using var artwork = new TestArtwork();
-        artwork.Write("Room", TestArtwork.Svg(TestArtwork.GoodItems(6)));
+        artwork.Write("Room", TestArtwork.Svg(TestArtwork.GoodItems()));
         File.WriteAllText(Path.Combine(artwork.Source, "config.json"), Fixture("levels.json"));
         var builder = new ContentBuilder(artwork.Source, artwork.Output, TextWriter.Null) { Sounds = _ => [] };
 

@@ -31,7 +31,7 @@ internal static class LocationValidator
         if (items.Count < ValidationRules.MinItems)
             errors.Add($"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinItems}");
         else if (items.Count < ValidationRules.MinLocationItems)
-            Report(built, ValidationRules.RefuseFewItems, $"{file}: has {items.Count} items; a location should have at least {ValidationRules.MinLocationItems}, so that its levels differ");
+            Report(built, ValidationRules.RefuseFewItems, $"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinLocationItems}, so that its levels differ");
         CheckChanges(built, items);
 
         foreach (var element in built.Groups.Where(g => !g.IsItem && g.Data.Layer(PhotoshopHog.LayerType.Image) == null))

@@ -49,8 +49,8 @@ internal static class ValidationRules
     public const int OpeningViewLeft = (PictureWidth - PictureHeight * 1080 / 720) / 2;
 
     // Rules the content on main does not meet everywhere yet warn instead of refusing.
-    public const bool RefuseFewItems = false;
-    public const bool RefuseUnnamedChange = false;
-    public const bool RefuseRecolourShare = false;
+    public const bool RefuseFewItems = true;
+    public const bool RefuseUnnamedChange = true;
+    public const bool RefuseRecolourShare = true;
     public const bool RefuseSeams = false;
 }
