@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SecondLook.Bench;
 
 namespace SecondLook.FrameBench;
 
@@ -10,16 +9,10 @@ public static unsafe class BareProgram
 {
     public static int Run(int frames)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(FrameCount.WindowWidth, FrameCount.WindowHeight, "FrameBench bare");
-        Raylib.SetTargetFPS(0);
+        using var window = new BareWindow("FrameBench bare", FrameCount.WindowWidth, FrameCount.WindowHeight);
         var textures = new[] { Upload(BenchPicture.Pixels(0)), Upload(BenchPicture.Pixels(1)) };
-        var watch = new Stopwatch();
-        for (var frame = 0; frame <= FrameCount.WarmUp + frames; frame++)
+        window.Measure(_ =>
         {
-            if (frame == FrameCount.WarmUp) watch.Start();
-            if (frame == FrameCount.WarmUp + frames) break;
-            Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var w = Raylib.GetRenderWidth();
             var h = Raylib.GetRenderHeight();
@@ -36,11 +29,8 @@ public static unsafe class BareProgram
                 Raylib.EndMode2D();
                 Raylib.EndScissorMode();
             }
-            Raylib.EndDrawing();
-        }
-        Console.WriteLine(FrameCount.ResultPrefix + (watch.Elapsed.TotalMilliseconds / frames).ToString("F4", CultureInfo.InvariantCulture));
+        }, frames);
         foreach (var t in textures) Raylib.UnloadTexture(t);
-        Raylib.CloseWindow();
         return 0;
     }
 

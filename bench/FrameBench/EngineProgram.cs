@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using SecondLook.Bench;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
@@ -55,11 +55,10 @@ public static class EngineProgram
 
         protected override void Update()
         {
-            if (_frame == FrameCount.WarmUp) _watch.Start();
-            if (_frame == FrameCount.WarmUp + Frames)
+            if (_frame == BareWindow.WarmUp) _watch.Start();
+            if (_frame == BareWindow.WarmUp + Frames)
             {
-                var ms = _watch.Elapsed.TotalMilliseconds / Frames;
-                Console.WriteLine(FrameCount.ResultPrefix + ms.ToString("F4", CultureInfo.InvariantCulture));
+                FrameResult.Print(_watch.Elapsed.TotalMilliseconds / Frames);
                 Application.Quit();
             }
             _frame++;

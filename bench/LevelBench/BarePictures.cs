@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SecondLook.Bench;
 using SecondLook.Locations;
 using static SecondLook.Locations.PhotoshopHog;
 
@@ -13,16 +12,13 @@ namespace SecondLook.LevelBench;
 /// </summary>
 public static class BarePictures
 {
-    public const int Width = 972, Height = 1728, WarmUp = 60;
-    public const string ResultPrefix = "frame-ms ";
+    public const int Width = 972, Height = 1728;
 
     public static int Run(string contentRoot, string location, int frames)
     {
         var content = new ContentPaths(contentRoot);
         var data = LocationReader.Read(content.LocationFile(location));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "LevelBench bare");
-        Raylib.SetTargetFPS(0);
+        using var window = new BareWindow("LevelBench bare", Width, Height);
         var cache = new Dictionary<string, Texture2D>();
         Texture2D Load(string file)
         {
@@ -39,11 +35,8 @@ public static class BarePictures
 
         var view = Width * 2f / 3;
         var top = Height / 2f - view;
-        var watch = new Stopwatch();
-        for (var frame = 0; frame < WarmUp + frames; frame++)
+        window.Measure(_ =>
         {
-            if (frame == WarmUp) watch.Start();
-            Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkBlue);
             for (var i = 0; i < 2; i++)
             {
@@ -60,11 +53,8 @@ public static class BarePictures
                 Raylib.EndMode2D();
                 Raylib.EndScissorMode();
             }
-            Raylib.EndDrawing();
-        }
-        Console.WriteLine(ResultPrefix + (watch.Elapsed.TotalMilliseconds / frames).ToString("F4", CultureInfo.InvariantCulture));
+        }, frames);
         foreach (var t in cache.Values) Raylib.UnloadTexture(t);
-        Raylib.CloseWindow();
         return 0;
     }
 }

@@ -1,119 +1,76 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using SecondLook.Bench;
 using SecondLook.LevelBench;
 
-// With no mode this is the driver: it runs the real game with the autoplay bot and bare Raylib in turn.
-var mode = args is [var first, ..] && !first.StartsWith("--", StringComparison.Ordinal) ? first : "compare";
-int Option(string name, int fallback) =>
-    Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+// With no mode this is the driver: it runs the real game with the autoplay bot and bare Raylib in pairs.
+var options = new BenchArgs(args);
 var gameDir = typeof(BarePictures).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameDir").Value!;
 var content = Path.Combine(gameDir, "content");
+var frames = options.Int("--frames", 600);
 
-return mode switch
+return options.Mode("compare") switch
 {
-    "bare" => BarePictures.Run(content, "Kitchen", Option("--frames", 600)),
-    "compare" => Compare(Option("--runs", 3), Option("--levels", 10)),
+    "bare" => BarePictures.Run(content, "Kitchen", frames),
+    "compare" => Compare(options.Int("--pairs", 5), options.Int("--levels", 3)),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: LevelBench [compare] [--runs N] [--levels N] | bare [--frames N]");
+    Console.Error.WriteLine("usage: LevelBench [compare] [--pairs N] [--frames N] [--levels N] | bare [--frames N]");
     return 2;
 }
 
-int Compare(int runs, int levels)
+int Compare(int pairs, int levels)
 {
-    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-    {
-        Console.Error.WriteLine("No DISPLAY: run under xvfb-run (see bench/README.md).");
-        return 2;
-    }
-    var switches = new List<double>();
-    var firstFrames = new List<double>();
-    var bareFrames = new List<double>();
-    var peaks = new List<double>();
-    var growth = new List<double>();
-    for (var run = 1; run <= runs; run++)
+    if (ChildProcess.DisplayMissing()) return 2;
+    var games = new List<GameRun>();
+    var result = PairedComparison.Run(pairs, "game", _ =>
     {
         var game = PlayGame(levels);
-        switches.AddRange(game.Switches);
-        firstFrames.Add(game.FrameMs[0]);
-        peaks.Add(game.PeakMb);
-        // Resident memory at the start of each level after the third, against the third: a leak grows it.
-        growth.Add(game.LevelMb[^1] - game.LevelMb[Math.Min(2, game.LevelMb.Count - 1)]);
-        var bare = Bare();
-        bareFrames.Add(bare);
-        Console.WriteLine($"run {run}: continue to play {string.Join(", ", game.Switches.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms; " +
-            $"frame {game.FrameMs[0]:F3} ms (Kitchen), bare Raylib {bare:F3} ms; peak {game.PeakMb:F0} MB; " +
+        games.Add(game);
+        Console.WriteLine($"  game: continue to play {string.Join(", ", game.Switches.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms; " +
+            $"{game.SteadyBytes} managed bytes a frame in steady play, {game.LevelBytes} over the first level; peak {game.PeakMb:F0} MB; " +
             $"level starts {string.Join(" ", game.LevelMb.Select(m => m.ToString("F0", CultureInfo.InvariantCulture)))} MB");
-    }
-    Console.WriteLine($"median continue to first interactive frame: {Median(switches):F1} ms over {switches.Count} switches (target: under 300 ms)");
-    Console.WriteLine($"median frame while playing Kitchen: {Median(firstFrames):F3} ms; bare Raylib drawing its textures: {Median(bareFrames):F3} ms; ratio {Median(firstFrames) / Median(bareFrames):F2}");
-    Console.WriteLine($"median peak resident memory over {levels} levels: {Median(peaks):F0} MB (target: under 300 MB); growth from level 3 to {levels}: {Median(growth):F0} MB");
+        return game.SteadyMs;
+    }, "bare Raylib", _ => FrameResult.Read(ChildProcess.Run(
+        ChildProcess.Self(typeof(BarePictures).Assembly, "bare", "--frames", frames.ToString(CultureInfo.InvariantCulture)))));
+    var switches = games.SelectMany(g => g.Switches).ToList();
+    // Resident memory at the start of the last level against the third's: a leak grows it.
+    var growth = games.Select(g => g.LevelMb[^1] - g.LevelMb[Math.Min(2, g.LevelMb.Length - 1)]);
+    Console.WriteLine($"managed bytes per frame: {Stats.Median(games.Select(g => (double)g.SteadyBytes)):F0} " +
+        $"(median over {games.Count} runs of {frames} frames of steady play on the first level; target 0); " +
+        $"over the whole first level, finds included: {Stats.Median(games.Select(g => (double)g.LevelBytes)):F0}");
+    Console.WriteLine($"play frame ratio: {result.Summary} (game {result.MedianA:F3} ms, bare Raylib {result.MedianB:F3} ms; target: at most 1.2, spread under 0.2)");
+    Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
+    Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB); " +
+        $"growth from level 3 to {levels}: {Stats.Median(growth):F0} MB");
     return 0;
 }
 
-(List<double> Switches, List<double> FrameMs, List<double> LevelMb, double PeakMb) PlayGame(int levels)
+GameRun PlayGame(int levels)
 {
     var data = Directory.CreateTempSubdirectory("secondlook-bench-").FullName;
     try
     {
-        var start = Start(Path.Combine(gameDir, "SecondLook.dll"), "--windowed", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+        var start = ChildProcess.Dotnet(Path.Combine(gameDir, "SecondLook.dll"), "--windowed", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
         start.Environment["SECONDLOOK_AUTOPLAY_BENCH"] = "1";
-        var (output, peak) = RunSampled(start);
+        start.Environment["SECONDLOOK_AUTOPLAY_STEADY_FRAMES"] = frames.ToString(CultureInfo.InvariantCulture);
+        // The consent dialog would add the bot's answer to the first level's start.
+        start.Environment["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply";
+        var run = ChildProcess.Run(start, samplePeak: true);
         double[] Numbers(string pattern) =>
-            [.. Regex.Matches(output, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
-        return ([.. Numbers(@"continue to play ([\d.]+) ms")], [.. Numbers(@"play frame ([\d.]+) ms")],
-            [.. Numbers(@"level \d+ memory ([\d.]+) MB")], peak);
+            [.. Regex.Matches(run.Output, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
+        var steady = Regex.Match(run.Output, @"steady play ([\d.]+) ms a frame, (\d+) managed bytes");
+        var level = Regex.Match(run.Output, @"play frame [\d.]+ ms over \d+ frames, (\d+) managed bytes");
+        if (!steady.Success || !level.Success)
+            throw new InvalidOperationException($"The game printed no steady-play figures (exit code {run.ExitCode}):\n{run.Output}");
+        return new GameRun(double.Parse(steady.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(steady.Groups[2].Value, CultureInfo.InvariantCulture),
+            long.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture), Numbers(@"continue to play ([\d.]+) ms"), Numbers(@"level \d+ memory ([\d.]+) MB"), run.PeakMb);
     }
     finally { Directory.Delete(data, recursive: true); }
 }
 
-double Bare()
-{
-    var start = Start(typeof(BarePictures).Assembly.Location, "bare");
-    var (output, _) = RunSampled(start);
-    var line = output.Split('\n').First(l => l.StartsWith(BarePictures.ResultPrefix, StringComparison.Ordinal));
-    return double.Parse(line[BarePictures.ResultPrefix.Length..], CultureInfo.InvariantCulture);
-}
-
-static ProcessStartInfo Start(string dll, params string[] args)
-{
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    start.ArgumentList.Add(dll);
-    foreach (var a in args) start.ArgumentList.Add(a);
-    return start;
-}
-
-// Runs a process to its end, reading its peak resident memory (VmHWM) while it lives.
-static (string Output, double PeakMb) RunSampled(ProcessStartInfo start)
-{
-    using var process = Process.Start(start)!;
-    var output = new System.Text.StringBuilder();
-    process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-    process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-    process.BeginOutputReadLine();
-    process.BeginErrorReadLine();
-    var peakKb = 0L;
-    while (!process.WaitForExit(100))
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    peakKb = Math.Max(peakKb, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture));
-        }
-        catch (IOException) { }
-    }
-    process.WaitForExit();
-    lock (output) return (output.ToString(), peakKb / 1024.0);
-}
-
-static double Median(IEnumerable<double> values)
-{
-    var s = values.Order().ToArray();
-    return s.Length == 0 ? double.NaN : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
-}
+internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb);

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using SecondLook.Bench;
 using SecondLook.Locations;
 using static SecondLook.Locations.PhotoshopHog;
 
@@ -16,9 +15,7 @@ public static class BareProgram
 {
     public static int Run(double seconds)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(BotPath.WindowWidth, BotPath.WindowHeight, "PicturesBench bare");
-        Raylib.SetTargetFPS(0);
+        using var window = new BareWindow("PicturesBench bare", BotPath.WindowWidth, BotPath.WindowHeight);
         var content = ContentPaths.Default;
         var id = content.LocationIds().Contains("Kitchen") ? "Kitchen" : content.LocationIds()[0];
         var location = LocationReader.Read(content.LocationFile(id));
@@ -30,16 +27,10 @@ public static class BareProgram
             .Select(l => (Texture: Load(Path.Combine(folder, l!.File!)), l.Rect))
             .ToList();
 
-        var watch = new Stopwatch();
-        var frames = 0;
-        for (var frame = 0; ; frame++)
+        window.Measure(t =>
         {
-            if (frame == 60) watch.Start();
-            if (watch.IsRunning && watch.Elapsed.TotalSeconds >= seconds) break;
-            var t = watch.Elapsed.TotalSeconds;
             var (_, offset) = BotPath.Finger(t);
             var zoom = BotPath.Zoom(t);
-            Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var w = Raylib.GetRenderWidth();
             var h = Raylib.GetRenderHeight();
@@ -60,13 +51,9 @@ public static class BareProgram
                 Raylib.EndMode2D();
                 Raylib.EndScissorMode();
             }
-            Raylib.EndDrawing();
-            if (watch.IsRunning) frames++;
-        }
-        Console.WriteLine(EngineProgram.ResultPrefix + (watch.Elapsed.TotalMilliseconds / frames).ToString("F4", CultureInfo.InvariantCulture));
+        }, seconds: seconds);
         Raylib.UnloadTexture(background);
         foreach (var (texture, _) in layers) Raylib.UnloadTexture(texture);
-        Raylib.CloseWindow();
         return 0;
     }
 

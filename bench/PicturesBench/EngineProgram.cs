@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using SecondLook.Bench;
 using SecondLook.Game.Development;
 using SecondLook.Game.Hog;
 using SecondLook.Runtime;
@@ -12,8 +12,6 @@ namespace PicturesBench;
 /// <summary>The development scene in the real window, played by a bot.</summary>
 public static class EngineProgram
 {
-    public const string ResultPrefix = "frame-ms ";
-    private const int WarmUpFrames = 60;
 
     public static int Shots(string folder)
     {
@@ -109,7 +107,7 @@ public static class EngineProgram
         yield return Wait.Frame;
         var play = Play();
         var views = new[] { play.View, play.View2 };
-        for (var i = 0; i < WarmUpFrames; i++) yield return Wait.Frame;
+        for (var i = 0; i < BareWindow.WarmUp; i++) yield return Wait.Frame;
         var watch = Stopwatch.StartNew();
         var frames = 0;
         var pressed = -1;
@@ -129,8 +127,7 @@ public static class EngineProgram
             frames++;
             yield return Wait.Frame;
         }
-        var ms = watch.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine(ResultPrefix + ms.ToString("F4", CultureInfo.InvariantCulture));
+        FrameResult.Print(watch.Elapsed.TotalMilliseconds / frames);
         Application.Quit();
     }
 }

@@ -15,7 +15,15 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         Run(display, timeout, new Dictionary<string, string>(), args);
 
     /// <summary>As <see cref="Run(string, TimeSpan, string[])"/>, with extra environment variables for the game.</summary>
-    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(display, timeout, environment, terminateOn: null, args);
+
+    /// <summary>
+    /// As above; once the game prints a line containing <paramref name="terminateOn"/> it gets SIGTERM,
+    /// as a session that ends would send it.
+    /// </summary>
+    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
+        params string[] args)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -31,8 +39,14 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         using var process = Process.Start(start)!;
         var output = new StringBuilder();
         var errors = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        var signalled = 0;
+        void Watch(string? line)
+        {
+            if (terminateOn is null || line?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
+            if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-TERM", process.Id.ToString()])?.WaitForExit();
+        }
+        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); Watch(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); Watch(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!process.WaitForExit(timeout))

@@ -36,7 +36,9 @@ public sealed class ProgressTests(XvfbDisplay display) : IClassFixture<XvfbDispl
 
     private GameProcess Play(string data)
     {
-        var run = GameProcess.Run(display.Display!, Timeout, "--windowed", "--quit-after", "3", "--data-dir", data);
+        // Without the consent dialog, which would hold the level for an answer.
+        var run = GameProcess.Run(display.Display!, Timeout, new Dictionary<string, string> { ["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply" },
+            "--windowed", "--quit-after", "3", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.Errors);
         return run;

@@ -59,7 +59,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         {
             var shot = Path.Combine(dir, "shots", "last.png");
             var data = Path.Combine(dir, "data");
-            var run = GameProcess.Run(display.Display!, Timeout,
+            // The level's frame, not the consent dialog a fresh player is asked first.
+            var run = GameProcess.Run(display.Display!, Timeout, new Dictionary<string, string> { ["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply" },
                 ["--windowed", "--quit-after", "2", "--data-dir", data, "--screenshot", shot, .. extra]);
             Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
             return (run, Screenshot.Load(shot), Directory.Exists(data));

@@ -2,6 +2,7 @@ using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
+using SecondLook.Game.UI;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -81,20 +82,28 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void While_the_consent_dialog_is_open_the_level_waits()
+    public void While_the_consent_dialog_is_open_the_level_waits_and_accepting_lets_it_start()
     {
-        using var run = new GameRun(_data.Path);
-        var dialog = new SceneObject("GDPRDialog");
-        dialog.SetActive(false);
-        SceneManager.ActiveScene.FindComponent<Loader>()!.gdprDialog = dialog;
-
+        using var run = new GameRun(_data.Path, settings: new() { ["ad_consent_dialog_state"] = "applies" });
         run.Host.Advance(1.0);
-        Assert.True(dialog.ActiveSelf);
+        var dialog = GDPRDialog.Instance!;
+        Assert.True(dialog.IsVisible);
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.Advance(1.0);
+        Assert.True(dialog.IsVisible);
         Assert.False(run.InLevel);
 
-        dialog.SetActive(false);
+        dialog.OnPrivacyPolicy();
+        dialog.OnTermsOfUse();
+        Assert.Equal(["https://www.example.com/second-look/privacy", "https://www.example.com/second-look/terms"], run.Host.OpenedUrls);
+
+        dialog.OnAccept();
+        Assert.True(Profile.Data.GDPRAccepted && AdsManager.Instance!.Mediation.HasUserConsent);
+        Assert.False(run.InLevel);
         run.StepIntoLevel();
         Assert.Single(run.Events, e => e.Name == "level_start");
+        Assert.Contains("<GDPRAccepted>true</GDPRAccepted>", new PreferenceStore(_data.Path).GetString(Profile.Key));
     }
 
     [Theory]

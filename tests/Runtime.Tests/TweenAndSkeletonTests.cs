@@ -64,3 +64,31 @@ public class TweenAndSkeletonTests
         Assert.True(Debug.Contains("Animation not found: missing", LogLevel.Error));
     }
 }
+
+public class AnimationAllocationTests
+{
+    // Animations pose objects every frame; steady frames must leave no garbage behind.
+    [Fact]
+    public void Playing_animations_allocate_nothing_per_frame()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("S", _ =>
+        {
+            var marker = new SceneObject("Marker");
+            new SceneObject("Arrow", new SceneObject("Body", marker.Transform).Transform);
+            var skeleton = marker.AddComponent<SkeletonAnimation>();
+            skeleton.Data = new SkeletonData().Add("idle", 1f, static (s, t) => s.Transform.LocalRotation = t);
+            skeleton.AnimationState.SetAnimation(0, "idle", loop: true);
+            var clip = new AnimationClip("bob") { Loop = true }.Curve(AnimatedProperty.PositionY, new Keyframe(0, 0), new Keyframe(1, 5))
+                .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1), new Keyframe(1, 2)), "Body/Arrow");
+            var animator = marker.AddComponent<Animator>().AddState("bob", clip);
+            animator.DefaultState = "bob";
+        });
+        host.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

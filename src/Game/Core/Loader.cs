@@ -2,6 +2,7 @@ using System.Collections;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI;
 using SecondLook.Platform.Ads;
 using SecondLook.Runtime;
 using Random = SecondLook.Runtime.Random;
@@ -20,8 +21,8 @@ public sealed class Loader : Component
     /// <summary>Development option from the command line: the level index to start at, whatever the record says.</summary>
     public static int? StartLevel;
 
-    /// <summary>The consent dialog's scene object, shown by activating it; none until the dialog is built.</summary>
-    public SceneObject? gdprDialog;
+    /// <summary>The consent dialog of the start-up scene.</summary>
+    public GDPRDialog? gdprDialog;
 
     private bool gdrpShowed;
 
@@ -95,7 +96,7 @@ public sealed class Loader : Component
     {
         if (gdprDialog is null)
             return false;
-        gdprDialog.SetActive(true);
+        gdprDialog.Show();
         return true;
     }
 
@@ -108,7 +109,7 @@ public sealed class Loader : Component
         yield return Wait.Frame;
         if (gdrpShowed)
         {
-            while (gdprDialog is { ActiveSelf: true })
+            while (gdprDialog is { SceneObject.ActiveSelf: true })
                 yield return Wait.Frame;
         }
         GameAPI.Instance!.OnPlay();

@@ -18,7 +18,9 @@ namespace SecondLook.Game.Development;
 /// once, zooms in once, asks for its hints (watching an advertisement when it has none left),
 /// presses continue on the result screen, and quits after the last level. It accepts the consent
 /// dialog and claims the daily free hint only when told to. With SECONDLOOK_AUTOPLAY_SHOTS set it
-/// writes screenshots of each level there.
+/// writes screenshots of each level there. With SECONDLOOK_AUTOPLAY_BENCH=1 it draws uncapped and
+/// reports timings and memory; with SECONDLOOK_AUTOPLAY_STEADY_FRAMES=N too, it first holds still
+/// over the first level for N frames and reports their frame time and the managed bytes they allocated.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -27,6 +29,7 @@ public sealed class Autoplay : Component
     private readonly System.Random _random = new(7);
     private string? _shots;
     private bool _bench;
+    private int _steadyFrames;
     private float? _continuedAt;
 
     public int Levels = 1;
@@ -56,7 +59,21 @@ public sealed class Autoplay : Component
         // Benchmark runs draw as fast as they can and report timings and memory.
         _bench = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_BENCH") == "1";
         if (_bench) Application.TargetFrameRate = 0;
+        if (_bench && int.TryParse(Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_STEADY_FRAMES"), out var steady)) _steadyFrames = steady;
+        StartTask(AcceptConsent());
         StartTask(Play());
+    }
+
+    /// <summary>Answers the consent dialog if the start-up shows it.</summary>
+    private IEnumerator AcceptConsent()
+    {
+        yield return Wait.Until(() => GDPRDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } || GameDifferencesDialog.Instance is not null);
+        if (GDPRDialog.Instance is not { IsVisible: true } dialog) yield break;
+        yield return Wait.Until(() => UIManager.Instance is { Blocked: false });
+        yield return Wait.Seconds(0.3f);
+        yield return Shot("consent");
+        yield return TapUi(dialog.SceneObject.Transform.Find("Window")!.Find("Accept")!.SceneObject.GetComponent<RectTransform>()!);
+        Debug.Log("Autoplay: consent accepted");
     }
 
     private static InputState Pointers => Engine.Current.Input;
@@ -71,8 +88,9 @@ public sealed class Autoplay : Component
             yield return Wait.Until(() => Ready(GameDifferencesDialog.Instance));
             // The start-up benchmark stops its clock at this line.
             Debug.Log($"Autoplay: level {Played + 1} playable");
-            var frames = StartTask(CountFrames());
             if (_bench) Report();
+            if (_steadyFrames > 0 && Played == 0) yield return SteadyPlay(_steadyFrames);
+            var frames = StartTask(CountFrames());
             yield return Wait.Seconds(1.2f);
             var game = GameDifferencesDialog.Instance!;
             var level = $"level-{Played + 1}";
@@ -95,7 +113,9 @@ public sealed class Autoplay : Component
                 yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
             }
             StopTask(frames);
-            if (_bench) Debug.Log($"Autoplay: play frame {1000 * _playTime / Math.Max(1, _playFrames):F3} ms over {_playFrames} frames");
+            if (_bench)
+                Debug.Log($"Autoplay: play frame {1000 * _playTime / Math.Max(1, _playFrames):F3} ms over {_playFrames} frames, " +
+                    $"{(GC.GetAllocatedBytesForCurrentThread() - _playBytes) / Math.Max(1, _playFrames)} managed bytes a frame");
             yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
             yield return Wait.Seconds(1f);
             yield return Shot($"{level}-result");
@@ -108,6 +128,7 @@ public sealed class Autoplay : Component
         Application.Quit();
     }
 
+    private long _playBytes;
     private float _playTime;
     private int _playFrames;
 
@@ -115,12 +136,27 @@ public sealed class Autoplay : Component
     private IEnumerator CountFrames()
     {
         (_playTime, _playFrames) = (0, 0);
+        _playBytes = GC.GetAllocatedBytesForCurrentThread();
         while (true)
         {
             yield return Wait.Frame;
             _playTime += Time.UnscaledDeltaTime;
             _playFrames++;
         }
+    }
+
+    // The level in play with nobody touching it, the pointer resting over the upper picture: what
+    // every frame costs when nothing happens, the bytes counted on this thread, the frame loop's.
+    private IEnumerator SteadyPlay(int count)
+    {
+        Pointers.MouseMove(GameDifferencesDialog.Instance!.Controller.CameraWorld.PixelRect.Center);
+        for (var i = 0; i < 60; i++) yield return null;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++) yield return null;
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / count;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Debug.Log($"Autoplay: steady play {ms:F3} ms a frame, {bytes / count} managed bytes a frame over {count} frames");
     }
 
     private void Report()

@@ -5,7 +5,8 @@ namespace SecondLook.Runtime.Raylib;
 /// <summary>Raylib's keyboard keys for the engine's keys. Escape is the back key.</summary>
 internal static class KeyMap
 {
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Pairs = Build();
+    // An array, so that the frame's key loop walks it without an enumerator object.
+    public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = [.. Build()];
 
     private static List<(Key, KeyboardKey)> Build()
     {

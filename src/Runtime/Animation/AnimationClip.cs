@@ -9,7 +9,15 @@ public sealed class AnimationClip(string name)
     public string Name { get; } = name;
     public bool Loop { get; set; }
 
-    public float Length => _curves.Count == 0 ? 0 : _curves.Max(c => c.Curve.Length);
+    public float Length
+    {
+        get
+        {
+            var length = 0f;
+            foreach (var c in _curves) length = MathF.Max(length, c.Curve.Length);
+            return length;
+        }
+    }
 
     public IReadOnlyList<(string Path, AnimatedProperty Property, AnimationCurve Curve)> Curves => _curves;
 

@@ -121,13 +121,17 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Panel/Title".</summary>
     public SceneObject? Find(string path)
     {
+        // Walked without splitting the path: animation clips look their targets up every frame.
         var t = Transform;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            t = t.Find(part);
+            var slash = rest.IndexOf('/');
+            t = t.Find(slash < 0 ? rest : rest[..slash]);
             if (t is null) return null;
+            if (slash < 0) return t.SceneObject;
+            rest = rest[(slash + 1)..];
         }
-        return t.SceneObject;
     }
 
     /// <summary>Copies a template with all its descendants and components under <paramref name="parent"/>.</summary>

@@ -86,10 +86,12 @@ public class Transform
         Parent._children.Add(this);
     }
 
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
-            if (child.SceneObject.Name == name) return child;
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
         return null;
     }
 

@@ -8,6 +8,8 @@ namespace SecondLook.Runtime;
 public sealed class AnimationState
 {
     private readonly Dictionary<int, TrackEntry> _tracks = [];
+    // The entries of one advance, kept between frames; listeners may change the tracks meanwhile.
+    private readonly List<TrackEntry> _advancing = [];
 
     internal SkeletonAnimation? Owner { get; set; }
 
@@ -39,7 +41,9 @@ public sealed class AnimationState
 
     internal void Advance(float deltaTime)
     {
-        foreach (var entry in _tracks.Values.ToArray())
+        _advancing.Clear();
+        _advancing.AddRange(_tracks.Values);
+        foreach (var entry in _advancing)
         {
             var before = entry.TrackTime;
             entry.TrackTime += deltaTime;
@@ -66,6 +70,7 @@ public sealed class AnimationState
                 End?.Invoke(entry);
             }
         }
+        _advancing.Clear();
     }
 
     private void Pose(TrackEntry entry)

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core.Scenes;
@@ -11,7 +12,7 @@ public static class LoaderScene
     public static void Build(Scene scene) => Builder()(scene);
 
     /// <param name="config">A record to use instead of the authored file (tests, tools).</param>
-    public static Action<Scene> Builder(MetagameConfig? config = null) => _ =>
+    public static Action<Scene> Builder(MetagameConfig? config = null) => scene =>
     {
         // Built inactive so the record is in place before DataBase wakes up.
         var services = new SceneObject("Services");
@@ -28,7 +29,8 @@ public static class LoaderScene
         services.AddComponent<DontDestroyOnLoad>();
         services.SetActive(true);
 
-        new SceneObject("Loader").AddComponent<Loader>();
+        var consent = ConsentScreen.Build(scene);
+        new SceneObject("Loader").AddComponent<Loader>().gdprDialog = consent;
 
         // After the loader, so the player record exists when the music first looks at its setting.
         var sounds = Path.Combine(AppContext.BaseDirectory, "content", "sounds");

@@ -12,7 +12,7 @@ namespace SecondLook.Game.UI.Shop;
 /// The hint shop: the daily free hint once its wait has run out, and three hints for a video.
 /// Opening it clears the shop button's badge.
 /// </summary>
-public sealed class ShopDialog : DialogAnimated
+public sealed class ShopDialog : ModalDialog
 {
     public const int FreeHintWait = 86_399;
     public const string FreeHintEvent = "free_hint_by_timer";
@@ -32,9 +32,6 @@ public sealed class ShopDialog : DialogAnimated
     public Text? timerFreeHintTMP;
 
     public RectTransform? shopContentRT;
-
-    public event Action? BeforeClosedEvent;
-    public event Action? ClosedEvent;
 
     protected override void Awake()
     {
@@ -120,17 +117,4 @@ public sealed class ShopDialog : DialogAnimated
     public override void CloseDialog() => CloseWithClick();
 
     public void OnWin() => Close();
-
-    private void CloseWithClick()
-    {
-        Sound.Play(SoundName.Click);
-        BeforeClosedEvent?.Invoke();
-        Close();
-    }
-
-    protected override void BackwardEndedHandler()
-    {
-        base.BackwardEndedHandler();
-        ClosedEvent?.Invoke();
-    }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI;
+
+/// <summary>
+/// The start-up scene's canvas: the title card shown while the game starts, and the consent dialog
+/// over it with its message, the two links and the accept button.
+/// </summary>
+public static class ConsentScreen
+{
+    public const float WindowHeight = 1000;
+
+    public static GDPRDialog Build(Scene scene)
+    {
+        var canvas = Ui.Canvas("LoaderCanvas");
+        var manager = canvas.AddComponent<UIManager>();
+        manager.Raycaster ??= canvas.GetComponent<GraphicRaycaster>();
+        var theme = new UiTheme(scene);
+        TitleCard(canvas.Transform);
+
+        var root = UiKit.DialogRoot(canvas.Transform, "GDPRDialog");
+        Ui.Image(root.Transform, "Backdrop", UiTheme.Backdrop);
+        var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, WindowHeight);
+        var w = window.Transform;
+        var shield = Ui.Image(w, "Icon", UiTheme.Found, theme.Circle);
+        shield.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(140, 140), new Vector2(0, -56));
+        Ui.Label(shield.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
+        UiKit.Heading(w, "Title", "GDPR_Title").RectTransform.TopBand(100, 220, UiTheme.Padding);
+        UiKit.Body(w, "Message", "GDPR_Message").RectTransform.TopBand(260, 340, UiTheme.Padding);
+
+        var (privacy, _) = UiKit.Secondary(w, theme, "PrivacyPolicy", "GDPR_PrivacyPolicy");
+        var (terms, _) = UiKit.Secondary(w, theme, "TermsOfService", "GDPR_TermsOfService");
+        var half = (UiTheme.DialogWidth - 2 * UiTheme.Padding - UiTheme.Gap) / 2;
+        privacy.GetComponent<RectTransform>()!.Anchored(new Vector2(0, 0), new Vector2(half, 110),
+            new Vector2(UiTheme.Padding, UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap));
+        terms.GetComponent<RectTransform>()!.Anchored(new Vector2(1, 0), new Vector2(half, 110),
+            new Vector2(-UiTheme.Padding, UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap));
+        var (accept, _) = UiKit.Primary(w, theme, "Accept", "Accept");
+        accept.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
+
+        return UiKit.Finish<GDPRDialog>(root, d =>
+        {
+            accept.OnClick += d.OnAccept;
+            privacy.OnClick += d.OnPrivacyPolicy;
+            terms.OnClick += d.OnTermsOfUse;
+        });
+    }
+
+    /// <summary>The game's name on the bars' navy, so the start is never a blank window.</summary>
+    private static void TitleCard(Transform parent)
+    {
+        var card = Ui.Image(parent, "TitleCard", UiTheme.Navy);
+        card.RaycastTarget = false;
+        var title = UiKit.Heading(card.Transform, "Title", "GameTitle", UiTheme.TitleSize);
+        title.Color = UiTheme.OnAccent;
+        title.RectTransform.Centered(1000, 140, 0, 60);
+        var line = Ui.Image(card.Transform, "Line", UiTheme.Accent);
+        line.RaycastTarget = false;
+        line.RectTransform.Centered(160, 10, 0, -40);
+    }
+}

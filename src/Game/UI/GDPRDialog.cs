@@ -1,0 +1,62 @@
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI;
+
+/// <summary>
+/// Asks at start-up for consent to data processing for advertising and hands the answer to the ad
+/// service. It stays until answered: the back key does not close it.
+/// </summary>
+public sealed class GDPRDialog : ModalDialog
+{
+    public const string PrivacyPolicyLink = "PrivacyPolicyLink";
+    public const string TermsOfUseLink = "TermsOfUseLink";
+
+    private static readonly EngineLocal<GDPRDialog> Live = new();
+
+    public static GDPRDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Nothing, so the back key never closes it.</summary>
+    protected override void Update()
+    {
+    }
+
+    public void OnAccept()
+    {
+        Sound.Play(SoundName.Click);
+        Profile.Data.GDPRAccepted = true;
+        if (AdsManager.Instance is { } ads) ads.Mediation.HasUserConsent = true;
+        CloseDialog();
+    }
+
+    public void OnPrivacyPolicy() => OpenLink(PrivacyPolicyLink);
+
+    public void OnTermsOfUse() => OpenLink(TermsOfUseLink);
+
+    private static void OpenLink(string term)
+    {
+        Sound.Play(SoundName.Click);
+        Application.OpenURL(LocalizationManager.GetTranslation(term));
+    }
+
+    public void OnResume() => CloseDialog();
+
+    public void ResumeHandler() => CloseDialog();
+
+    public override void CloseDialog() => CloseWithClick();
+}
