@@ -111,7 +111,9 @@ public static class LocalizationManager
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
-            Debug.LogError($"Language file {Path.GetFileName(path)} is broken ({e.Message}); English is shown instead");
+            Debug.LogError(code == DefaultCode
+                ? $"Language file {Path.GetFileName(path)} is broken ({e.Message}); the terms' names are shown instead"
+                : $"Language file {Path.GetFileName(path)} is broken ({e.Message}); English is shown instead");
             return [];
         }
     }
