@@ -122,9 +122,7 @@ public static class EngageScreens
         var buttons = new Button[MoreGamesDialog.MaxGames];
         for (var i = 0; i < rows.Length; i++)
         {
-            var (button, row, label) = UiKit.Row(w, theme, $"Game{i + 1}", Icons.MoreGames, "", top + i * step, bound: false);
-            Ui.Label(row.Transform, "Chevron", "\u276F", 44, UiTheme.InkMuted, FontStyle.Bold)
-                .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-30, 0));
+            var (button, row, label) = UiKit.LinkRow(w, theme, $"Game{i + 1}", Icons.MoreGames, "", top + i * step, bound: false);
             (rows[i], titles[i], buttons[i]) = (row, label, button);
         }
         window.AddComponent<CollapsingRows>().Setup(rows, top, step);

@@ -33,11 +33,11 @@ public static class PauseScreen
         var hapticsToggle = UiKit.Switch(hapticsRow, theme);
 
         var links = Top + 3 * Step + SectionGap;
-        var (privacy, privacyRow) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links);
-        var (share, shareRow) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + Step);
-        var (facebook, facebookRow) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 2 * Step);
-        var (more, moreRow) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 3 * Step);
-        var (quit, quitRow) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 2 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 3 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
 
         var versionButton = Ui.Node(w, "VersionApp").BottomBand(70, 36, UiTheme.Padding);
         var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);

@@ -141,12 +141,13 @@ public static class UiKit
     }
 
     /// <summary>A row ending in a chevron: it opens something.</summary>
-    public static (Button Button, RectTransform Row) LinkRow(Transform parent, UiTheme theme, string name, string icon, string term, float y)
+    public static (Button Button, RectTransform Row, Text Label) LinkRow(Transform parent, UiTheme theme, string name, string icon, string term,
+        float y, bool bound = true)
     {
-        var (button, row, _) = Row(parent, theme, name, icon, term, y);
+        var (button, row, label) = Row(parent, theme, name, icon, term, y, bound);
         Ui.Label(row.Transform, "Chevron", "\u276F", 44, UiTheme.InkMuted, FontStyle.Bold)
             .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-30, 0));
-        return (button, row);
+        return (button, row, label);
     }
 
     /// <summary>A disc of the given colour with one of the white icons on it.</summary>
