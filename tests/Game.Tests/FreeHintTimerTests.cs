@@ -97,4 +97,20 @@ public sealed class FreeHintTimerTests : IDisposable
         Assert.Equal("time", end.Arguments[0]);
         Assert.Matches(@"^\d+[.,]\d\d$", end.Arguments[1]);
     }
+
+    [Fact]
+    public void The_back_key_in_play_leaves_the_game_with_the_spent_hint_saved()
+    {
+        using var f = new Level.LevelScreenFixture(player: p => p.FreeHint = 3);
+        new SceneObject("Helper").AddComponent<HelperManager>();
+        f.Host.Step();
+        Level.LevelScreenFixture.LevelDialog.OnHint();
+        f.Host.Step(3);
+
+        f.Host.PressKey(Key.Escape);
+
+        Assert.True(f.Host.IsFinished);
+        var stored = ProfileSerializer.FromXml(new PreferenceStore(f.Host.DataDirectory).GetString(Profile.Key));
+        Assert.Equal(2, stored.FreeHint);
+    }
 }

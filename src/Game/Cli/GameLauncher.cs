@@ -34,6 +34,7 @@ public static class GameLauncher
             WindowMode = options.WindowMode,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,
+            WindowSize = options.WindowSize,
             Version = GameVersion.Current,
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
@@ -44,6 +45,7 @@ public static class GameLauncher
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
+        Loader.StartLevel = options.Level - 1;
         host.Run();
         return 0;
     }

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
     public int Autoplay { get; init; }
 
+    /// <summary>Level number (from 1) to start at in place of the player's own; none keeps the record's.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Hints the bot asks for in each level.</summary>
     public int AutoplayHints { get; init; } = 1;
 
@@ -25,4 +28,7 @@ public sealed record LaunchOptions
 
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -42,9 +42,13 @@ public sealed class Music : Component
         else _PauseTimePassed = PauseTime;
     }
 
+    /// <summary>Whether <see cref="Pause"/> holds the music.</summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>Holds the music (true) at its position, for an advertisement, or lets it go on (false).</summary>
     public void Pause(bool value)
     {
+        IsHeld = value;
         _Off = value;
         if (value) BackgroundAudioSource?.Pause();
         else BackgroundAudioSource?.UnPause();

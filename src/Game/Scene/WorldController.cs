@@ -96,10 +96,20 @@ public sealed partial class WorldController : Component,
     public void UpdateCameraHandler(Vector3 position, float size)
     {
         CameraWorld.Transform.LocalPosition = position;
-        if (!canZoom) return;
-        OrthographicSizeCurrent = size;
-        CameraWorld.OrthographicSize = size;
+        if (canZoom)
+        {
+            OrthographicSizeCurrent = size;
+            CameraWorld.OrthographicSize = size;
+        }
+        // The follower shows where it is as well.
+        UpdateScrollIndicators(position.X, position.Y, CameraWorld.OrthographicSize);
     }
+
+    /// <summary>How far the camera may go either side of the picture's centre at its present size.</summary>
+    public float HorizontalRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * CameraWorld.OrthographicSize;
+
+    /// <summary>Whether the view shows the picture mirrored, so that its left is the picture's right.</summary>
+    public bool Mirrored => flipCamera?.flipHorizontal == true;
 
     /// <summary>Moves the camera to a point, kept inside the picture; returns the movement made.</summary>
     public Vector2 SetCameraPosition(Vector3 p)
@@ -150,6 +160,12 @@ public sealed partial class WorldController : Component,
     {
         if (!Initialized || Find(e.PointerId) is not { } entry) return;
         if (entry.Drag) return; // the end of the drag follows and lets the entry go
+        if (entry.Pinched)
+        {
+            // A finger held still through a pinch was zooming, not pointing at something.
+            entry.Clear();
+            return;
+        }
         DragCamera(e.Delta);
         Tap(e.Position);
         entry.Clear();
@@ -194,6 +210,7 @@ public sealed partial class WorldController : Component,
     /// <summary>Two-finger zoom about the fingers' midpoint, within the zoom limits.</summary>
     private void PerformZoom()
     {
+        foreach (var p in Pointers) p.Pinched = true;
         var (p0, p1) = (Pointers[0].Position, Pointers[1].Position);
         var (d0, d1) = (Pointers[0].Delta, Pointers[1].Delta);
         var now = Vector2.Distance(p0, p1);

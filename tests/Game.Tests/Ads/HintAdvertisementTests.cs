@@ -35,6 +35,43 @@ public sealed class HintAdvertisementTests
     }
 
     [Fact]
+    public void The_back_key_cancels_the_advertisement_and_the_level_goes_on_without_quitting()
+    {
+        using var f = OutOfHints(fill: 1);
+        LocationAPI.Instance!.LocationFreeHint = 0;
+        f.Host.StepUntil(AdsManager.Instance!.IsRewardedVideoReady, maxFrames: 120);
+        var game = LevelScreenFixture.LevelDialog;
+        game.OnHint();
+        f.Host.Advance(0.5);
+
+        f.Host.PressKey(Runtime.Key.Escape);
+        f.Host.Step(2);
+
+        Assert.Null(AdsManager.Instance.Mediation.Showing);
+        Assert.False(game.IsPaused);
+        Assert.False(f.Host.Engine.Platform.QuitRequested);
+        Assert.Equal(0, Profile.Data.FreeHint);
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_display_resumes_the_level_without_hints()
+    {
+        using var f = new LevelScreenFixture(player: p => p.FreeHint = 0,
+            ads: new() { ["ad_display_failure"] = 1, ["ad_load_delay"] = 0.1 });
+        LocationAPI.Instance!.LocationFreeHint = 0;
+        f.Host.StepUntil(AdsManager.Instance!.IsRewardedVideoReady, maxFrames: 120);
+        var game = LevelScreenFixture.LevelDialog;
+
+        game.OnHint();
+        Assert.True(game.IsPaused);
+        f.Host.Step(2);
+
+        Assert.False(game.IsPaused || game.IsPausedOnAds);
+        Assert.Equal(0, Profile.Data.FreeHint);
+        Assert.DoesNotContain(f.Events, e => e.Name.StartsWith("hint_"));
+    }
+
+    [Fact]
     public void With_no_video_ready_the_advertisement_face_shows_the_no_video_message()
     {
         using var f = OutOfHints(fill: 0);

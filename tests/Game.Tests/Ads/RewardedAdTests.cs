@@ -44,6 +44,7 @@ public sealed class RewardedAdTests : IDisposable
         Ads.OnEndShowRewardedEvent += () => order.Add("end");
         Ads.OnErrorEvent += _ => order.Add("error");
         Ads.ShowRewardedVideo(AdsConfig.AdsPlacement.get_hint, () => order.Add($"reward with {Profile.Data.rewarded_ads_watched} watched"));
+        Assert.True(Core.Music.Instance!.IsHeld);
         _run.Host.Step();
         return order;
     }
@@ -62,6 +63,7 @@ public sealed class RewardedAdTests : IDisposable
         run.Host.Tap(ScreenPoint(overlay.CloseButton));
 
         Assert.Null(Ads.Mediation.Showing);
+        Assert.False(Core.Music.Instance!.IsHeld);
         Assert.Equal(rewarded ? ["reward with 0 watched", "end"] : ["end"], order);
         Assert.Equal(rewarded ? 1 : 0, Profile.Data.rewarded_ads_watched);
         Assert.Equal(AdsConfig.AdsPlacement.none, Ads.CurrentPlacement);
@@ -84,6 +86,7 @@ public sealed class RewardedAdTests : IDisposable
 
         Assert.Equal(["error"], order);
         Assert.Null(Ads.Mediation.Showing);
+        Assert.False(Core.Music.Instance!.IsHeld);
         Assert.Equal(loads + 1, Ads.Mediation.LoadRequests);
         Assert.Equal(["video_ads_available get_hint success", "video_ads_started get_hint start"], AdEvents());
     }
@@ -101,6 +104,19 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(["end"], order);
         Assert.Equal(0, Profile.Data.rewarded_ads_watched);
         Assert.EndsWith("canceled", AdEvents()[^1]);
+    }
+
+    [Fact]
+    public void A_click_on_the_advertisement_is_counted_once_per_view()
+    {
+        using var run = Start();
+        Show();
+        var action = Ads.Mediation.Showing!.ActionButton;
+
+        run.Host.Tap(ScreenPoint(action));
+        run.Host.Tap(ScreenPoint(action));
+
+        Assert.Equal(1, Profile.Data.rewarded_clicked);
     }
 
     [Fact]

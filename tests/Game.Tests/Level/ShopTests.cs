@@ -99,5 +99,11 @@ public sealed class ShopTests
         Assert.True(MessageBoxDialog.Instance!.IsVisible);
         Assert.True(Shop.IsVisible);
         Assert.Equal(1, Profile.Data.FreeHint);
+
+        // The back key closes the message, not the shop behind it.
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+        Assert.False(MessageBoxDialog.Instance.IsVisible);
+        Assert.True(Shop.IsVisible);
     }
 }

@@ -58,7 +58,8 @@ public sealed class ShopDialog : ModalDialog
 
     protected override void Update()
     {
-        base.Update();
+        // The no-video message in front takes the back key; the shop stays open behind it.
+        if (MessageBoxDialog.Instance is not { IsVisible: true }) base.Update();
         Refresh();
     }
 
