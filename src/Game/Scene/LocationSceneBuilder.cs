@@ -19,15 +19,14 @@ public static class LocationSceneBuilder
     /// <summary>
     /// Registers every built location under its ID, unless a scene of that name is registered already.
     /// Preparing a location reads its file and decodes its pictures on worker threads; its load then
-    /// takes what was read. The reading runs once, on a worker or, when none has begun it by then,
-    /// in the load itself: on a busy machine queued work may not start before the load comes.
+    /// takes what was read.
     /// </summary>
     public static void Register(SceneCatalog catalog, ContentPaths content)
     {
         foreach (var id in content.LocationIds())
         {
             if (catalog.Contains(id)) continue;
-            Lazy<LocationData>? reading = null;
+            Task<LocationData>? reading = null;
             catalog.Register(id, _ =>
             {
                 var read = reading;
@@ -35,21 +34,14 @@ public static class LocationSceneBuilder
                 Build(Prepared(read) ?? LocationReader.Read(content.LocationFile(id)), content.LocationFolder(id));
             }, prepare: () =>
             {
-                if (reading is not null) return;
                 var assets = Engine.Current.Assets;
                 var folder = content.LocationFolder(id);
-                // The pictures are asked for by whoever reads, so the load that follows claims every one.
-                var read = reading = new Lazy<LocationData>(() =>
+                reading ??= Task.Run(() =>
                 {
                     var data = LocationReader.Read(content.LocationFile(id));
                     assets.Prefetch(PictureFiles(data).Select(file => Path.Combine(folder, file)));
                     return data;
-                }, LazyThreadSafetyMode.ExecutionAndPublication);
-                ThreadPool.QueueUserWorkItem(static r =>
-                {
-                    try { _ = r.Value; }
-                    catch (Exception) { } // the load reads the file again and reports what is wrong
-                }, read, preferLocal: false);
+                });
             });
         }
     }
@@ -58,9 +50,9 @@ public static class LocationSceneBuilder
         Build(LocationReader.Read(content.LocationFile(locationId)), content.LocationFolder(locationId));
 
     // A read that failed is read again by the load, which reports what is wrong with the file.
-    private static LocationData? Prepared(Lazy<LocationData>? reading)
+    private static LocationData? Prepared(Task<LocationData>? reading)
     {
-        try { return reading?.Value; }
+        try { return reading?.GetAwaiter().GetResult(); }
         catch (Exception) { return null; }
     }
 

@@ -18,9 +18,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public const int MipmapMinSide = 1024;
 
     private readonly Dictionary<int, Texture2D> _live = [];
-    // A decode runs once, on whichever thread comes first: a worker, or the load itself when no
-    // worker has begun it (on a busy machine queued work can wait longer than the load).
-    private readonly Dictionary<string, Lazy<Image>> _prefetched = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Image>> _prefetched = new(StringComparer.Ordinal);
 
     public int LiveTextureCount => _live.Count;
 
@@ -43,13 +41,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Prefetch(string path)
     {
-        Lazy<Image> decoding;
         lock (_prefetched)
-        {
-            if (_prefetched.ContainsKey(path)) return;
-            _prefetched[path] = decoding = new Lazy<Image>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication);
-        }
-        ThreadPool.QueueUserWorkItem(static d => _ = d.Value, decoding, preferLocal: false);
+            if (!_prefetched.ContainsKey(path)) _prefetched[path] = Task.Run(() => Decode(path));
     }
 
     // Raylib's image functions touch no GL state, so they may run beside the main thread's drawing.
@@ -62,10 +55,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private Image? TakePrefetched(string path)
     {
-        Lazy<Image>? decoding;
+        Task<Image>? decoding;
         lock (_prefetched)
             if (!_prefetched.Remove(path, out decoding)) return null;
-        try { return decoding.Value; }
+        try { return decoding.GetAwaiter().GetResult(); }
         catch (Exception e)
         {
             Debug.LogWarning($"Decoding {path} ahead failed ({e.Message}); loading it now");
@@ -101,9 +94,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _live.Clear();
         lock (_prefetched)
         {
-            // Decoded for a load that never came; one that no worker has begun is not begun now.
+            // Decoded for a load that never came.
             foreach (var decoding in _prefetched.Values)
-                if (decoding.IsValueCreated) RL.UnloadImage(decoding.Value);
+            {
+                try { RL.UnloadImage(decoding.GetAwaiter().GetResult()); }
+                catch (Exception) { } // a failed decode left nothing to free
+            }
             _prefetched.Clear();
         }
     }
