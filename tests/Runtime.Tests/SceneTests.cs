@@ -162,24 +162,3 @@ public class SceneTests
         0, 0, 0, 3, 0, 0, 0, 2, 8, 6, 0, 0, 0, 0, 0, 0, 0,
     ];
 }
-
-public class ScenePrepareTests
-{
-    [Fact]
-    public void Preparing_runs_the_scenes_own_preparer_and_nothing_for_a_scene_without_one()
-    {
-        using var host = new HeadlessHost();
-        var prepared = new List<string>();
-        host.Catalog.Register("Level", _ => { }, prepare: () => prepared.Add("Level"));
-        host.Catalog.Register("Plain", _ => { });
-        host.Catalog.Register("Replaced", _ => { }, prepare: () => prepared.Add("Replaced"));
-        host.Catalog.Register("Replaced", _ => { });
-
-        SceneManager.PrepareScene("Level");
-        SceneManager.PrepareScene("Plain");
-        SceneManager.PrepareScene("Replaced");
-        SceneManager.PrepareScene("Unknown");
-
-        Assert.Equal(["Level"], prepared);
-    }
-}

@@ -70,8 +70,6 @@ public sealed class CleanupLoader : Component
         var release = SceneManager.UnloadUnusedAssetsAsync();
         while (!release.IsDone)
             yield return Wait.Frame;
-        // The old level's pictures are gone: the next location's are read and decoded meanwhile.
-        SceneManager.PrepareScene(GameOptions.LocationSceneName);
         yield return Wait.Seconds(CleanupDelay);
         SceneManager.LoadSceneAsync(_SceneName!, LoadMode.Single);
         SceneManager.LoadScene(GameOptions.LocationSceneName, LoadMode.Additive);

@@ -16,54 +16,15 @@ public static class LocationSceneBuilder
     public const int WorldLayer = 8;
     public const int World2Layer = 9;
 
-    /// <summary>
-    /// Registers every built location under its ID, unless a scene of that name is registered already.
-    /// Preparing a location reads its file and decodes its pictures on worker threads; its load then
-    /// takes what was read.
-    /// </summary>
+    /// <summary>Registers every built location under its ID, unless a scene of that name is registered already.</summary>
     public static void Register(SceneCatalog catalog, ContentPaths content)
     {
         foreach (var id in content.LocationIds())
-        {
-            if (catalog.Contains(id)) continue;
-            Task<LocationData>? reading = null;
-            catalog.Register(id, _ =>
-            {
-                var read = reading;
-                reading = null;
-                Build(Prepared(read) ?? LocationReader.Read(content.LocationFile(id)), content.LocationFolder(id));
-            }, prepare: () =>
-            {
-                var assets = Engine.Current.Assets;
-                var folder = content.LocationFolder(id);
-                reading ??= Task.Run(() =>
-                {
-                    var data = LocationReader.Read(content.LocationFile(id));
-                    assets.Prefetch(PictureFiles(data).Select(file => Path.Combine(folder, file)));
-                    return data;
-                });
-            });
-        }
+            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id));
     }
 
     public static HogScene Build(ContentPaths content, string locationId) =>
         Build(LocationReader.Read(content.LocationFile(locationId)), content.LocationFolder(locationId));
-
-    // A read that failed is read again by the load, which reports what is wrong with the file.
-    private static LocationData? Prepared(Task<LocationData>? reading)
-    {
-        try { return reading?.GetAwaiter().GetResult(); }
-        catch (Exception) { return null; }
-    }
-
-    /// <summary>Every picture file the location draws: its background and its groups' layers.</summary>
-    private static IEnumerable<string> PictureFiles(LocationData data)
-    {
-        yield return data.Background;
-        foreach (var group in data.Groups)
-            for (var type = LayerType.Image; type < LayerType.Count; type++)
-                if (group.Layer(type) is { File: { } file }) yield return file;
-    }
 
     public static HogScene Build(LocationData data, string folder)
     {

@@ -8,9 +8,7 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// Textures in video memory. It is the one owner of every texture it made: the host creates it after
-/// the window opens and disposes it, unloading whatever is left, before the window closes. Files
-/// prefetched ahead of their load are decoded (and large ones mipmapped) on worker threads, so that
-/// the load itself only uploads them.
+/// the window opens and disposes it, unloading whatever is left, before the window closes.
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
@@ -18,14 +16,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public const int MipmapMinSide = 1024;
 
     private readonly Dictionary<int, Texture2D> _live = [];
-    private readonly Dictionary<string, Task<Image>> _prefetched = new(StringComparer.Ordinal);
 
     public int LiveTextureCount => _live.Count;
 
     public TextureHandle LoadTexture(string path)
     {
         EnsureWindow();
-        var image = TakePrefetched(path) ?? RL.LoadImage(path);
+        var image = RL.LoadImage(path);
         if (image.Data == null)
         {
             Debug.LogError($"Could not load image {path}");
@@ -37,33 +34,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         try { texture = RL.LoadTextureFromImage(image); }
         finally { RL.UnloadImage(image); }
         return Finish(texture, image.Width, image.Height);
-    }
-
-    public void Prefetch(string path)
-    {
-        lock (_prefetched)
-            if (!_prefetched.ContainsKey(path)) _prefetched[path] = Task.Run(() => Decode(path));
-    }
-
-    // Raylib's image functions touch no GL state, so they may run beside the main thread's drawing.
-    private static Image Decode(string path)
-    {
-        var image = RL.LoadImage(path);
-        if (image.Data != null && Math.Max(image.Width, image.Height) >= MipmapMinSide) RL.ImageMipmaps(ref image);
-        return image;
-    }
-
-    private Image? TakePrefetched(string path)
-    {
-        Task<Image>? decoding;
-        lock (_prefetched)
-            if (!_prefetched.Remove(path, out decoding)) return null;
-        try { return decoding.GetAwaiter().GetResult(); }
-        catch (Exception e)
-        {
-            Debug.LogWarning($"Decoding {path} ahead failed ({e.Message}); loading it now");
-            return null;
-        }
     }
 
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
@@ -92,16 +62,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         foreach (var texture in _live.Values) RL.UnloadTexture(texture);
         _live.Clear();
-        lock (_prefetched)
-        {
-            // Decoded for a load that never came.
-            foreach (var decoding in _prefetched.Values)
-            {
-                try { RL.UnloadImage(decoding.GetAwaiter().GetResult()); }
-                catch (Exception) { } // a failed decode left nothing to free
-            }
-            _prefetched.Clear();
-        }
     }
 
     /// <summary>Sets up a texture just made: mipmaps for large pictures, filtering, clamped edges.</summary>
@@ -114,7 +74,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
         {
-            if (texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref texture);
+            RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else RL.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -30,15 +30,6 @@ public sealed class AssetCache
         return texture;
     }
 
-    /// <summary>
-    /// Lets the graphics device decode texture files on worker threads ahead of their
-    /// <see cref="LoadTexture"/>; safe to call from any thread.
-    /// </summary>
-    public void Prefetch(IEnumerable<string> paths)
-    {
-        foreach (var path in paths) _engine.Graphics.Prefetch(Path.GetFullPath(path));
-    }
-
     /// <summary>Makes a texture from pixels drawn in code.</summary>
     public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba, Scene? holder = null)
     {

@@ -5,12 +5,6 @@ public interface IGraphicsDevice
 {
     TextureHandle LoadTexture(string path);
 
-    /// <summary>
-    /// Starts decoding a texture file on a worker thread for a coming <see cref="LoadTexture"/> of the
-    /// same path; called from any thread. Devices with nothing slow to do ahead ignore it.
-    /// </summary>
-    void Prefetch(string path) { }
-
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 

@@ -6,21 +6,9 @@ namespace SecondLook.Runtime;
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     private readonly HashSet<int> _live = [];
-    private readonly List<string> _prefetched = [];
     private int _next;
 
     public int LiveTextureCount => _live.Count;
-
-    /// <summary>The files asked for ahead of their load, in the order asked; there is nothing to decode here.</summary>
-    public IReadOnlyList<string> Prefetched
-    {
-        get { lock (_prefetched) return [.. _prefetched]; }
-    }
-
-    public void Prefetch(string path)
-    {
-        lock (_prefetched) _prefetched.Add(path);
-    }
 
     public TextureHandle LoadTexture(string path)
     {

@@ -11,12 +11,6 @@ public static class SceneManager
 
     public static AsyncOperation UnloadSceneAsync(string name) => S.RequestUnload(name);
 
-    /// <summary>
-    /// Starts reading a scene's files on worker threads, so that its load a few frames later finds
-    /// them ready; scenes registered without a preparer load as they always do.
-    /// </summary>
-    public static void PrepareScene(string name) => Engine.Current.Catalog.FindPreparer(name)?.Invoke();
-
     /// <summary>Frees every asset that no loaded scene holds any more.</summary>
     public static AsyncOperation UnloadUnusedAssetsAsync() => Engine.Current.Assets.UnloadUnusedAsync();
 
