@@ -15,8 +15,17 @@ public static class GameLauncher
     /// <summary>The exit code of a run that could not open its window.</summary>
     public const int ExitNoWindow = 3;
 
+    /// <summary>The exit code of a run refused because another game plays on its data folder.</summary>
+    public const int ExitFolderInUse = 2;
+
     public static int Run(LaunchOptions options)
     {
+        using var folderLock = DataFolderLock.Acquire(options.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Second Look is already running on the data folder {options.DataDirectory}; close it first, or give this one another --data-dir");
+            return ExitFolderInUse;
+        }
         try { return Play(options); }
         catch (WindowUnavailableException e)
         {
