@@ -12,7 +12,7 @@ public static class GameLauncher
     /// <summary>The scene a run starts in when the command line names none.</summary>
     public const string StartScene = "Loader";
 
-    /// <summary>The exit code of a run that could not open its window.</summary>
+    /// <summary>The exit code of a run that could not open its window, or (unattended) found the game's files damaged.</summary>
     public const int ExitNoWindow = 3;
 
     /// <summary>The exit code of a run refused because another game plays on its data folder.</summary>
@@ -47,6 +47,7 @@ public static class GameLauncher
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
+        host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);
@@ -54,6 +55,6 @@ public static class GameLauncher
         host.LoadFirstScene(first);
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
         host.Run();
-        return 0;
+        return host.Engine.Platform.ExitCode;
     }
 }
