@@ -83,4 +83,13 @@ public class MyUtilsTests
         var color = MyUtils.ToColor(255, 0, 51);
         Assert.Equal((1f, 0f, 0.2f, 1f), (color.R, color.G, color.B, color.A));
     }
+
+    [Theory]
+    [InlineData(99, "en", "99%")]
+    [InlineData(99, "tr", "%99")]
+    [InlineData(200, "de", "200 %")]
+    [InlineData(150, "pt-BR", "150%")]
+    [InlineData(42, "xx-nowhere", "42%")]
+    public void A_percentage_is_written_as_its_language_writes_it(int value, string language, string text) =>
+        Assert.Equal(text, MyUtils.Percent(value, language));
 }

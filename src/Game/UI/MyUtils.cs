@@ -15,6 +15,23 @@ public static class MyUtils
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>
+    /// A whole percentage as the language writes it: "99%" in English, "%99" in Turkish, "99 %" in
+    /// German. An unknown code writes it the English way.
+    /// </summary>
+    public static string Percent(int value, string languageCode)
+    {
+        var format = NumberFormat(languageCode);
+        // The fonts lack the narrow no-break spaces some languages put before the sign.
+        return (value / 100.0).ToString("P0", format).Replace('\u00A0', ' ').Replace('\u202F', ' ');
+    }
+
+    private static NumberFormatInfo NumberFormat(string languageCode)
+    {
+        try { return CultureInfo.GetCultureInfo(languageCode).NumberFormat; }
+        catch (CultureNotFoundException) { return CultureInfo.GetCultureInfo("en").NumberFormat; }
+    }
+
     /// <summary>"m:ss", e.g. 75.9 gives "1:15".</summary>
     public static string TimeToStringMS(float time)
     {

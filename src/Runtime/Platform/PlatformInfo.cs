@@ -32,6 +32,7 @@ public sealed class PlatformInfo
     /// <summary>No one is at the window (a bot plays, or the run has a time limit): a failure ends the run with its exit code instead of waiting for a player.</summary>
     public bool Unattended { get; set; }
     public bool IsPaused { get; internal set; }
+    public bool IsFocused { get; internal set; } = true;
 
     /// <summary>Opens a vetted link; hosts replace it (tests record instead of launching a browser).</summary>
     public Action<string> OpenUrl { get; set; } = SystemLinkOpener.Open;
