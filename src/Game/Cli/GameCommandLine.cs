@@ -70,6 +70,7 @@ public static class GameCommandLine
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -79,7 +80,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level, fromReminder,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -102,6 +103,7 @@ public static class GameCommandLine
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Language = result.GetValue(language),
             Level = result.GetValue(level),
+            FromReminder = result.GetValue(fromReminder),
         }));
         return root;
     }

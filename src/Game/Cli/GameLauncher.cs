@@ -38,6 +38,7 @@ public static class GameLauncher
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
+        host.Engine.State<GameSession>().LaunchedFromReminder = options.FromReminder;
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);

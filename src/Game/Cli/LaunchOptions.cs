@@ -28,4 +28,7 @@ public sealed record LaunchOptions
 
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The reminder that started the game (its action passes --from-reminder ID), or null.</summary>
+    public string? FromReminder { get; init; }
 }
