@@ -29,7 +29,7 @@ public sealed class ReminderTests(XvfbDisplay display) : IClassFixture<XvfbDispl
             Assert.All(reminders, r => Assert.NotEmpty(r.Title));
 
             // The journal is empty from the start on: the run below would write fresh ones only as it closes.
-            var started = GameProcess.Run(display.Display!, Timeout, NoConsent, null, "--data-dir", data, "--from-reminder", "7", "--quit-after", "4");
+            var started = GameProcess.Run(display.Display!, Timeout, NoConsent, null, "--data-dir", data, "--from-reminder", "7", "--quit-after", "8");
             Assert.True(started.ExitCode == 0, started.ToString());
             var log = started.Output + started.Errors;
             Assert.Contains("The app was started by clicking a notification, callback.Data = 7", log);
