@@ -36,7 +36,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!IsReady)
+        // A clip whose file did not read (its error is logged) stays silent rather than reach the native decoder.
+        if (!IsReady || clip.Length <= 0)
         {
             _silent.PlayOneShot(clip, volume);
             return;
@@ -51,7 +52,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
-        if (!IsReady || !File.Exists(clip.Key)) return _silent.CreateVoice(clip);
+        if (!IsReady || clip.Length <= 0 || !File.Exists(clip.Key)) return _silent.CreateVoice(clip);
         var voice = new StreamVoice(Rl.LoadMusicStream(clip.Key), _streams);
         _streams.Add(voice);
         return voice;

@@ -48,7 +48,10 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
                     font.Forget();
                     continue;
                 }
+                var first = font.Data is null;
                 if (font.Bytes() is not { } bytes) continue;
+                if (first && path != chain[0])
+                    Debug.Log($"{Path.GetFileName(path)} draws the {string.Join(", ", mine.Select(SystemFonts.ScriptName).Distinct())} characters the fonts before it lack");
                 remaining.ExceptWith(mine);
                 parts.Add((Load(bytes, pixelSize, mine), mine.Length));
             }

@@ -22,7 +22,7 @@ public class LevelPreviewTests
     private static TestArtwork Attic()
     {
         var artwork = new TestArtwork();
-        artwork.Write("Attic", TestArtwork.Svg(TestArtwork.GoodItems(6)));
+        artwork.Write("Attic", TestArtwork.Svg(TestArtwork.GoodItems()));
         File.WriteAllText(Path.Combine(artwork.Source, "config.json"), """
             { "Levels": [
               { "LocationID": "Attic", "Config": { "UseRandomItems": false, "RequiredItems": ["item1"] } },

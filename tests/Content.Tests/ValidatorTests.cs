@@ -89,7 +89,7 @@ public class ValidatorTests
     public void AcceptsAGoodLocationWithAnElementAndEveryKindOfLayer()
     {
         using var built = Check(TestArtwork.Svg(TestArtwork.GoodItems() + """
-            <g id="lamp" data-kind="item" data-difficulty="4">
+            <g id="lamp" data-kind="item" data-change="appear" data-difficulty="4">
               <g data-layer="shadow" data-material="multiply"><ellipse cx="1000" cy="700" rx="60" ry="10" fill="#808080"/></g>
               <g data-layer="image"><rect x="960" y="500" width="80" height="190" fill="#f0c020"/></g>
               <g data-layer="cover"><rect x="990" y="480" width="20" height="20" fill="#202020"/></g>
@@ -98,7 +98,7 @@ public class ValidatorTests
             """));
 
         Assert.Empty(built.Errors);
-        Assert.Equal(["item0", "item1", "item2", "item3", "item4", "lamp", "shelf"], built.Data.Groups.Select(g => g.Name));
+        Assert.Equal([.. Enumerable.Range(0, 16).Select(i => $"item{i}"), "lamp", "shelf"], built.Data.Groups.Select(g => g.Name));
     }
 
     [Fact]

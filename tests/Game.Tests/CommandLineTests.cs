@@ -19,7 +19,7 @@ public class CommandLineTests
     public void Every_flag_reaches_the_launch_with_paths_made_absolute()
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
-            "--editor", "--scene", "TestPattern", "--language", "pt-BR");
+            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -28,6 +28,7 @@ public class CommandLineTests
         Assert.True(o.IsEditor);
         Assert.Equal("TestPattern", o.Scene);
         Assert.Equal("pt-BR", o.Language);
+        Assert.Equal(12, o.Level);
     }
 
     [Fact]
@@ -55,6 +56,7 @@ public class CommandLineTests
         Assert.False(o.IsEditor);
         Assert.Null(o.Scene);
         Assert.Null(o.Language);
+        Assert.Null(o.Level);
         Assert.Equal(WindowMode.FullScreen, Run("--fullscreen").Launched!.WindowMode);
     }
 
@@ -79,6 +81,7 @@ public class CommandLineTests
     [InlineData("--quit-after -1", "positive")]
     [InlineData("--quit-after soon", "soon")]
     [InlineData("--scene Nowhere", "Nowhere")]
+    [InlineData("--level 0", "at least 1")]
     [InlineData("--no-such-flag", "--no-such-flag")]
     public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
     {

@@ -10,18 +10,22 @@ public class MetagameConfigTests
         MetagameConfigJson.FromJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "config.json")));
 
     [Fact]
-    public void The_authored_levels_cover_six_locations_three_times_each_with_their_own_seeds()
+    public void The_authored_levels_use_every_location_four_times_mirror_some_after_the_tenth_and_mix_both_kinds()
     {
         var levels = Authored().Levels;
 
-        Assert.True(levels.Length >= 18);
-        var byLocation = levels.GroupBy(l => l.LocationID).ToDictionary(g => g.Key, g => g.ToList());
-        Assert.Equal(["Beach", "CityStreet", "ForestCamp", "Garden", "Kitchen", "LivingRoom"], byLocation.Keys.Order());
-        foreach (var (location, entries) in byLocation)
+        Assert.True(levels.Length >= 60);
+        foreach (var location in levels.GroupBy(l => l.LocationID))
         {
-            Assert.True(entries.Count >= 3, location);
-            Assert.Equal(entries.Count, entries.Select(e => e.Config.CustomSeed).Distinct().Count());
+            Assert.True(location.Count() >= 4, location.Key);
+            // A random draw's seed picks its differences: two levels of one location with one seed would be the same level.
+            var seeds = location.Where(l => l.Config.UseRandomItems).Select(l => l.Config.CustomSeed).ToList();
+            Assert.DoesNotContain(0, seeds);
+            Assert.Equal(seeds.Count, seeds.Distinct().Count());
         }
+        Assert.True(levels.Count(l => l.Config.UseMirror) >= 8);
+        Assert.DoesNotContain(levels.Take(10), l => l.Config.UseMirror);
+        Assert.True(levels.Count(l => l.Config.UseRandomItems) >= 10 && levels.Count(l => !l.Config.UseRandomItems) >= 10);
         Assert.All(levels, l => Assert.Equal(LocationGameType.Differences, l.Config.GameType));
     }
 

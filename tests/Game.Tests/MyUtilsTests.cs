@@ -48,7 +48,10 @@ public class MyUtilsTests
     [InlineData(999, "999")]
     [InlineData(1000, "1 000")]
     [InlineData(0, "0")]
-    public void Scores_group_by_three(int score, string expected) => Assert.Equal(expected, MyUtils.ScoreToString(score));
+    [InlineData(-1234, "-1 234")]
+    [InlineData(long.MinValue, "-9 223 372 036 854 775 808")]
+    [InlineData(long.MaxValue, "9 223 372 036 854 775 807")]
+    public void Scores_group_by_three(long score, string expected) => Assert.Equal(expected, MyUtils.ScoreToString(score));
 
     [Theory]
     [InlineData("1.12.3", 11203)]
@@ -59,6 +62,13 @@ public class MyUtilsTests
     [InlineData("1.x.3", 0)]
     [InlineData("1..3", 0)]
     [InlineData("", 0)]
+    [InlineData(" 1.2.3", 0)]
+    [InlineData("1. 2.3", 0)]
+    [InlineData("1.2.3 ", 0)]
+    [InlineData("214748.36.47", int.MaxValue)]
+    [InlineData("214748.36.48", 0)]
+    [InlineData("2147483647.0.0", 0)]
+    [InlineData("99999999999.0.0", 0)]
     public void Versions_become_numbers(string version, int expected) => Assert.Equal(expected, MyUtils.VersionToInt(version));
 
     [Theory]
@@ -73,4 +83,13 @@ public class MyUtilsTests
         var color = MyUtils.ToColor(255, 0, 51);
         Assert.Equal((1f, 0f, 0.2f, 1f), (color.R, color.G, color.B, color.A));
     }
+
+    [Theory]
+    [InlineData(99, "en", "99%")]
+    [InlineData(99, "tr", "%99")]
+    [InlineData(200, "de", "200 %")]
+    [InlineData(150, "pt-BR", "150%")]
+    [InlineData(42, "xx-nowhere", "42%")]
+    public void A_percentage_is_written_as_its_language_writes_it(int value, string language, string text) =>
+        Assert.Equal(text, MyUtils.Percent(value, language));
 }

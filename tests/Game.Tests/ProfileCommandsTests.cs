@@ -56,4 +56,73 @@ public sealed class ProfileCommandsTests : IDisposable
         Assert.Contains("refused", error);
         Assert.Contains("<Level>5</Level>", new PreferenceStore(_to.Path).GetString(Profile.Key));
     }
+
+    private static string Good(string? replace = null, string with = "") =>
+        replace is null ? GoodJson : GoodJson.Replace(replace, with);
+
+    private const string GoodJson =
+        "{\"VersionInt\":2,\"PlayerID\":\"guest\",\"Level\":9,\"Language\":0,\"FreeHint\":4,\"SocialNetworkType\":0,\"IsFirstStart\":true}";
+
+    public static TheoryData<string, string, string> Hostile => new()
+    {
+        // case, the packed record's JSON, what the refusal names
+        { "an empty object", "{}", "no VersionInt" },
+        { "no level", Good("\"Level\":9,"), "no Level" },
+        { "a negative level", Good("\"Level\":9", "\"Level\":-5"), "Level -5" },
+        { "a level no game has", Good("\"Level\":9", $"\"Level\":{int.MaxValue}"), "Level 2147483647" },
+        { "a negative hint stock", Good("\"FreeHint\":4", "\"FreeHint\":-1"), "FreeHint -1" },
+        { "a language out of range", Good("\"Language\":0", "\"Language\":999"), "Language 999" },
+        { "a social network out of range", Good("\"SocialNetworkType\":0", "\"SocialNetworkType\":-7"), "SocialNetworkType -7" },
+        { "a control character in the player id", Good("guest", "gu\\u0001est"), "cannot be stored" },
+        { "a player id the store cannot read back", Good("guest", new string('x', 3 * 1024 * 1024)), "cannot be stored" },
+        { "an array", "[1,2]", "not a player record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_record_the_store_could_not_read_back_or_out_of_range_is_refused_and_the_stored_one_stays(string kind, string json, string named)
+    {
+        GameRun.Store(_to.Path, new ProfileData { Level = 5, IsFirstStart = true });
+
+        var (code, _, error) = Run("profile", "import", Core.ZlibText.Encode(json), "--data-dir", _to.Path);
+
+        Assert.True(code == ProfileCommands.ExitRefused, $"{kind}: exit {code}, {error}");
+        Assert.Contains(named, error);
+        Assert.Contains("<Level>5</Level>", new PreferenceStore(_to.Path).GetString(Profile.Key));
+    }
+
+    [Fact]
+    public void A_good_record_imports_and_reads_back_whole()
+    {
+        var (code, output, _) = Run("profile", "import", Core.ZlibText.Encode(Good()), "--data-dir", _to.Path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("level 9", output);
+        Assert.Equal(4, ProfileSerializer.FromXml(new PreferenceStore(_to.Path).GetString(Profile.Key)).FreeHint);
+    }
+
+    [Theory]
+    [InlineData("a folder that refuses writes")]
+    [InlineData("a file named as the folder")]
+    public void An_import_into_a_folder_that_cannot_be_written_is_refused_with_a_clear_line(string kind)
+    {
+        var folder = _to.Path;
+        if (kind == "a file named as the folder")
+        {
+            folder = Path.Combine(_to.Path, "file");
+            File.WriteAllText(folder, "");
+        }
+        else
+        {
+            GameRun.Store(folder, new ProfileData { Level = 5, IsFirstStart = true });
+            Directory.CreateDirectory(Path.Combine(folder, PreferenceStore.FileName + ".tmp"));
+        }
+
+        var (code, _, error) = Run("profile", "import", Core.ZlibText.Encode(Good()), "--data-dir", folder);
+
+        Assert.Equal(ProfileCommands.ExitRefused, code);
+        Assert.Contains("cannot be written", error);
+        if (kind == "a folder that refuses writes")
+            Assert.Contains("<Level>5</Level>", new PreferenceStore(folder).GetString(Profile.Key));
+    }
 }

@@ -80,28 +80,6 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_stored_record_is_kept_aside_before_the_fresh_one_is_saved()
-    {
-        const string broken = "<?xml version=\"1.0\"?><ProfileData><Level>12</Level><FreeHint>9";
-        var store = new PreferenceStore(_data.Path);
-        store.SetString(Profile.Key, broken);
-        store.Save();
-
-        using (var run = Started())
-        {
-            run.Host.ExpectError("FIX Profile\n");
-            var error = Assert.Single(Debug.Messages, m => m.Level == LogLevel.Error);
-            Assert.StartsWith("FIX Profile\n", error.Text);
-            Assert.Equal((0, 3), (Profile.Data.Level, Profile.Data.FreeHint));
-        }
-
-        var after = new PreferenceStore(_data.Path);
-        var aside = Assert.Single(after.Keys, k => k.StartsWith(Profile.UnreadableKeyPrefix, StringComparison.Ordinal));
-        Assert.Equal(broken, after.GetString(aside));
-        Assert.Contains("<IsFirstStart>true</IsFirstStart>", after.GetString(Profile.Key));
-    }
-
-    [Fact]
     public void Saving_and_loading_through_the_store_keeps_every_member()
     {
         using var run = Started();

@@ -17,6 +17,12 @@ internal sealed class ArtworkGroup(PhotoshopHog.Group group, XElement element, i
     /// <summary>Units the mask grows by when it comes from the image's alpha.</summary>
     public int Margin { get; init; }
 
+    /// <summary>The authored kind of difference (data-change), or null when the item does not say.</summary>
+    public string? Change { get; init; }
+
+    /// <summary>The authored data-id, or null when the group has none.</summary>
+    public string? AuthoredId { get; init; }
+
     /// <summary>The element each layer of <see cref="PhotoshopHog.Group.Layers"/> is drawn from, same order.</summary>
     public List<XElement> LayerElements { get; } = [];
 

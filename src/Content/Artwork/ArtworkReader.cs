@@ -111,6 +111,8 @@ internal static partial class ArtworkReader
         {
             CollisionType = collision,
             Margin = ReadInt(element, SvgAttributes.Margin, 0, where, errors),
+            Change = ReadChange(element, where, errors),
+            AuthoredId = (string?)element.Attribute(SvgAttributes.PairId),
         };
 
         var layerElements = element.Elements().Where(e => e.Attribute(SvgAttributes.Layer) != null).ToList();
@@ -143,6 +145,15 @@ internal static partial class ArtworkReader
         }
         group.Layers = layers.ToArray();
         artwork.Groups.Add(artworkGroup);
+    }
+
+    private static string? ReadChange(XElement element, string where, List<string> errors)
+    {
+        var text = (string?)element.Attribute(SvgAttributes.Change);
+        if (text == null || ChangeKinds.All.Contains(text))
+            return text;
+        errors.Add($"{where}: {SvgAttributes.Change} must be one of {string.Join(", ", ChangeKinds.All)}, found '{text}'");
+        return null;
     }
 
     private static bool TryParseLayerType(string name, out PhotoshopHog.LayerType type)

@@ -13,4 +13,5 @@ internal static class SvgAttributes
     public const string PairId = "data-id";
     public const string Margin = "data-margin";
     public const string Pairs = "data-pairs";
+    public const string Change = "data-change";
 }

@@ -148,7 +148,14 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
     {
         var config = Path.Combine(sourceDirectory, "config.json");
         if (File.Exists(config))
-            CopyIfChanged(config, Output.Config, report);
+        {
+            // Refused like a location: the game keeps the last good level list.
+            var errors = LevelValidator.Validate(config, BuiltItems());
+            if (errors.Count > 0)
+                Refuse(report, log, LevelValidator.FileName, errors);
+            else
+                CopyIfChanged(config, Output.Config, report);
+        }
         var localization = Path.Combine(sourceDirectory, "localization");
         if (!Directory.Exists(localization))
             return;
@@ -163,6 +170,25 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             File.Delete(stale);
             report.Deleted.Add(stale);
         }
+    }
+
+    /// <summary>The items of every built location, by ID.</summary>
+    private Dictionary<string, LevelSource> BuiltItems()
+    {
+        var items = new Dictionary<string, LevelSource>(StringComparer.Ordinal);
+        foreach (var id in Output.LocationIds())
+        {
+            try
+            {
+                var location = LocationReader.Parse(File.ReadAllText(Output.LocationFile(id)), Output.LocationFile(id));
+                items[id] = new LevelSource(location.Groups.Where(g => g.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Name).ToList(), location.Pairs);
+            }
+            catch (Exception e) when (e is LocationFormatException or IOException)
+            {
+                log.WriteLine($"content: cannot read the built {id} to check the levels against: {e.Message}");
+            }
+        }
+        return items;
     }
 
     private static void CopyIfChanged(string source, string target, BuildReport report)

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using SecondLook.Content.Artwork;
+using SecondLook.Content.Validation;
 using SecondLook.Locations;
 
 namespace SecondLook.Content.Preview;
@@ -42,33 +42,18 @@ internal static class LevelCandidates
             log.WriteLine($"preview: there is no config.json in {sourceDirectory}, so there are no levels to show");
             return null;
         }
-        JsonElement levels;
-        try
+        if (ConfiguredLevel.Read(configPath, out var error) is not { } levels)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(configPath));
-            if (!TryGet(document.RootElement, "Levels", out levels) || levels.ValueKind != JsonValueKind.Array)
-            {
-                log.WriteLine($"preview: {configPath} has no Levels list");
-                return null;
-            }
-            levels = levels.Clone();
-        }
-        catch (JsonException e)
-        {
-            log.WriteLine($"preview: {configPath} is not valid JSON: {e.Message}");
+            log.WriteLine($"preview: {configPath} {error}");
             return null;
         }
-        if (index < 0 || index >= levels.GetArrayLength())
+        if (index < 0 || index >= levels.Count)
         {
-            log.WriteLine($"preview: level index {index} is outside the {levels.GetArrayLength()} configured levels (0 to {levels.GetArrayLength() - 1})");
+            log.WriteLine($"preview: level index {index} is outside the {levels.Count} configured levels (0 to {levels.Count - 1})");
             return null;
         }
         var level = levels[index];
-        var locationId = TryGet(level, "LocationID", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString()! : "";
-        var config = TryGet(level, "Config", out var c) ? c : default;
-        var random = !TryGet(config, "UseRandomItems", out var r) || r.ValueKind != JsonValueKind.False;
-        var mirror = TryGet(config, "UseMirror", out var m) && m.ValueKind == JsonValueKind.True;
-        var seed = TryGet(config, "CustomSeed", out var s) && s.TryGetInt32(out var v) ? v : 0;
+        var (locationId, random, mirror, seed, required) = (level.LocationID, level.UseRandomItems, level.UseMirror, level.CustomSeed, level.RequiredItems);
 
         var artworkPath = Path.Combine(sourceDirectory, "artwork", locationId + ".svg");
         if (locationId.Length == 0 || !File.Exists(artworkPath))
@@ -78,9 +63,6 @@ internal static class LevelCandidates
         }
         var artwork = ArtworkReader.Read(artworkPath);
         var items = artwork.Groups.Where(g => g.Group.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Group.Name).ToList();
-        var required = TryGet(config, "RequiredItems", out var q) && q.ValueKind == JsonValueKind.Array
-            ? q.EnumerateArray().Select(e => e.GetString() ?? "").ToList()
-            : [];
         var effectiveSeed = LevelDraw.Seed(seed, index);
         // A location in pair mode plays all its items; otherwise the seeded draw or the required list.
         var drawn = artwork.Description.Pairs ? items
@@ -88,21 +70,5 @@ internal static class LevelCandidates
             : required.Where(items.Contains).ToList();
         return new LevelPlan(index, locationId, artwork.Description.Pairs, random, effectiveSeed, mirror, items, required, drawn,
             random || artwork.Description.Pairs ? [] : required.Where(n => !items.Contains(n)).ToList());
-    }
-
-    private static bool TryGet(JsonElement element, string name, out JsonElement value)
-    {
-        value = default;
-        if (element.ValueKind != JsonValueKind.Object)
-            return false;
-        foreach (var property in element.EnumerateObject())
-        {
-            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                value = property.Value;
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -1,3 +1,4 @@
+using SecondLook.Content.Artwork;
 using SecondLook.Content.Building;
 using SecondLook.Locations;
 
@@ -29,15 +30,37 @@ internal static class LocationValidator
 
         if (items.Count < ValidationRules.MinItems)
             errors.Add($"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinItems}");
+        else if (items.Count < ValidationRules.MinLocationItems)
+            Report(built, ValidationRules.RefuseFewItems, $"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinLocationItems}, so that its levels differ");
+        CheckChanges(built, items);
 
         foreach (var element in built.Groups.Where(g => !g.IsItem && g.Data.Layer(PhotoshopHog.LayerType.Image) == null))
             built.Warnings.Add($"{element.Source.Describe(file)}: an element without an image layer draws nothing");
+    }
+
+    /// <summary>A fault of a rule that the content may not meet everywhere yet: refused, or for now only warned about.</summary>
+    private static void Report(BuiltLocation built, bool refuse, string message) =>
+        (refuse ? built.Errors : built.Warnings).Add(message);
+
+    /// <summary>Every item names its kind of difference, and recolours stay a minority.</summary>
+    private static void CheckChanges(BuiltLocation built, List<BuiltGroup> items)
+    {
+        var file = built.Artwork.FileName;
+        var unnamed = items.Where(i => i.Source.Change == null).Select(i => i.Data.Name).ToList();
+        if (unnamed.Count > 0)
+            Report(built, ValidationRules.RefuseUnnamedChange, $"{file}: items without a data-change naming their kind of difference: {string.Join(", ", unnamed)}");
+        var recolours = items.Where(i => i.Source.Change == ChangeKinds.Recolour).Select(i => i.Data.Name).ToList();
+        if (items.Count > 0 && recolours.Count > items.Count * ValidationRules.MaxRecolourShare)
+            Report(built, ValidationRules.RefuseRecolourShare,
+                $"{file}: {recolours.Count} of its {items.Count} items are recolours ({string.Join(", ", recolours)}); at most a third may be, at most {(int)(items.Count * ValidationRules.MaxRecolourShare)} here");
     }
 
     private static void CheckItem(BuiltLocation built, BuiltGroup item)
     {
         var where = item.Source.Describe(built.Artwork.FileName);
         var errors = built.Errors;
+        if (item.Source.AuthoredId is { } authored && authored != item.Data.Name)
+            errors.Add($"{where}: its data-id '{authored}' differs from its name; an item's pair identifier is its name");
         var difficulty = item.Data.Difficulty;
         if (difficulty < (PhotoshopHog.OneMinItemDifficulty ? 1 : 0) || difficulty > PhotoshopHog.MaxItemDifficulty)
             errors.Add($"{where}: data-difficulty {difficulty} is outside 1 to {PhotoshopHog.MaxItemDifficulty}");
@@ -66,14 +89,30 @@ internal static class LocationValidator
         if (b.Left < ValidationRules.EdgeBand || b.Top < ValidationRules.EdgeBand
             || b.Right > built.Data.Width - ValidationRules.EdgeBand || b.Bottom > built.Data.Height - ValidationRules.EdgeBand)
             built.Warnings.Add($"{where}: reaches into the picture's outer {ValidationRules.EdgeBand} units");
+        if (b.Right <= ValidationRules.OpeningViewLeft || b.Left >= built.Data.Width - ValidationRules.OpeningViewLeft)
+            built.Warnings.Add($"{where}: lies wholly outside the zoomed-out view of a 9:16 window (x {ValidationRules.OpeningViewLeft} to {built.Data.Width - ValidationRules.OpeningViewLeft}); the player must scroll to see it at all");
         if (built.Background == null)
             return;
+        CheckSeam(built, item, where);
 
         var change = PatchChange.Measure(built.Background, item);
         if (change.ChangedPixels < ValidationRules.MinChangedPixels)
             errors.Add($"{where}: the difference barely changes the picture ({change.ChangedPixels} pixels change visibly; at least {ValidationRules.MinChangedPixels} must)");
         else if (change.LumaPixels < Math.Max(ValidationRules.MinChangedPixels, change.ChangedPixels * ValidationRules.MinLumaShare))
             errors.Add($"{where}: the difference shows only in colour ({change.LumaPixels} of {change.ChangedPixels} changed pixels change in brightness); make it lighter or darker too, for colour-blind players");
+    }
+
+    /// <summary>A cover layer, or the image of an item that takes an object away, must blend into the picture around it.</summary>
+    private static void CheckSeam(BuiltLocation built, BuiltGroup item, string where)
+    {
+        var cover = item.Raster(PhotoshopHog.LayerType.Cover);
+        var patch = cover ?? (item.Source.Change == ChangeKinds.Vanish ? item.Raster(PhotoshopHog.LayerType.Image) : null);
+        if (patch == null)
+            return;
+        var seam = CoverSeam.Measure(built.Background!, item, patch);
+        if (seam.MeanStep > ValidationRules.MaxSeamStep)
+            Report(built, ValidationRules.RefuseSeams,
+                $"{where}: the seam of its {(cover != null ? "cover" : "image")} shows: the colour steps by {seam.MeanStep:F1} on average across its outline against the picture around it (at most {ValidationRules.MaxSeamStep} for a patch that blends in)");
     }
 
     private static void CheckOverlaps(BuiltLocation built, List<BuiltGroup> items)

@@ -49,6 +49,11 @@ public static class GameCommandLine
         };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
         var autoplay = new Option<int>("--autoplay") { Description = "Let a bot play this many levels, then quit", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start at this level (counting from 1), for development", HelpName = "N" };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level needs a level number of at least 1");
+        });
         var autoplayHints = new Option<int>("--autoplay-hints")
         {
             Description = "Hints the bot asks for in each level (watching an advertisement when it has none)",
@@ -74,7 +79,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -96,6 +101,7 @@ public static class GameCommandLine
             AutoplayHints = result.GetValue(autoplayHints),
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Language = result.GetValue(language),
+            Level = result.GetValue(level),
         }));
         return root;
     }

@@ -44,6 +44,7 @@ public static class GameLauncher
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
+        Loader.StartLevel = options.Level - 1;
         host.Run();
         return 0;
     }

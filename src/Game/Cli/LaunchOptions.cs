@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Levels the bot plays before the run ends; 0 leaves the game to the player.</summary>
     public int Autoplay { get; init; }
 
+    /// <summary>Level number (from 1) to start at in place of the player's own; none keeps the record's.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Hints the bot asks for in each level.</summary>
     public int AutoplayHints { get; init; } = 1;
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Runtime;
 
@@ -28,25 +29,80 @@ public static class ProfileCommands
         import.SetAction(result =>
         {
             var packed = result.GetValue(text) ?? "";
-            try
+            var error = result.InvocationConfiguration.Error;
+            if (Check(packed) is { } problem)
             {
-                Profile.GetProfileData(Profile.CurrentVersion, packed);
-            }
-            catch (FormatException e)
-            {
-                result.InvocationConfiguration.Error.WriteLine($"profile import: refused, {e.Message}");
+                error.WriteLine($"profile import: refused, {problem}; the stored record is unchanged");
                 return ExitRefused;
             }
             return WithProfile(result.GetValue(dataDir), () =>
             {
                 Profile.LoadFromCompressedString(Profile.CurrentVersion, packed);
                 Profile.Save(false);
+                if (Engine.Current.Prefs.SaveError is { } failure)
+                {
+                    error.WriteLine($"profile import: refused, the data folder {Engine.Current.Prefs.Folder} cannot be written ({failure}); the stored record is unchanged");
+                    return ExitRefused;
+                }
                 result.InvocationConfiguration.Output.WriteLine($"profile import: the player record now stands at level {Profile.Data.Level}");
                 return 0;
             });
         });
 
         return new Command("profile", "Move the player's progress between machines") { export, import };
+    }
+
+    /// <summary>No game has this many levels; a larger one is damage or a forgery.</summary>
+    public const int MaxLevel = 100_000;
+
+    /// <summary>
+    /// Why a packed record must not replace the stored one, or none. It must name its version and
+    /// level (an empty object is no record), hold counts in range, and read back from the stored form
+    /// exactly as it is: the store must never hold a record the next start cannot read.
+    /// </summary>
+    public static string? Check(string packed)
+    {
+        ProfileData data;
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(ZlibText.Decode(packed));
+            if (json.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+                return "the packed text is not a player record";
+            foreach (var member in new[] { nameof(ProfileData.VersionInt), nameof(ProfileData.Level) })
+            {
+                if (!json.RootElement.TryGetProperty(member, out _)) return $"the record has no {member}";
+            }
+            data = Profile.GetProfileData(Profile.CurrentVersion, packed);
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            return e.Message;
+        }
+        var counts = new (string Name, int Value, int Max)[]
+        {
+            (nameof(data.Level), data.Level, MaxLevel),
+            (nameof(data.FreeHint), data.FreeHint, int.MaxValue),
+            (nameof(data.NextFreeHintTimer), data.NextFreeHintTimer, int.MaxValue),
+            (nameof(data.rewarded_ads_watched), data.rewarded_ads_watched, int.MaxValue),
+            (nameof(data.rewarded_clicked), data.rewarded_clicked, int.MaxValue),
+            (nameof(data.InviteCount), data.InviteCount, int.MaxValue),
+        };
+        foreach (var (name, value, max) in counts)
+        {
+            if (value < 0 || value > max) return $"{name} {value} is out of range";
+        }
+        if (!Enum.IsDefined(data.Language) || data.Language == LanguageType.Count) return $"Language {(int)data.Language} is out of range";
+        if (!Enum.IsDefined(data.SocialNetworkType)) return $"SocialNetworkType {(int)data.SocialNetworkType} is out of range";
+        try
+        {
+            var stored = ProfileSerializer.ToXml(data);
+            ProfileSerializer.FromXml(stored);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            return "the record cannot be stored and read back: " + (e.InnerException?.Message ?? e.Message);
+        }
+        return null;
     }
 
     private static int WithProfile(string? dataDir, Func<int> action)

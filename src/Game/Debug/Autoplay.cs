@@ -261,6 +261,7 @@ public sealed class Autoplay : Component
             {
                 Debug.Log("Autoplay: no video is available yet");
                 yield return Wait.Until(() => message.Anim is { IsPlaying: false } && UIManager.Instance is { Blocked: false });
+                if (attempt == 0) yield return Shot($"{level}-no-video");
                 yield return TapUi(message.OkButton!.GetComponent<RectTransform>()!);
                 yield return Wait.Seconds(3);
                 continue;

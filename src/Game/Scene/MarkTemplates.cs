@@ -31,8 +31,11 @@ public static class MarkTemplates
         hint.AddComponent<HintManager>();
         api.HintEffectTemplate = hint;
 
-        api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", limeRing, 1f, secondHint: false);
-        api.TutorialHint2EffectTemplate = TutorialMark(holder, "TutorialHint2Mark", limeRing, 0.8f, secondHint: true);
+        var hand = new Sprite(Engine.Current.Assets.CreateTexture("tutorial_hand", HandArt.Width, HandArt.Height, HandArt.Pixels()),
+            name: "tutorial_hand");
+        // The first level's mark is placed below its difference; the fingertip reaches up onto it.
+        api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", hand, limeRing, FirstLessonTip, secondHint: false);
+        api.TutorialHint2EffectTemplate = TutorialMark(holder, "TutorialHint2Mark", hand, limeRing, Vector2.Zero, secondHint: true);
         api.TutorialZoomEffectTemplate = ZoomMark(holder, limeRing, 1.4f);
 
         var miss = new SceneObject("MissMark", holder);
@@ -70,17 +73,57 @@ public static class MarkTemplates
         r.SortingOrder = SortingOrder;
     }
 
-    // A tap mark grows in, breathes while its lesson waits, and shrinks away once the player has found something.
-    private static SceneObject TutorialMark(Transform holder, string name, Sprite ring, float scale, bool secondHint)
+    /// <summary>Where the first lesson's fingertip sits from the mark's own position: on the difference.</summary>
+    public static readonly Vector2 FirstLessonTip = new(-10, 80);
+
+    private const float HandScale = 1.15f;
+    private const float TapLength = 1.1f;
+
+    // A pointing hand rises into place, taps its difference again and again with a ripple under the
+    // fingertip, and sinks away once the player has found something.
+    private static SceneObject TutorialMark(Transform holder, string name, Sprite hand, Sprite ring, Vector2 tip, bool secondHint)
     {
-        void Breathe(SkeletonAnimation s, float t) =>
-            Pose(s, "Ring", scale * (1 + 0.12f * MathF.Sin(MathF.Tau * t)), 0.75f + 0.25f * MathF.Cos(MathF.Tau * t));
+        void Hand(SkeletonAnimation s, Vector2 offset, float scale, float alpha)
+        {
+            if (s.SceneObject.Find("Hand") is not { } h) return;
+            var centre = tip + offset + HandArt.CentreFromTip * scale * HandScale;
+            h.Transform.LocalPosition = new Vector3(centre, 0);
+            h.Transform.LocalScale = new Vector3(scale * HandScale / HandArt.Resolution, scale * HandScale / HandArt.Resolution, 1);
+            if (h.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(alpha);
+        }
+        void Ripple(SkeletonAnimation s, float u)
+        {
+            if (s.SceneObject.Find("Ripple") is { } ripple) ripple.Transform.LocalPosition = new Vector3(tip, 0);
+            Pose(s, "Ripple", 0.25f + 0.5f * u, u <= 0 ? 0 : 0.9f * (1 - u));
+        }
+        void Tap(SkeletonAnimation s, float t)
+        {
+            // Down onto the difference in the first fifth, back up by the half, a ripple from the touch.
+            var u = t / TapLength;
+            var press = u < 0.2f ? Easing.Evaluate(Ease.InOutQuad, u / 0.2f) : u < 0.5f ? 1 - Easing.Evaluate(Ease.InOutQuad, (u - 0.2f) / 0.3f) : 0;
+            Hand(s, new Vector2(14, -22) * (1 - press), 1 - 0.06f * press, 1);
+            Ripple(s, u < 0.2f ? 0 : Math.Min(1, (u - 0.2f) / 0.6f));
+        }
         var mark = Mark(holder, name, new SkeletonData()
-            .Add(TutorialHintManager.AppearAnimationName, 0.35f, (s, t) => Pose(s, "Ring", scale * Easing.Evaluate(Ease.OutBack, t / 0.35f), t / 0.35f))
-            .Add(TutorialHintManager.IdleAnimationName, 1f, Breathe)
-            .Add(TutorialHintManager.SecondHintAnimationName, 1f, Breathe)
-            .Add(TutorialHintManager.DisappearAnimationName, 0.25f, (s, t) => Pose(s, "Ring", scale * (1 - 0.5f * t / 0.25f), 1 - t / 0.25f)));
-        Child(mark, "Ring", ring);
+            .Add(TutorialHintManager.AppearAnimationName, 0.4f, (s, t) =>
+            {
+                var u = Easing.Evaluate(Ease.OutBack, t / 0.4f);
+                Hand(s, new Vector2(14, -22) + new Vector2(30, -70) * (1 - u), 1, Math.Min(1, t / 0.25f));
+                Ripple(s, 0);
+            })
+            .Add(TutorialHintManager.IdleAnimationName, TapLength, Tap)
+            .Add(TutorialHintManager.SecondHintAnimationName, TapLength, Tap)
+            .Add(TutorialHintManager.DisappearAnimationName, 0.3f, (s, t) =>
+            {
+                var u = t / 0.3f;
+                Hand(s, new Vector2(14, -22) + new Vector2(20, -50) * u, 1 - 0.2f * u, 1 - u);
+                Ripple(s, 0);
+            }));
+        Child(mark, "Ripple", ring);
+        Child(mark, "Hand", hand);
+        mark.Find("Hand")!.GetComponent<SpriteRenderer>()!.SortingOrder = SortingOrder + 1;
+        Pose(mark.GetComponent<SkeletonAnimation>()!, "Hand", 0, 0);
+        Pose(mark.GetComponent<SkeletonAnimation>()!, "Ripple", 0, 0);
         mark.AddComponent<TutorialHintManager>().IsSecondHint = secondHint;
         return mark;
     }

@@ -15,9 +15,13 @@ public sealed partial class WorldController
         public Vector2 Position;
         public Vector2 Delta;
 
+        /// <summary>The finger took part in a pinch: lifting it ends the pinch and is no tap.</summary>
+        public bool Pinched;
+
         public void Clear()
         {
             Drag = false;
+            Pinched = false;
             Id = FreeId;
             Used = false;
         }

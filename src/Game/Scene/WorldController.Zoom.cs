@@ -6,17 +6,21 @@ namespace SecondLook.Game.Hog;
 
 public sealed partial class WorldController
 {
-    /// <summary>Half-height change of one press of + or -, the same as five wheel notches.</summary>
-    public const float KeyZoomStep = 50;
+    /// <summary>
+    /// Wheel notches (or presses of + and -) from the whole picture to the closest view. Each one
+    /// scales the view by the same factor, so every step looks alike wherever the zoom is.
+    /// </summary>
+    public const float NotchesAcross = 4;
 
     protected override void Update()
     {
         // A switched-off view (the level paused behind a dialog) must not move under it.
         if (!Initialized || !Enabled || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
-        var step = Input.GetAxis("Mouse ScrollWheel") * -100f;
-        if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) step -= KeyZoomStep;
-        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) step += KeyZoomStep;
-        if (step == 0) return;
+        // The axis counts a tenth per notch.
+        var notches = Input.GetAxis("Mouse ScrollWheel") * 10f;
+        if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) notches += 1;
+        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) notches -= 1;
+        if (notches == 0) return;
         var mouse = new Vector3(Input.MousePosition, 0);
         var threshold = Engine.Current.Input.DragThreshold;
         if (ZoomMode && Vector3.DistanceSquared(mouse, ZoomMousePos) > threshold * threshold) ZoomMode = false;
@@ -29,7 +33,8 @@ public sealed partial class WorldController
         }
         if (canZoom)
         {
-            OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent + step, OrthographicSizeMin, OrthographicSizeMax);
+            var factor = MathF.Pow(OrthographicSizeMax / OrthographicSizeMin, -notches / NotchesAcross);
+            OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent * factor, OrthographicSizeMin, OrthographicSizeMax);
             CameraWorld.OrthographicSize = OrthographicSizeCurrent;
         }
         var anchor = CameraWorld.WorldToScreenPoint(new Vector2(WorldZoomPos.X, WorldZoomPos.Y));

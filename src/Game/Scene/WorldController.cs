@@ -150,6 +150,12 @@ public sealed partial class WorldController : Component,
     {
         if (!Initialized || Find(e.PointerId) is not { } entry) return;
         if (entry.Drag) return; // the end of the drag follows and lets the entry go
+        if (entry.Pinched)
+        {
+            // A finger held still through a pinch was zooming, not pointing at something.
+            entry.Clear();
+            return;
+        }
         DragCamera(e.Delta);
         Tap(e.Position);
         entry.Clear();
@@ -194,6 +200,7 @@ public sealed partial class WorldController : Component,
     /// <summary>Two-finger zoom about the fingers' midpoint, within the zoom limits.</summary>
     private void PerformZoom()
     {
+        foreach (var p in Pointers) p.Pinched = true;
         var (p0, p1) = (Pointers[0].Position, Pointers[1].Position);
         var (d0, d1) = (Pointers[0].Delta, Pointers[1].Delta);
         var now = Vector2.Distance(p0, p1);

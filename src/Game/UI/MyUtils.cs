@@ -15,6 +15,23 @@ public static class MyUtils
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>
+    /// A whole percentage as the language writes it: "99%" in English, "%99" in Turkish, "99 %" in
+    /// German. An unknown code writes it the English way.
+    /// </summary>
+    public static string Percent(int value, string languageCode)
+    {
+        var format = NumberFormat(languageCode);
+        // The fonts lack the narrow no-break spaces some languages put before the sign.
+        return (value / 100.0).ToString("P0", format).Replace('\u00A0', ' ').Replace('\u202F', ' ');
+    }
+
+    private static NumberFormatInfo NumberFormat(string languageCode)
+    {
+        try { return CultureInfo.GetCultureInfo(languageCode).NumberFormat; }
+        catch (CultureNotFoundException) { return CultureInfo.GetCultureInfo("en").NumberFormat; }
+    }
+
     /// <summary>"m:ss", e.g. 75.9 gives "1:15".</summary>
     public static string TimeToStringMS(float time)
     {
@@ -79,7 +96,8 @@ public static class MyUtils
     /// <summary>Digits grouped by three with spaces: 1234567 gives "1 234 567".</summary>
     public static string ScoreToString(long score)
     {
-        var digits = Math.Abs(score).ToString(Invariant);
+        // The magnitude as unsigned: long.MinValue has no positive counterpart.
+        var digits = (score < 0 ? 0UL - (ulong)score : (ulong)score).ToString(Invariant);
         var text = new StringBuilder();
         for (var i = 0; i < digits.Length; i++)
         {
@@ -103,13 +121,16 @@ public static class MyUtils
         var parts = version.Split('.');
         if (parts.Length < 3)
             return 0;
-        var numbers = new int[3];
+        var numbers = new long[3];
         for (var i = 0; i < 3; i++)
         {
-            if (!int.TryParse(parts[i], NumberStyles.None, Invariant, out numbers[i]))
+            if (!int.TryParse(parts[i], NumberStyles.None, Invariant, out var part))
                 return 0;
+            numbers[i] = part;
         }
-        return numbers[0] * 10000 + numbers[1] * 100 + numbers[2];
+        // A version too large for the result is no version we could compare.
+        var value = numbers[0] * 10000 + numbers[1] * 100 + numbers[2];
+        return value <= int.MaxValue ? (int)value : 0;
     }
 
     private static string Two(int value) => value.ToString("00", Invariant);

@@ -6,8 +6,9 @@ namespace SecondLook.Platform.Localization;
 /// <summary>
 /// The localization service: terms in the current language from one JSON object of term to
 /// text per language, "content/localization/&lt;code&gt;.json" beside the game. A term the current
-/// language lacks falls back to English with one warning; a broken file is reported and
-/// English stands in for all of it. The running engine keeps the language and the texts.
+/// language lacks falls back to English with one warning; a language without a file, or with a
+/// broken one, is reported once and English stands in for all of it. The running engine keeps
+/// the language and the texts.
 /// </summary>
 public static class LocalizationManager
 {
@@ -62,9 +63,11 @@ public static class LocalizationManager
     /// <summary>The term in the current language, else in English, else the term itself.</summary>
     public static string GetTranslation(string term)
     {
-        if (Table(CurrentLanguageCode).TryGetValue(term, out var text)) return text;
+        var current = Table(CurrentLanguageCode);
+        if (current.TryGetValue(term, out var text)) return text;
         var english = Table(DefaultCode).TryGetValue(term, out var fallback);
-        if (S.Warned.Add(CurrentLanguageCode + "/" + term))
+        // A language without any texts was reported once, when its file was looked for.
+        if ((current.Count > 0 || !english) && S.Warned.Add(CurrentLanguageCode + "/" + term))
             Debug.LogWarning(english
                 ? $"Term {term} has no {CurrentLanguage} text; English is shown"
                 : $"Term {term} is unknown; its name is shown");
@@ -111,7 +114,9 @@ public static class LocalizationManager
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
-            Debug.LogError($"Language file {Path.GetFileName(path)} is broken ({e.Message}); English is shown instead");
+            Debug.LogError(code == DefaultCode
+                ? $"Language file {Path.GetFileName(path)} is broken ({e.Message}); the terms' names are shown instead"
+                : $"Language file {Path.GetFileName(path)} is broken ({e.Message}); English is shown instead");
             return [];
         }
     }

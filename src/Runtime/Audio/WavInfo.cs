@@ -22,16 +22,29 @@ public static class WavInfo
             Span<byte> fmt = stackalloc byte[16];
             while (f.Read(chunk) == 8)
             {
-                var size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
-                if (chunk[..4].SequenceEqual("fmt "u8))
+                // Sizes are unsigned and must fit in what is left: a damaged size must never send the reader back.
+                long size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+                var left = f.Length - f.Position;
+                var name = chunk[..4];
+                if (name.SequenceEqual("data"u8))
+                    return byteRate > 0 ? (float)Math.Min(size, left) / byteRate : 0;
+                if (size > left)
                 {
+                    Debug.LogError($"Damaged WAV file {path}: a chunk of {size} bytes runs past the end");
+                    return 0;
+                }
+                if (name.SequenceEqual("fmt "u8))
+                {
+                    if (size < 16)
+                    {
+                        Debug.LogError($"Damaged WAV file {path}: its format chunk is {size} bytes long");
+                        return 0;
+                    }
                     f.ReadExactly(fmt);
                     byteRate = BinaryPrimitives.ReadInt32LittleEndian(fmt[8..]);
-                    f.Seek(size - 16 + (size & 1), SeekOrigin.Current);
+                    size -= 16;
                 }
-                else if (chunk[..4].SequenceEqual("data"u8))
-                    return byteRate > 0 ? (float)size / byteRate : 0;
-                else f.Seek(size + (size & 1), SeekOrigin.Current);
+                f.Seek(size + (size & 1), SeekOrigin.Current);
             }
         }
         catch (IOException e)

@@ -6,14 +6,27 @@ namespace SecondLook.Runtime;
 
 /// <summary>
 /// Key-value preferences kept as one UTF-8 JSON object (key to string) in prefs.json.
-/// Saving writes a temporary file, flushes it to disk and renames it over the old one, keeping
-/// the previous good file as prefs.json.bak, so an interrupted save never leaves a broken store.
+/// Saving writes a temporary file, flushes it to disk and renames it over the old one; the
+/// previous good file becomes prefs.json.bak the same way, so an interrupted save never leaves a
+/// broken store or a broken backup. A store that cannot be written (a read-only or full disk)
+/// never stops the game: the values stay in memory, <see cref="SaveError"/> says why, and the
+/// next save tries again.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>A real value is a few kilobytes; a longer one can only be damage, and would be rewritten on every save.</summary>
+    public const int MaxValueChars = 1024 * 1024;
+
+    /// <summary>A store file larger than this is not read at all.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    // The bytes of prefs.json as this run last read or wrote them; none while the file is not known to be good.
+    // Only these may become the backup.
+    private byte[]? _goodFile;
 
     // The store is a file for people too: keep the XML and text of values readable, not \u-escaped.
     private static readonly JsonSerializerOptions WriteOptions = new()
@@ -31,6 +44,15 @@ public sealed class PreferenceStore
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
     public string BackupPath => FilePath + ".bak";
+
+    /// <summary>Why the last save failed; none after a good save.</summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>
+    /// Leaves the backup as it was found for the rest of the run. Set by the owner of a value that did
+    /// not read, so a store holding damage never replaces the last copy that may still hold the real one.
+    /// </summary>
+    public bool KeepBackup { get; set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
@@ -57,6 +79,10 @@ public sealed class PreferenceStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>A value as the backup holds it, for an owner whose value in the store did not read; none when the backup has none or does not read.</summary>
+    public string? GetBackupString(string key) =>
+        TryRead(BackupPath, out var values, out _, out _) ? values.GetValueOrDefault(key) : null;
+
     private void Set(string key, string value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
@@ -64,19 +90,39 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    public void Save()
+    /// <summary>Writes the store to disk; false (with <see cref="SaveError"/> and one error line) when the disk refused it.</summary>
+    public bool Save()
     {
-        Directory.CreateDirectory(Folder);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
         var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Folder);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
+            WriteDurably(temp, bytes);
+            if (_goodFile is not null && !KeepBackup)
+            {
+                WriteDurably(BackupPath + ".tmp", _goodFile);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            _goodFile = bytes;
         }
-        if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
-        File.Move(temp, FilePath, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            // One line per spell of failures; the game retries at every save point.
+            if (SaveError is null)
+                Debug.LogError($"The preferences could not be saved to {FilePath} ({e.Message}); they are kept in memory and saved again at the next chance");
+            SaveError = e.Message;
+            return false;
+        }
         _dirty = false;
+        if (SaveError is not null)
+        {
+            SaveError = null;
+            Debug.Log("The preferences were saved again");
+        }
+        return true;
     }
 
     /// <summary>Saves only if something changed since the last save.</summary>
@@ -85,39 +131,103 @@ public sealed class PreferenceStore
         if (_dirty) Save();
     }
 
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private void Load()
     {
-        if (TryRead(FilePath, out var values, out var error))
+        if (TryRead(FilePath, out var values, out var bytes, out var error))
         {
-            foreach (var (k, v) in values) _values[k] = v;
+            Adopt(values, FileName);
+            _goodFile = bytes;
             return;
         }
         if (error is null) return; // no store yet: a first start
         // Never silently drop a store: set the broken file aside, then fall back to the last good copy.
-        var aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        try { File.Move(FilePath, aside, overwrite: true); }
-        catch (IOException) { }
-        Debug.LogError($"The preference store could not be read ({error}); it was kept as {Path.GetFileName(aside)}");
-        if (TryRead(BackupPath, out var backup, out _))
+        var aside = SetAside();
+        Debug.LogError(aside is null
+            ? $"The preference store {FilePath} could not be read ({error}) and could not be set aside"
+            : $"The preference store could not be read ({error}); it was kept as {Path.GetFileName(aside)}");
+        if (TryRead(BackupPath, out var backup, out _, out _))
         {
-            foreach (var (k, v) in backup) _values[k] = v;
+            Adopt(backup, Path.GetFileName(BackupPath));
             Debug.LogWarning("Preferences were restored from the last good copy");
             _dirty = true;
         }
     }
 
-    private static bool TryRead(string path, out Dictionary<string, string> values, out string? error)
+    private void Adopt(Dictionary<string, string> values, string source)
+    {
+        foreach (var (k, v) in values)
+        {
+            if (v.Length > MaxValueChars)
+            {
+                Debug.LogWarning($"The preference \"{k}\" in {source} is {v.Length} characters long and was dropped");
+                _dirty = true;
+                KeepBackup = true; // the backup may still hold the real value
+                continue;
+            }
+            _values[k] = v;
+        }
+    }
+
+    // A unique name to the millisecond: two bad starts in one second must not overwrite the first copy.
+    private string? SetAside()
+    {
+        var stamp = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        for (var n = 1; n < 100; n++)
+        {
+            var aside = n == 1 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+                else File.Move(FilePath, aside);
+                return aside;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, string> values, out byte[] bytes, out string? error)
     {
         values = [];
+        bytes = [];
         error = null;
-        if (!File.Exists(path)) return false;
         try
         {
-            var text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            if (Directory.Exists(path))
+            {
+                error = "it is a folder, not a file";
+                return false;
+            }
+            if (!File.Exists(path)) return false;
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                error = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB";
+                return false;
+            }
+            bytes = File.ReadAllBytes(path);
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
             values = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? throw new JsonException("not an object");
             return true;
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or IOException or NotSupportedException
+                                      or UnauthorizedAccessException)
         {
             error = e.Message;
             return false;

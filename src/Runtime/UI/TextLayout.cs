@@ -15,7 +15,11 @@ internal static partial class TextLayout
     /// <summary>Rich-text tags are not drawn; the game only uses them for inline icons.</summary>
     public static string Visible(string text, bool richText) => richText ? Tags().Replace(text, "") : text;
 
-    /// <summary>Lines of the text as wrapped into <paramref name="maxWidth"/> (no limit when null).</summary>
+    /// <summary>
+    /// Lines of the text as wrapped into <paramref name="maxWidth"/> (no limit when null). Lines
+    /// break at spaces, and also between two characters of Chinese or Japanese, which are written
+    /// without spaces; never before closing punctuation nor after opening punctuation.
+    /// </summary>
     public static List<string> Lines(string text, GlyphAtlas atlas, float k, float? maxWidth)
     {
         var result = new List<string>();
@@ -23,13 +27,13 @@ internal static partial class TextLayout
         {
             if (maxWidth is not { } max) { result.Add(paragraph); continue; }
             var line = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
+            foreach (var (gap, unit) in Units(paragraph))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
+                var candidate = line.Length == 0 ? unit : line + gap + unit;
                 if (line.Length > 0 && Width(candidate, atlas, k) > max + 0.01f)
                 {
                     result.Add(line.ToString());
-                    line.Clear().Append(word);
+                    line.Clear().Append(unit);
                 }
                 else line.Clear().Append(candidate);
             }
@@ -37,6 +41,50 @@ internal static partial class TextLayout
         }
         return result;
     }
+
+    /// <summary>The pieces a line may break between, each with the spaces before it (dropped at a break).</summary>
+    private static IEnumerable<(string Gap, string Unit)> Units(string paragraph)
+    {
+        var gap = new StringBuilder();
+        var unit = new StringBuilder();
+        var previous = default(Rune);
+        foreach (var rune in paragraph.EnumerateRunes())
+        {
+            if (rune.Value == ' ')
+            {
+                if (unit.Length > 0)
+                {
+                    yield return (gap.ToString(), unit.ToString());
+                    gap.Clear();
+                    unit.Clear();
+                }
+                gap.Append(' ');
+            }
+            else
+            {
+                if (unit.Length > 0 && (IsIdeographic(rune) || IsIdeographic(previous)) && !IsClosing(rune) && !IsOpening(previous))
+                {
+                    yield return (gap.ToString(), unit.ToString());
+                    gap.Clear();
+                    unit.Clear();
+                }
+                unit.Append(rune.ToString());
+            }
+            previous = rune;
+        }
+        if (unit.Length > 0 || gap.Length > 0)
+            yield return (gap.ToString(), unit.ToString());
+    }
+
+    /// <summary>Han characters, kana and full-width punctuation: a line may break beside each.</summary>
+    private static bool IsIdeographic(Rune r) => r.Value is >= 0x3000 and < 0x3100 or >= 0x3400 and < 0xA000
+        or >= 0xF900 and < 0xFB00 or >= 0xFF00 and < 0xFF60 or >= 0x20000 and < 0x30000;
+
+    private static bool IsClosing(Rune r) => r.Value is '、' or '。' or '，' or '．' or '！' or '？' or '：' or '；' or '）' or '」'
+        or '』' or '】' or '》' or '〉' or 'ー' or 'ゃ' or 'ゅ' or 'ょ' or 'っ' or 'ャ' or 'ュ' or 'ョ' or 'ッ' or '!' or '?' or '.' or ','
+        or ')' or '%' or '・';
+
+    private static bool IsOpening(Rune r) => r.Value is '（' or '「' or '『' or '【' or '《' or '〈' or '(';
 
     public static float Width(string line, GlyphAtlas atlas, float k)
     {

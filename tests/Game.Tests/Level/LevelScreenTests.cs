@@ -1,3 +1,4 @@
+using System.Numerics;
 using SecondLook.Game.Hog;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
@@ -169,5 +170,86 @@ public class LevelScreenTests
         LevelDialog.inviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
         LevelDialog.UpdateInvite();
         Assert.Equal((invite, !invite, counter), (LevelDialog.inviteButton.ActiveSelf, LevelDialog.shareButton.ActiveSelf, LevelDialog.inviteText.Value));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1920)]
+    [InlineData(720, 1280)]
+    public void A_miss_mark_lands_under_the_finger_whatever_the_window_shape(int width, int height)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        var tap = EmptySpot() + new Vector2(37, -21);
+        f.Host.Tap(tap);
+        var mark = LevelDialog.SceneObject.GetComponentsInChildren<MissMark>().Single().GetComponent<RectTransform>()!;
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var (bl, _, tr, _) = mark.CanvasCorners();
+        var onScreen = Vector2.Transform((bl + tr) / 2, canvas.CanvasToScreen);
+        Assert.True(Vector2.Distance(tap, onScreen) < 2, $"the mark is at {onScreen}, the tap at {tap}");
+    }
+
+    [Fact]
+    public void The_zoom_readout_follows_a_pinch_on_the_lower_view()
+    {
+        using var f = new LevelScreenFixture();
+        var middle = Pictures.World2!.CameraWorld!.PixelRect.Center;
+        f.Host.PointerDown(middle, id: 1);
+        f.Host.PointerDown(middle + new Vector2(40, 0), id: 2);
+        f.Host.Step();
+        foreach (var x in new[] { 80, 160, 240, 320, 400, 480, 520 })
+        {
+            f.Host.PointerMove(middle + new Vector2(x, 0), id: 2);
+            f.Host.Step();
+        }
+        var zoom = LevelDialog.Controller2.Zoom;
+        Assert.True(zoom > 1.05f, $"zoom {zoom}");
+        Assert.Equal((true, $"{(int)(zoom * 100)}%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText.Value));
+        // Lifting the finger that stayed still ends the pinch; it is not a misclick.
+        f.Host.PointerUp(middle, id: 1);
+        f.Host.PointerUp(middle + new Vector2(520, 0), id: 2);
+        f.Host.Step();
+        Assert.Equal(0, LevelDialog.MissclickCount);
+    }
+
+    [Fact]
+    public void The_first_level_points_a_hand_at_the_coffeepot_under_a_caption_until_the_first_find()
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = 0, names: [HogScene.TapLessonItem, "item1", "item2", "item3", "item4"]);
+        Assert.True(LevelDialog.StartCaption.Showing);
+        foreach (var world in new[] { Pictures.World, Pictures.World2! })
+            Assert.Equal(1, Marks(world, "TutorialHintMark"));
+        // Through one tap of the loop the fingertip comes down on the difference itself.
+        var coffeepot = Pictures.World.GetItem(HogScene.TapLessonItem);
+        var touches = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            if (coffeepot.Check(new Vector3(Fingertip(Pictures.World), 0))) touches++;
+        }
+        Assert.True(touches > 0, "the fingertip never reached the coffeepot");
+
+        f.Host.Tap(EmptySpot());
+        f.Host.Advance(0.5);
+        Assert.Equal(1, Marks(Pictures.World, "TutorialHintMark"));
+        f.Host.Tap(ItemOnScreen(1));
+        f.Host.Advance(1);
+        Assert.Equal((0, 0), (Marks(Pictures.World, "TutorialHintMark"), Marks(Pictures.World2, "TutorialHintMark")));
+        Assert.False(LevelDialog.StartCaption.Showing);
+    }
+
+    /// <summary>The topmost drawn point of the lesson's hand, in the picture's own units.</summary>
+    private static Vector2 Fingertip(HogWorld world)
+    {
+        var hand = world.Transform.Children.Single(c => c.SceneObject.Name == "TutorialHintMark(Clone)").SceneObject.Find("Hand")!;
+        var pixels = HandArt.Pixels();
+        var (w, h) = (HandArt.Width, HandArt.Height);
+        for (var y = 0; y < h; y++)
+        {
+            var xs = Enumerable.Range(0, w).Where(x => pixels[4 * (y * w + x) + 3] > 128).ToArray();
+            if (xs.Length == 0) continue;
+            var local = new Vector2((float)xs.Average() - w / 2f, h / 2f - y);
+            return world.Transform.InverseTransformPoint(hand.Transform.TransformPoint(local));
+        }
+        throw new InvalidOperationException("the hand draws nothing");
     }
 }

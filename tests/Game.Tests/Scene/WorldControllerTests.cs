@@ -126,7 +126,7 @@ public class WorldControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_pinch_zooms_about_the_fingers_between_the_limits_and_a_still_finger_still_taps()
+    public void A_pinch_zooms_about_the_fingers_between_the_limits_and_lifting_its_still_finger_is_no_tap()
     {
         Views();
         var middle = Middle(_view);
@@ -139,8 +139,10 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(256, _view.OrthographicSizeCurrent);
         Assert.Equal(256, _view2.CameraWorld.OrthographicSize);
 
-        _view.OnPointerUp(At(middle, id: 1));
-        Assert.Equal(["missed"], _events);
+        var camera = Camera(_view);
+        _view.OnPointerUp(At(middle, new Vector2(30, 0), id: 1));
+        Assert.Empty(_events);
+        Assert.Equal(camera, Camera(_view));
         _view.OnPointerUp(At(middle + new Vector2(2000, 0), id: 2));
         _view.OnEndDrag(At(middle + new Vector2(2000, 0), id: 2));
         Assert.All(_view.Pointers, p => Assert.False(p.Used));
@@ -155,7 +157,8 @@ public class WorldControllerTests : IDisposable
         var under = XY(_view.CameraWorld.ScreenToWorldPoint(mouse));
         _location.Host.Wheel(3, mouse);
         _location.Host.Step();
-        Assert.Equal(512 - 30, _view.OrthographicSizeCurrent);
+        // Four notches span the zoom range by equal factors: three leave a quarter of it.
+        Assert.Equal(512 * MathF.Pow(2, -0.75f), _view.OrthographicSizeCurrent, 2);
         Assert.Equal(under, XY(_view.CameraWorld.ScreenToWorldPoint(mouse)), new Vector2Comparer(0.01f));
 
         _location.Host.Wheel(100, mouse);
@@ -167,7 +170,7 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(512, _view2.OrthographicSizeCurrent);
 
         _location.Host.PressKey(Key.Plus);
-        Assert.Equal(512 - WorldController.KeyZoomStep, _view.OrthographicSizeCurrent);
+        Assert.Equal(512 * MathF.Pow(2, -0.25f), _view.OrthographicSizeCurrent, 2);
         _location.Host.PressKey(Key.Minus);
         Assert.Equal(512, _view.OrthographicSizeCurrent);
 

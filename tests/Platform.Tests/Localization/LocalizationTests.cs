@@ -28,6 +28,9 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("pt-BR")]
     [InlineData("it")]
     [InlineData("tr")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("zh-CN")]
     public void Every_shipped_language_translates_every_term_and_keeps_the_placeholders(string code)
     {
         var english = Read("en");
@@ -85,13 +88,27 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_language_without_a_file_shows_English_and_says_so_once()
+    public void A_language_without_a_file_shows_English_and_says_so_in_one_line()
     {
         LocalizationManager.UseFolder(Shipped);
-        LocalizationManager.SetLanguage("Japanese", "ja");
+        LocalizationManager.SetLanguage("Chinese", "zh-TW");
         Assert.Equal("Hint", LocalizationManager.GetTranslation("Hint"));
         Assert.Equal("Level 7", LocalizationManager.Format("Level", 7));
-        Assert.Equal(1, Warnings("No texts for language ja"));
+        Assert.Equal("Music", LocalizationManager.GetTranslation("Music"));
+        var warning = Assert.Single(Debug.Messages, m => m.Level == LogLevel.Warning);
+        Assert.Equal("No texts for language zh-TW; English is shown", warning.Text);
+    }
+
+    [Theory]
+    [InlineData("Japanese", "ja", "ヒント", "レベル 7")]
+    [InlineData("Korean", "ko", "힌트", "레벨 7")]
+    [InlineData("Chinese", "zh-CN", "提示", "第 7 关")]
+    public void The_east_asian_languages_are_used_when_asked_for(string name, string code, string hint, string level)
+    {
+        LocalizationManager.UseFolder(Shipped);
+        LocalizationManager.SetLanguage(name, code);
+        Assert.Equal((hint, level), (LocalizationManager.GetTranslation("Hint"), LocalizationManager.Format("Level", 7)));
+        Assert.DoesNotContain(Debug.Messages, m => m.Level == LogLevel.Warning);
     }
 
     [Fact]

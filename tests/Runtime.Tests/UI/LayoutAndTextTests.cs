@@ -108,4 +108,20 @@ public class LayoutAndTextTests
             Assert.Equal(3 * 48, text.PreferredHeight, 1); // "aaaa bbbb" (198 of 240) / "cccc" / "dd"
         }
     }
+
+    [Theory]
+    // Ten units a glyph, forty to a line.
+    [InlineData("aaa bbb ccc", "aaa|bbb|ccc")]
+    [InlineData("次の無料ヒント", "次の無料|ヒント")]
+    [InlineData("あいうえ。お", "あいう|え。お")]   // a full stop never starts a line
+    [InlineData("あいう「えお」", "あいう|「えお」")] // an opening bracket never ends one
+    [InlineData("Look上回り", "Look|上回り")]
+    [InlineData("플레이어의 보상을", "플레이어의|보상을")] // Korean keeps its words whole
+    public void Lines_break_at_spaces_and_between_chinese_or_japanese_characters(string text, string expected)
+    {
+        var glyphs = text.EnumerateRunes().Distinct().ToDictionary(r => r.Value, _ => new GlyphMetrics(new RectInt(0, 0, 8, 8), 0, 0, 10));
+        var atlas = new GlyphAtlas(10, 1, 1, [255, 255, 255, 0], glyphs, 12);
+
+        Assert.Equal(expected, string.Join("|", TextLayout.Lines(text, atlas, 1, 40)));
+    }
 }

@@ -159,7 +159,12 @@ public sealed class Profile
     {
         var text = PlayerPrefs.GetString(Key, "");
         if (string.IsNullOrEmpty(text))
+        {
+            // The store lost the record (a value too long to keep, say) while the last good copy has one.
+            if (Engine.Current.Prefs.KeepBackup && Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 })
+                return Salvage("") ?? Create();
             return Create();
+        }
         try
         {
             return ProfileSerializer.FromXml(text);
@@ -167,18 +172,60 @@ public sealed class Profile
         catch (InvalidOperationException e)
         {
             Debug.LogError("FIX Profile\n" + e);
+            // The store now holds damage: its backup may hold the real record, so it stays as it is.
+            Engine.Current.Prefs.KeepBackup = true;
             KeepAside(text);
-            return Create();
+            return Salvage(text) ?? Create();
         }
+    }
+
+    /// <summary>
+    /// What can still be read of a damaged record: its own elements that parse, then the last good
+    /// copy's for the rest, the others at their defaults; none when neither holds anything readable.
+    /// </summary>
+    private static ProfileData? Salvage(string text)
+    {
+        var dropped = new List<string>();
+        var found = ProfileSerializer.ReadElements(text, dropped);
+        var kept = found.Count;
+        var fromBackup = 0;
+        if (Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 } backup)
+        {
+            foreach (var (field, value) in ProfileSerializer.ReadElements(backup, []))
+            {
+                if (found.TryAdd(field, value)) fromBackup++;
+            }
+        }
+        if (found.Count == 0)
+        {
+            Debug.LogWarning("Nothing of the stored player record could be read; starting with a fresh one");
+            return null;
+        }
+        var data = new ProfileData();
+        foreach (var (field, value) in found) field.SetValue(data, value);
+        // A stored record exists only once the first start was handled: never give its bonus twice.
+        if (!found.Keys.Any(f => f.Name == nameof(ProfileData.IsFirstStart)))
+            data.IsFirstStart = true;
+        Debug.LogWarning($"The player record was salvaged at level {data.Level}: {kept} elements kept, {fromBackup} taken from the last good copy"
+            + (dropped.Count > 0 ? $", dropped: {string.Join(", ", dropped)}" : ""));
+        return data;
     }
 
     // The next save would overwrite the player's progress for good; keep the text where a
     // person (or a later fix) can still recover it.
     private static void KeepAside(string text)
     {
-        var key = UnreadableKeyPrefix + Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        if (text.Length > ProfileSerializer.MaxStoredChars)
+        {
+            Debug.LogWarning($"The unreadable player record is {text.Length} characters long, far beyond any real one; it is not kept");
+            return;
+        }
+        var stamp = UnreadableKeyPrefix + Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var key = stamp;
+        for (var n = 2; PlayerPrefs.HasKey(key); n++)
+            key = $"{stamp}-{n}";
         PlayerPrefs.SetString(key, text);
         PlayerPrefs.Save();
-        Debug.LogWarning($"The unreadable player record was kept under \"{key}\"; starting with a fresh one");
+        Debug.LogWarning($"The unreadable player record was kept under \"{key}\"");
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Xml;
@@ -47,6 +48,73 @@ public static class ProfileSerializer
         catch (XmlException e)
         {
             throw new InvalidOperationException("the stored record is not XML: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// Reads a stored record that does not read as a whole, element by element: every member whose
+    /// element parses is returned with its value; the names of elements that do not parse go to
+    /// <paramref name="dropped"/>. Reading stops at the first place the XML itself breaks (a
+    /// truncated tail), keeping what came before.
+    /// </summary>
+    public static Dictionary<FieldInfo, object?> ReadElements(string text, List<string> dropped)
+    {
+        var found = new Dictionary<FieldInfo, object?>();
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreComments = true,
+            IgnoreProcessingInstructions = true,
+        };
+        var head = text.Length > MaxStoredChars ? text[..MaxStoredChars] : text;
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(head), settings);
+            reader.MoveToContent();
+            if (reader.NodeType != XmlNodeType.Element || reader.IsEmptyElement) return found;
+            reader.Read();
+            while (!reader.EOF && reader.Depth >= 1)
+            {
+                if (reader.NodeType != XmlNodeType.Element || reader.Depth != 1)
+                {
+                    reader.Read();
+                    continue;
+                }
+                var field = Members.GetValueOrDefault(reader.LocalName);
+                var name = reader.LocalName;
+                var value = reader.ReadElementContentAsString(); // moves past the element
+                if (field is null) continue; // an element this version does not know
+                if (TryParse(field.FieldType, value, out var parsed)) found[field] = parsed;
+                else dropped.Add(name);
+            }
+        }
+        catch (XmlException)
+        {
+            // The rest is damaged; what was read stands.
+        }
+        return found;
+    }
+
+    private static readonly Dictionary<string, FieldInfo> Members =
+        typeof(ProfileData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    // The stored form's rules for each kind of member, as the XML serializer reads them.
+    private static bool TryParse(Type type, string text, out object? value)
+    {
+        value = null;
+        try
+        {
+            if (type == typeof(string)) value = text;
+            else if (type == typeof(int)) value = XmlConvert.ToInt32(text);
+            else if (type == typeof(float)) value = XmlConvert.ToSingle(text);
+            else if (type == typeof(bool)) value = XmlConvert.ToBoolean(text);
+            else if (type.IsEnum && Enum.GetNames(type).Contains(text.Trim(), StringComparer.Ordinal)) value = Enum.Parse(type, text.Trim());
+            return value is not null;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return false;
         }
     }
 

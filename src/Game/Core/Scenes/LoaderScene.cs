@@ -29,8 +29,9 @@ public static class LoaderScene
         services.AddComponent<DontDestroyOnLoad>();
         services.SetActive(true);
 
-        var consent = ConsentScreen.Build(scene);
+var consent = ConsentScreen.Build(scene);
         new SceneObject("Loader").AddComponent<Loader>().gdprDialog = consent;
+        StorageNotice.Create();
 
         // After the loader, so the player record exists when the music first looks at its setting.
         var sounds = Path.Combine(AppContext.BaseDirectory, "content", "sounds");

@@ -4,6 +4,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -15,6 +16,7 @@ public sealed partial class GameDifferencesDialog
     public void ItemPickedHandler(HogGroup group, Vector2 pos)
     {
         Take(pos);
+        StartCaption.Hide();
         HogScene.Instance?.CollectUIItem(group.Name);
         remainingStars.OnGetStar();
         Sound.PlayItem(TotalItemCount - _Remaining);
@@ -54,8 +56,9 @@ public sealed partial class GameDifferencesDialog
 
     private void UpdateCameraHandler(Vector3 position, float size)
     {
-        ZoomText.Value = $"{(int)(Controller.Zoom * 100)}%";
-        ZoomObject.SetActive(Controller.Zoom != 1);
+        var zoom = Controller.OrthographicSizeMax / size;
+        ZoomText.Value = MyUtils.Percent((int)(zoom * 100), LocalizationManager.CurrentLanguageCode);
+        ZoomObject.SetActive(zoom != 1);
     }
 
     protected override void Update()

@@ -34,6 +34,8 @@ public sealed partial class GameDifferencesDialog
         Input.MultiTouchEnabled = HogRules.UseZoom;
         var api = LocationAPI.Instance!;
         var scene = HogScene.Instance!;
+        // Reported points are measured on this screen's canvas, whatever shape the window has.
+        if (SceneObject.GetComponentInParent<Canvas>() is { } canvas) api.CanvasRect = canvas.RectTransform;
         ApplyLayout(api.CameraWorld, api.CameraWorld2);
 
         Controller.CameraWorld = api.CameraWorld!;
@@ -41,6 +43,8 @@ public sealed partial class GameDifferencesDialog
         if (NeedSecondCamera && scene.World2 is { } world2)
         {
             Controller2.CameraWorld = api.CameraWorld2!;
+            // Either view may be the one that zooms; the readout follows whichever did.
+            Controller2.UpdateCameraEvent += UpdateCameraHandler;
             // Input waits for the play to start.
             WorldController.Link(Controller, scene.World, Controller2, world2, enabled: false);
         }
@@ -54,7 +58,11 @@ public sealed partial class GameDifferencesDialog
 
         Controller.ZoomOut(Vector3.Zero);
         RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (NeedTutorialTap) UseTutorialHint();
+        if (NeedTutorialTap)
+        {
+            StartCaption.Show();
+            UseTutorialHint();
+        }
         if (NeedTutorialZoom) StartZoomTutorial();
         Screen.SleepTimeout = -1;
     }

@@ -36,6 +36,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     public RemainingStars remainingStars => Parts.Stars;
     public RectTransform panelItems => Parts.PanelItems;
     public HogUIIcon itemIconTemplate => Parts.ItemIconTemplate;
+    public LevelCaption StartCaption => Parts.StartCaption;
 
     /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
     public SceneObject missMarkTemplate => Parts.MissMarkTemplate;

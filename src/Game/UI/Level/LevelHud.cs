@@ -33,6 +33,7 @@ public static class LevelHud
         seam.RectTransform.SizeDelta = new Vector2(0, 6);
         var (top, level, remaining, pause, shop, alert) = TopBar(root.Transform, theme);
         var (zoom, zoomText) = ZoomReadout(view1.Transform, theme);
+        var caption = StartCaption(view1.Transform, theme);
         var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
         // Miss marks go on top of everything else on the level screen.
         var timer = Ui.Node(root.Transform, "Timer").Centered(10, 10);
@@ -44,7 +45,7 @@ public static class LevelHud
         var missMark = MissMarkTemplate(root.Transform, theme);
         var icon = IconTemplate(items.Transform);
         dialog.Bind(new LevelScreenParts(view1, view2, top, level, remaining, pause, shop, alert, zoom, zoomText, bottom, stars, hint,
-            hintFace, items, icon, missMark, layout));
+            hintFace, items, icon, missMark, layout, caption));
         root.SceneObject.SetActive(true);
         return dialog;
     }
@@ -67,6 +68,21 @@ public static class LevelHud
         var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
         zoom.SceneObject.SetActive(false);
         return (zoom.SceneObject, zoomText);
+    }
+
+    /// <summary>The first level's line over the top of the first picture, telling the player what to do.</summary>
+    private static LevelCaption StartCaption(Transform view, UiTheme theme)
+    {
+        var pill = Ui.Image(view, "StartCaption", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
+        pill.RaycastTarget = false;
+        pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(960, 96), new Vector2(0, -28));
+        var text = Ui.Label(pill.Transform, "Text", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
+        text.RectTransform.Stretch(32, 0, 32, 0);
+        text.AddComponent<SecondLook.Platform.Localization.Localize>().Term = "StartMessage";
+        pill.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var caption = pill.AddComponent<LevelCaption>();
+        pill.SceneObject.SetActive(false);
+        return caption;
     }
 
     /// <summary>The red cross of a misclick, kept switched off; the level screen copies it.</summary>

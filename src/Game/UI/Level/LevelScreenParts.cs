@@ -22,4 +22,5 @@ public sealed record LevelScreenParts(
     RectTransform PanelItems,
     HogUIIcon ItemIconTemplate,
     SceneObject MissMarkTemplate,
-    GameCommonLayout Layout);
+    GameCommonLayout Layout,
+    LevelCaption StartCaption);

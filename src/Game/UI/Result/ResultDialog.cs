@@ -145,7 +145,7 @@ public sealed class ResultDialog : DialogAnimated
             time += Time.DeltaTime;
             var a = Math.Clamp(ArrowCurve(_percentRecord, time), 0, _percentRecord);
             rtArrow!.AnchoredPosition = new Vector2(ScaleWidth * a - ScaleWidth / 2, 0);
-            if (percentTMP is not null) percentTMP.Value = $"{(int)(a * 100)}%";
+            if (percentTMP is not null) percentTMP.Value = MyUtils.Percent((int)(a * 100), LocalizationManager.CurrentLanguageCode);
             yield return Wait.EndOfFrame;
         }
     }

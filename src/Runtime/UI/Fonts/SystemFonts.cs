@@ -24,7 +24,8 @@ public static class SystemFonts
         ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", .. MacRegular];
     private static readonly string[] LinuxFiles =
         ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc"];
+         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+         "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc"];
     private static readonly string[] LinuxBoldFiles =
         ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
          "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", .. LinuxFiles];

@@ -1,0 +1,93 @@
+using SecondLook.Content.Building;
+using SecondLook.Content.Validation;
+
+namespace SecondLook.Content.Tests;
+
+/// <summary>Each content rule against a small location (or level list) that breaks it, from Fixtures/rules.</summary>
+public class RuleFixtureTests
+{
+    private static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "rules", name));
+
+    private static BuiltLocation Check(string svg)
+    {
+        using var artwork = new TestArtwork();
+        var built = LocationBuilder.Build(artwork.Write("Room", svg));
+        Assert.Empty(built.Errors);
+        LocationValidator.Validate(built);
+        return built;
+    }
+
+    public static TheoryData<string, bool, string> Faults() => new()
+    {
+        { "seam-mismatched-cover.svg", ValidationRules.RefuseSeams, "group 'cup' (line 18): the seam of its image shows" },
+        { "recolour-share.svg", ValidationRules.RefuseRecolourShare, "Room.svg: 3 of its 6 items are recolours (item3, item4, item5); at most a third may be, at most 2 here" },
+        { "data-id-differs.svg", true, "group 'lamp' (line 11): its data-id 'lamp-shade' differs from its name" },
+        { "missing-change.svg", ValidationRules.RefuseUnnamedChange, "Room.svg: items without a data-change naming their kind of difference: vase" },
+        { "outside-view.svg", false, "group 'mouse' (line 11): lies wholly outside the zoomed-out view of a 9:16 window (x 256 to 1792)" },
+        { "fifteen-items.svg", ValidationRules.RefuseFewItems, "Room.svg: has 15 items; a location needs at least 16" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void EachRuleReportsItsFixtureNamingTheItemAndTheReason(string fixture, bool refused, string expected)
+    {
+        using var built = Check(Fixture(fixture));
+        var (reported, other) = refused ? (built.Errors, built.Warnings) : (built.Warnings, built.Errors);
+        Assert.Contains(reported, m => m.Contains(expected));
+        Assert.DoesNotContain(other, m => m.Contains(expected));
+    }
+
+    [Fact]
+    public void ACoverCutFromTheWallItselfHasNoSeam()
+    {
+        // The same patch in step with the wallpaper, reaching past the hook's end.
+        var seamless = Fixture("seam-mismatched-cover.svg")
+            .Replace(" transform=\"translate(10 0)\"", "")
+            .Replace("""y="310" width="100" height="110""", """y="280" width="100" height="140""");
+
+        using var built = Check(seamless);
+
+        var seams = built.Errors.Concat(built.Warnings).Where(m => m.Contains("seam")).ToList();
+        Assert.True(seams.Count == 0, string.Join("; ", seams));
+    }
+
+    [Fact]
+    public void AnItemThatAppearsIsNoCoverAndTwoRecoloursOfSixAreAllowed()
+    {
+        var fewer = Fixture("recolour-share.svg").Replace("""id="item5" data-kind="item" data-change="recolour""", """id="item5" data-kind="item" data-change="appear""");
+
+        using var built = Check(fewer);
+
+        Assert.DoesNotContain(built.Errors.Concat(built.Warnings), m => m.Contains("seam") || m.Contains("recolour"));
+    }
+
+    [Fact]
+    public void AnUnknownKindOfChangeIsRefused()
+    {
+        using var artwork = new TestArtwork();
+        using var built = LocationBuilder.Build(artwork.Write("Room", Fixture("missing-change.svg").Replace("""id="vase" data-kind="item">""", """id="vase" data-kind="item" data-change="swap">""")));
+
+        Assert.Contains(built.Errors, e => e.Contains("group 'vase' (line 11): data-change must be one of recolour, shape, appear, vanish, move, count, pattern, text, found 'swap'"));
+    }
+
+    [Fact]
+    public void LevelsAreCheckedAgainstTheBuiltLocations()
+    {
+        using var artwork = new TestArtwork();
+        artwork.Write("Room", TestArtwork.Svg(TestArtwork.GoodItems()));
+        File.WriteAllText(Path.Combine(artwork.Source, "config.json"), Fixture("levels.json"));
+        var builder = new ContentBuilder(artwork.Source, artwork.Output, TextWriter.Null) { Sounds = _ => [] };
+
+        var report = builder.Build();
+
+        Assert.False(report.Succeeded);
+        Assert.Equal(
+        [
+            "config.json: level 2 (Room): requires 'sofa', which is not an item of Room",
+            "config.json: level 2 (Room): requires 'item0' 2 times; each difference can be found once",
+            "config.json: level 3 (Attic): there is no location 'Attic'",
+            "config.json: level 4 (Room): uses its required items but names none, so it would have no differences",
+        ], report.Refused[LevelValidator.FileName]);
+        Assert.False(File.Exists(builder.Output.Config));
+    }
+}
