@@ -198,6 +198,8 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         if (rate != _frameRate) RL.SetTargetFPS(_frameRate = rate);
         var minimised = RL.IsWindowMinimized();
         if (minimised != p.IsPaused) Engine.SetPaused(minimised);
+        var focused = RL.IsWindowFocused();
+        if (focused != p.IsFocused) Engine.SetFocused(focused);
     }
 
     private void SetFullScreen(bool on)

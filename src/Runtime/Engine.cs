@@ -201,6 +201,15 @@ public sealed class Engine : IDisposable
             if (c.Awoken && c.IsActiveAndEnabled) Guard(c, x => x.CallOnApplicationPause(paused));
     }
 
+    /// <summary>The window gained (true) or lost (false) the focus, as another program took it or gave it back.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (Platform.IsFocused == focused) return;
+        Platform.IsFocused = focused;
+        foreach (var c in Snapshot())
+            if (c.Awoken && c.IsActiveAndEnabled) Guard(c, x => x.CallOnApplicationFocus(focused));
+    }
+
     /// <summary>Tells every component the run is ending. Hosts call it once before closing.</summary>
     public void Quit()
     {

@@ -78,7 +78,7 @@ public class MetagameConfigTests
         Assert.Equal(export, MetagameConfigJson.Export(config));
         Assert.Equal(0x78, Convert.FromBase64String(export)[0]);
         var keys = JsonDocument.Parse(json).RootElement.EnumerateObject().Select(p => p.Name);
-        Assert.Equal(["MissclickCount", "MissClickPenalty", "InitialFreeHints", "MaxInvite", "HintForInvite", "PreviewItems", "Levels", "BetterConfigs", "RateUsLevel", "RateUsLevelsInterval"], keys);
+        Assert.Equal(["MissclickCount", "MissClickPenalty", "InitialFreeHints", "MaxInvite", "HintForInvite", "PreviewItems", "Levels", "BetterConfigs", "RateUsLevel", "RateUsLevelsInterval", "MoreGames"], keys);
         Assert.Contains("\"GameType\":3", json);
         Assert.Equal(config.Levels.Length, MetagameConfigJson.FromJson(json).Levels.Length);
     }

@@ -48,7 +48,7 @@ internal static class ValidationRules
     /// </summary>
     public const int OpeningViewLeft = (PictureWidth - PictureHeight * 1080 / 720) / 2;
 
-    // Rules the content on main does not meet everywhere yet warn instead of refusing.
+    // A newer rule refuses once every location meets it; until then it only warns.
     public const bool RefuseFewItems = true;
     public const bool RefuseUnnamedChange = true;
     public const bool RefuseRecolourShare = true;

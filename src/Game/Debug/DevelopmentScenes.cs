@@ -12,6 +12,7 @@ public static class DevelopmentScenes
         [TestPatternScene.Name] = TestPatternScene.Build,
         [MessageBoxScene.Name] = MessageBoxScene.Build,
         [PicturesScene.Name] = PicturesScene.Build,
+        [DialogsScene.Name] = DialogsScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

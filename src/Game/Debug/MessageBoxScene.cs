@@ -29,7 +29,7 @@ public static class MessageBoxScene
         canvas.AddComponent<ShowUpdateOnStart>();
     }
 
-    private static Texture LoadPicture()
+    internal static Texture LoadPicture()
     {
         var locations = Path.Combine(AppContext.BaseDirectory, "content", "locations");
         var background = Directory.Exists(locations)

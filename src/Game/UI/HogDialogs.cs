@@ -59,9 +59,9 @@ public static class HogDialogs
         var (ok, okCaption) = UiKit.Primary(w, theme, "OkButton", "Ok", bound: false);
         ok.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
         var (yes, yesCaption) = UiKit.Primary(w, theme, "YesButton", "Yes", bound: false);
-        HalfWidth(yes, right: true);
+        UiKit.HalfWidth(yes, right: true);
         var (no, noCaption) = UiKit.Secondary(w, theme, "NoButton", "No", bound: false);
-        HalfWidth(no, right: false);
+        UiKit.HalfWidth(no, right: false);
         var close = UiKit.CloseButton(w, theme);
         window.AddComponent<PictureAwareHeight>().Picture = picture.SceneObject;
 
@@ -80,14 +80,6 @@ public static class HogDialogs
             d.Backdrop = backdrop;
             close.OnClick += d.OnClose;
         });
-    }
-
-    private static void HalfWidth(Button button, bool right)
-    {
-        var width = (UiTheme.DialogWidth - 2 * UiTheme.Padding - UiTheme.Gap) / 2;
-        var r = button.GetComponent<RectTransform>()!;
-        r.Anchored(new Vector2(right ? 1 : 0, 0), new Vector2(width, UiTheme.ButtonHeight),
-            new Vector2(right ? -UiTheme.Padding : UiTheme.Padding, UiTheme.Padding));
     }
 
     public static LoaderDialog BuildLoader(Transform parent, UiTheme theme)

@@ -27,4 +27,9 @@ public class ModalDialog : DialogAnimated
         base.BackwardEndedHandler();
         ClosedEvent?.Invoke();
     }
+
+    /// <summary>For closes that skip the animation.</summary>
+    protected void RaiseBeforeClosed() => BeforeClosedEvent?.Invoke();
+
+    protected void RaiseClosed() => ClosedEvent?.Invoke();
 }

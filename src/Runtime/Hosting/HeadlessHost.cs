@@ -143,6 +143,9 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
     /// <summary>The app goes to the background (true) or comes back (false), as a minimised window does.</summary>
     public void Pause(bool paused) => Engine.SetPaused(paused);
 
+    /// <summary>The window loses (false) or regains (true) the focus, as when another program's window comes up.</summary>
+    public void Focus(bool focused) => Engine.SetFocused(focused);
+
     /// <summary>Closes the run as the window's close button does: one last frame, then the quit.</summary>
     public void Quit()
     {

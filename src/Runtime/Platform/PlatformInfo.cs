@@ -26,6 +26,7 @@ public sealed class PlatformInfo
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; internal set; }
     public bool IsPaused { get; internal set; }
+    public bool IsFocused { get; internal set; } = true;
 
     /// <summary>Opens a vetted link; hosts replace it (tests record instead of launching a browser).</summary>
     public Action<string> OpenUrl { get; set; } = SystemLinkOpener.Open;

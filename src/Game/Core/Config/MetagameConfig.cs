@@ -38,6 +38,9 @@ public class MetagameConfig : HogConfig
 
     public int RateUsLevelsInterval = 10;
 
+    /// <summary>The maker's other games (at most five are shown); none hides the more-games buttons.</summary>
+    public MoreGameLink[] MoreGames = [];
+
     private RemoteConfigService? _remote;
 
     [JsonIgnore] public string StableVersion => _StableVersionGooglePlay;

@@ -1,4 +1,7 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Engage;
+using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Settings;
 using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
@@ -11,35 +14,57 @@ public partial class GameDialog
 
     public void OnPause()
     {
-        if (!CanOpenDialog || BlockDialog.Instance is not { } block) return;
+        if (CanOpenDialog && BlockDialog.Instance is { } block) OpenOver(block);
+    }
+
+    /// <summary>The settings button: it clicks even when the settings cannot open now.</summary>
+    public void OnSettings()
+    {
         Sound.Play(SoundName.Click);
-        Pause(true);
-        void Resume()
-        {
-            block.ClosedEvent -= Resume;
-            Pause(false);
-        }
-        block.ClosedEvent += Resume;
-        block.Show();
+        if (CanOpenDialog && PauseDialog.Instance is { } settings) OpenOver(settings);
     }
 
     public void OnShop()
     {
-        if (!CanOpenDialog || ShopDialog.Instance is not { } shop) return;
+        if (CanOpenDialog && ShopDialog.Instance is { } shop) OpenOver(shop);
+    }
+
+    /// <summary>Opens the rate prompt at any time; the level resumes as it starts closing and the result screen follows once it has closed.</summary>
+    public void OnRate() => OpenRatePrompt();
+
+    /// <summary>Pauses the level under a dialog and resumes it once the dialog has closed.</summary>
+    private void OpenOver(ModalDialog dialog)
+    {
         Sound.Play(SoundName.Click);
         Pause(true);
         void Resume()
         {
-            shop.ClosedEvent -= Resume;
+            dialog.ClosedEvent -= Resume;
             Pause(false);
         }
-        shop.ClosedEvent += Resume;
-        shop.Show();
+        dialog.ClosedEvent += Resume;
+        dialog.Show();
     }
 
-    /// <summary>
-    /// The rate prompt before the result screen. Its dialog is not part of the game yet, so the
-    /// result screen follows at once.
-    /// </summary>
-    protected virtual bool OpenRatePrompt() => false;
+    /// <summary>The rate prompt before the result screen; false when this level screen has none.</summary>
+    protected bool OpenRatePrompt()
+    {
+        if (RateUsDialog.Instance is not { } rate) return false;
+        Sound.Play(SoundName.Click);
+        Pause(true);
+        void Resume()
+        {
+            rate.BeforeClosedEvent -= Resume;
+            Pause(false);
+        }
+        void ShowResult()
+        {
+            rate.ClosedEvent -= ShowResult;
+            ResultDialog.Instance?.Show();
+        }
+        rate.BeforeClosedEvent += Resume;
+        rate.ClosedEvent += ShowResult;
+        rate.Show();
+        return true;
+    }
 }

@@ -134,7 +134,7 @@ public sealed partial class GameDifferencesDialog
 
     private void OnUpdateDlg(bool confirm)
     {
-        if (confirm) Application.OpenURL($"https://play.google.com/store/apps/details?id={Uri.EscapeDataString(Application.Identifier)}");
+        if (confirm) Application.OpenURL(BuildLinks.StoreUrl);
         OnAdsEndShowHandler(true);
     }
 }

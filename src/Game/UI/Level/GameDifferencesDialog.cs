@@ -87,7 +87,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
         animatorHint = parts.HintButton.GetComponent<Animator>();
         parts.HintFace.Game = this;
         parts.HintButton.OnClick += OnHint;
-        parts.PauseButton.OnClick += OnPause;
+        parts.PauseButton.OnClick += OnSettings;
         parts.ShopButton.OnClick += OnShop;
     }
 

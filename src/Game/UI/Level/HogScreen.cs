@@ -1,6 +1,9 @@
 using System.Numerics;
 using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Settings;
 using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
@@ -21,6 +24,9 @@ public static class HogScreen
         game.backGround = back;
         ResultScreen.Build(canvas.Transform, theme, game);
         ShopScreen.Build(canvas.Transform, theme);
+        PauseScreen.Build(canvas.Transform, theme);
+        EngageScreens.Build(canvas.Transform, theme);
+        root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
 
         // Boots the game first when the level is opened without the start-up scene.

@@ -5,7 +5,9 @@ using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Settings;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using Random = SecondLook.Runtime.Random;
@@ -70,7 +72,7 @@ public sealed class ResultDialog : DialogAnimated
         if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
         Profile.Save(true);
 
-        moreGames?.SetActive(Profile.Data.Level > 9);
+        moreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         var more = Profile.Data.Level < levels;
         if (more)
         {
@@ -169,6 +171,22 @@ public sealed class ResultDialog : DialogAnimated
 
     public void LoadHog() => GameAPI.LaunchLevel(this);
 
-    /// <summary>The back key leaves the game; the settings and more-games dialogs are not part of it yet.</summary>
-    public override void CloseDialog() => Application.Quit();
+    public void OnSettings()
+    {
+        Sound.Play(SoundName.Click);
+        PauseDialog.Instance?.Show();
+    }
+
+    public void OnMoreGames()
+    {
+        Sound.Play(SoundName.Click);
+        MoreGamesDialog.Instance?.Show();
+    }
+
+    /// <summary>The back key leaves the game, unless the settings or more games are open over this screen.</summary>
+    public override void CloseDialog()
+    {
+        if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }) return;
+        Application.Quit();
+    }
 }

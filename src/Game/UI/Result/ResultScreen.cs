@@ -45,8 +45,15 @@ public static class ResultScreen
         Ui.Label(ok.Transform, "Arrow", "\u276F", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
             .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-36, 0));
 
+        // Settings at the window's top left, more games at its top right, as round buttons.
+        var settings = CornerButton(w, theme, "Settings", Icons.Settings, 0);
+        var more = CornerButton(w, theme, "moreGames", Icons.MoreGames, 1);
+
         return UiKit.Finish<ResultDialog>(root, d =>
         {
+            d.moreGames = more.SceneObject;
+            settings.OnClick += d.OnSettings;
+            more.OnClick += d.OnMoreGames;
             d.commonRegionTitle = common.SceneObject;
             d.soonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
@@ -57,6 +64,16 @@ public static class ResultScreen
             d.OkCaptionAndroid = caption;
             d.Game = game;
         });
+    }
+
+    private static Button CornerButton(Transform window, UiTheme theme, string name, string icon, float side)
+    {
+        var disc = UiKit.IconDisc(window, theme, icon, UiTheme.PanelTint, 96);
+        disc.SceneObject.Name = name;
+        disc.RaycastTarget = true;
+        disc.RectTransform.Anchored(new Vector2(side, 1), new Vector2(96, 96), new Vector2(side > 0 ? -28 : 28, -28));
+        disc.Transform.Find("Glyph")!.SceneObject.GetComponent<Image>()!.Color = UiTheme.Navy;
+        return disc.AddComponent<Button>();
     }
 
     /// <summary>"Better than NN% of players" over a 700-unit scale from slow (left) to fast (right).</summary>

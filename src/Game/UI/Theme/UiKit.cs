@@ -100,6 +100,14 @@ public static class UiKit
         return (button, caption);
     }
 
+    /// <summary>One of two buttons side by side along a dialog window's bottom.</summary>
+    public static void HalfWidth(Button button, bool right)
+    {
+        var width = (UiTheme.DialogWidth - 2 * UiTheme.Padding - UiTheme.Gap) / 2;
+        button.GetComponent<RectTransform>()!.Anchored(new Vector2(right ? 1 : 0, 0), new Vector2(width, UiTheme.ButtonHeight),
+            new Vector2(right ? -UiTheme.Padding : UiTheme.Padding, UiTheme.Padding));
+    }
+
     /// <summary>A round close button with a cross, for a window's top right corner.</summary>
     public static Button CloseButton(Transform window, UiTheme theme)
     {
@@ -107,6 +115,74 @@ public static class UiKit
         image.RectTransform.Anchored(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-28, -28));
         Ui.Label(image.Transform, "Cross", "\u2715", 40, UiTheme.InkMuted, FontStyle.Bold);
         return image.AddComponent<Button>();
+    }
+
+    public const float RowHeight = 112;
+    public const float RowWidth = UiTheme.DialogWidth - 2 * UiTheme.Padding;
+
+    /// <summary>
+    /// A tappable row of a list window: a tinted band with a round icon at its left and a label;
+    /// <paramref name="y"/> is its top, measured down from the window's top.
+    /// </summary>
+    public static (Button Button, RectTransform Row, Text Label) Row(Transform parent, UiTheme theme, string name, string icon, string term, float y,
+        bool bound = true)
+    {
+        var band = Ui.Image(parent, name, UiTheme.PanelTint, theme.Rounded, theme.SliceBorder, theme.CornerScale(28));
+        band.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(RowWidth, RowHeight), new Vector2(0, -y));
+        IconDisc(band.Transform, theme, icon, UiTheme.Navy, 76).RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(22, 0));
+        var label = Heading(band.Transform, "Label", term, 44, bound);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Wrap = false;
+        label.RectTransform.Stretch(120, 0, 190, 0);
+        label.AddComponent<TextAutoscale>();
+        var button = band.AddComponent<Button>();
+        button.PressedScale = 0.98f;
+        return (button, band.RectTransform, label);
+    }
+
+    /// <summary>A row ending in a chevron: it opens something.</summary>
+    public static (Button Button, RectTransform Row, Text Label) LinkRow(Transform parent, UiTheme theme, string name, string icon, string term,
+        float y, bool bound = true)
+    {
+        var (button, row, label) = Row(parent, theme, name, icon, term, y, bound);
+        Ui.Label(row.Transform, "Chevron", "\u276F", 44, UiTheme.InkMuted, FontStyle.Bold)
+            .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-30, 0));
+        return (button, row, label);
+    }
+
+    /// <summary>A disc of the given colour with one of the white icons on it.</summary>
+    public static Image IconDisc(Transform parent, UiTheme theme, string icon, Color fill, float size)
+    {
+        var disc = Ui.Image(parent, "Icon", fill, theme.Circle);
+        disc.RaycastTarget = false;
+        var glyph = Ui.Image(disc.Transform, "Glyph", UiTheme.OnAccent, theme.Icon(icon));
+        glyph.RaycastTarget = false;
+        glyph.RectTransform.Centered(size * 0.6f, size * 0.6f);
+        return disc;
+    }
+
+    /// <summary>
+    /// An on/off switch at a row's right end: a pill track with a round knob, orange and knob right
+    /// when on, grey and knob left when off. The whole row flips it.
+    /// </summary>
+    public static Vantorel.UI.ToggleButton Switch(RectTransform row, UiTheme theme)
+    {
+        var track = Ui.Node(row.Transform, "Switch").Anchored(new Vector2(1, 0.5f), new Vector2(136, 76), new Vector2(-24, 0));
+        SwitchFace(track.Transform, theme, "On", UiTheme.Accent, 1);
+        SwitchFace(track.Transform, theme, "Off", UiTheme.SwitchOff, 0);
+        var toggle = row.AddComponent<Vantorel.UI.ToggleButton>();
+        toggle.onGraphic = track.Transform.Find("On")!.SceneObject;
+        toggle.offGraphic = track.Transform.Find("Off")!.SceneObject;
+        return toggle;
+    }
+
+    private static void SwitchFace(Transform track, UiTheme theme, string name, Color fill, float side)
+    {
+        var face = Ui.Image(track, name, fill, theme.Rounded, theme.SliceBorder, theme.CornerScale(38));
+        face.RaycastTarget = false;
+        var knob = Ui.Image(face.Transform, "Knob", UiTheme.Panel, theme.Circle);
+        knob.RaycastTarget = false;
+        knob.RectTransform.Anchored(new Vector2(side, 0.5f), new Vector2(60, 60), new Vector2(side > 0 ? -8 : 8, 0));
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed class UiTheme
     public static readonly Color Secondary = Color.FromHex("#e3e7f2");
     public static readonly Color Backdrop = new(0.05f, 0.07f, 0.14f, 0.62f);
     public static readonly Color Shadow = new(0.03f, 0.05f, 0.12f, 0.45f);
+    public static readonly Color SwitchOff = Color.FromHex("#c4cad9");
     public static readonly Color Found = Color.FromHex("#b8f14a");
 
     public const float TitleSize = 96;
@@ -44,6 +45,19 @@ public sealed class UiTheme
         SoftShadow = Make("ui-shadow", Shapes.RoundedRect(Radius, Radius), 4 * Radius + 2, holder);
         Ring = Make("ui-ring", Shapes.Ring(128, 12, 0.72f), 128, holder);
         Circle = Make("ui-circle", Shapes.Ring(192, 96, 1f), 192, holder);
+        _holder = holder;
+    }
+
+    private const int IconPixels = 96;
+    private readonly Scene? _holder;
+    private readonly Dictionary<string, Sprite> _icons = [];
+
+    /// <summary>One of the white <see cref="Icons"/>, drawn the first time a screen asks for it.</summary>
+    public Sprite Icon(string name)
+    {
+        if (!_icons.TryGetValue(name, out var sprite))
+            _icons[name] = sprite = Make("ui-icon-" + name, Icons.Draw(name, IconPixels), IconPixels, _holder);
+        return sprite;
     }
 
     /// <summary>A white rounded rectangle for nine-slicing; its border is <see cref="SliceBorder"/> pixels.</summary>

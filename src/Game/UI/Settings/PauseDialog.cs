@@ -1,0 +1,145 @@
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Engage;
+using SecondLook.Platform.Localization;
+using SecondLook.Runtime;
+using Vantorel.UI;
+
+namespace SecondLook.Game.UI.Settings;
+
+/// <summary>
+/// The settings screen: sound, music and haptics switches that act and are stored at once, the
+/// version, the privacy policy, sharing a text with friends, the maker's page, more games from
+/// level 10 on, and leaving the game.
+/// </summary>
+public sealed class PauseDialog : ModalDialog
+{
+    public const string PrivacyPolicyLink = "PrivacyPolicyLink";
+
+    private static readonly EngineLocal<PauseDialog> Live = new();
+
+    public static PauseDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+
+    public ToggleButton? SoundToggle;
+    public ToggleButton? MusicToggle;
+    public ToggleButton? HapticsToggle;
+    public Text? VersionApp;
+    public SceneObject? moreGames;
+
+    /// <summary>The community page's row; hidden when the build names no page.</summary>
+    public SceneObject? facebook;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        if (VersionApp is not null) VersionApp.Value = LocalizationManager.Format("Version", Application.Version);
+        // The switches start out showing the record, so the first opening has nothing to correct.
+        if (Profile.Instance is null) return;
+        SoundToggle?.SetState(Profile.Sound);
+        MusicToggle?.SetState(Profile.Music);
+        HapticsToggle?.SetState(Profile.Haptics);
+    }
+
+    protected override void Start() => SceneObject.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // The switches report changes only while the dialog is shown.
+    protected override void OnEnable()
+    {
+        if (SoundToggle is not null) SoundToggle.onValueChanged += OnSound;
+        if (MusicToggle is not null) MusicToggle.onValueChanged += OnMusic;
+        if (HapticsToggle is not null) HapticsToggle.onValueChanged += OnHaptics;
+    }
+
+    protected override void OnDisable()
+    {
+        if (SoundToggle is not null) SoundToggle.onValueChanged -= OnSound;
+        if (MusicToggle is not null) MusicToggle.onValueChanged -= OnMusic;
+        if (HapticsToggle is not null) HapticsToggle.onValueChanged -= OnHaptics;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (Profile.Instance is not null)
+        {
+            // A switch that shows something else than the record flips and reports it like a tap.
+            if (SoundToggle is not null) SoundToggle.isOn = Profile.Sound;
+            if (MusicToggle is not null) MusicToggle.isOn = Profile.Music;
+            if (HapticsToggle is not null) HapticsToggle.isOn = Profile.Haptics;
+        }
+        moreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
+        facebook?.SetActive(BuildLinks.SocialUrl is not null);
+    }
+
+    public void OnSound(bool _)
+    {
+        Profile.Sound = SoundToggle!.isOn;
+        Sound.Play(SoundName.Click);
+    }
+
+    public void OnMusic(bool _)
+    {
+        Profile.Music = MusicToggle!.isOn;
+        Sound.Play(SoundName.Click);
+    }
+
+    public void OnHaptics(bool _)
+    {
+        Profile.Haptics = HapticsToggle!.isOn;
+        Sound.PlayFoundVibro();
+    }
+
+    public void OnPrivacyPolicy()
+    {
+        Sound.Play(SoundName.Click);
+        Application.OpenURL(LocalizationManager.GetTranslation(PrivacyPolicyLink));
+    }
+
+    /// <summary>A text to friends, without a screenshot; the dialog stays open.</summary>
+    public void OnShare()
+    {
+        if (NativeShareManager.Instance is not { } share) return;
+        share.Subject = LocalizationManager.GetTranslation("FriendHelpSubject");
+        share.ShareMessage = LocalizationManager.GetTranslation("FriendHelpMessage");
+        NativeShareManager.ShareMessageOnly();
+    }
+
+    public void OnFacebook()
+    {
+        if (BuildLinks.SocialUrl is { } url) Application.OpenURL(url);
+    }
+
+    public void OnMoreGames()
+    {
+        Sound.Play(SoundName.Click);
+        MoreGamesDialog.Instance?.Show();
+    }
+
+    /// <summary>Leaving the game asks first; on the desktop that is the only way out besides the window's close box.</summary>
+    public void OnQuit()
+    {
+        Sound.Play(SoundName.Click);
+        ExitDialog.Instance?.Show();
+    }
+
+    public void OnVersion() { }
+
+    public void OnResume() => CloseWithClick();
+
+    /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
+    public override void CloseDialog()
+    {
+        if (ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }) return;
+        CloseWithClick();
+    }
+
+    /// <summary>Closes without a sound or a notification, when the level is won under it.</summary>
+    public void OnWin() => Close();
+}

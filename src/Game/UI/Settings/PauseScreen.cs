@@ -1,0 +1,67 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI.Settings;
+
+/// <summary>
+/// Builds the settings window: the title, three switch rows (sounds, music, haptics), the link
+/// rows (privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
+/// version at the bottom. Hidden rows close up, so the window never shows a gap.
+/// </summary>
+public static class PauseScreen
+{
+    private const float Top = 200;
+    private const float Step = UiKit.RowHeight + 20;
+    private const float SectionGap = 28;
+    private const float Bottom = 120;
+
+    public static PauseDialog Build(Transform parent, UiTheme theme)
+    {
+        var root = UiKit.DialogRoot(parent, "PauseDialog");
+        var backdrop = UiKit.Backdrop(root.Transform);
+        var height = Top + 3 * Step + SectionGap + 5 * Step + Bottom;
+        var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
+        var w = window.Transform;
+        UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
+        var close = UiKit.CloseButton(w, theme);
+
+        var (_, soundRow, _) = UiKit.Row(w, theme, "Sound", Icons.Sound, "Sounds", Top);
+        var (_, musicRow, _) = UiKit.Row(w, theme, "Music", Icons.Music, "Music", Top + Step);
+        var (_, hapticsRow, _) = UiKit.Row(w, theme, "Haptics", Icons.Haptics, "Haptics", Top + 2 * Step);
+        var soundToggle = UiKit.Switch(soundRow, theme);
+        var musicToggle = UiKit.Switch(musicRow, theme);
+        var hapticsToggle = UiKit.Switch(hapticsRow, theme);
+
+        var links = Top + 3 * Step + SectionGap;
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 2 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 3 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
+
+        var versionButton = Ui.Node(w, "VersionApp").BottomBand(70, 36, UiTheme.Padding);
+        var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);
+        var versionAction = versionButton.AddComponent<Button>();
+        versionAction.PressedScale = 1;
+
+        window.AddComponent<CollapsingRows>().Setup([privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
+
+        return UiKit.Finish<PauseDialog>(root, d =>
+        {
+            d.SoundToggle = soundToggle;
+            d.MusicToggle = musicToggle;
+            d.HapticsToggle = hapticsToggle;
+            d.VersionApp = version;
+            d.moreGames = moreRow.SceneObject;
+            d.facebook = facebookRow.SceneObject;
+            privacy.OnClick += d.OnPrivacyPolicy;
+            share.OnClick += d.OnShare;
+            facebook.OnClick += d.OnFacebook;
+            more.OnClick += d.OnMoreGames;
+            quit.OnClick += d.OnQuit;
+            versionAction.OnClick += d.OnVersion;
+            close.OnClick += d.OnResume;
+            backdrop.OnClick += d.OnResume;
+        });
+    }
+}

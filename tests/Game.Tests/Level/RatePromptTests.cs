@@ -1,0 +1,53 @@
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.UI.Engage;
+using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Result;
+using static SecondLook.Game.Tests.Level.LevelScreenFixture;
+
+namespace SecondLook.Game.Tests.Level;
+
+public sealed class RatePromptTests
+{
+    private static RateUsDialog Rate => RateUsDialog.Instance!;
+
+    /// <summary>Finds every difference of a level whose rate prompt is due and waits for the win.</summary>
+    private static LevelScreenFixture WinWithPrompt()
+    {
+        var f = new LevelScreenFixture();
+        GameOptions.ShowRateDialog = true;
+        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        f.Host.Advance(GameDifferencesDialog.WinDelay + 0.6);
+        return f;
+    }
+
+    [Theory]
+    [InlineData("rate", true)]
+    [InlineData("later", false)]
+    [InlineData("back", false)]
+    [InlineData("backdrop", false)]
+    public void The_result_screen_follows_the_rate_prompt_whichever_way_it_closed(string how, bool rated)
+    {
+        using var f = WinWithPrompt();
+        Assert.True(Rate.IsVisible);
+        Assert.False(ResultDialog.Instance!.IsVisible);
+        Assert.True(LevelDialog.IsPaused);
+
+        switch (how)
+        {
+            case "rate": Rate.OnRate(); break;
+            case "later": Rate.OnResume(); break;
+            case "back": f.Host.PressKey(SecondLook.Runtime.Key.Escape); break;
+            default: Rate.ResumeHandler(); break;
+        }
+        f.Host.Advance(0.6);
+
+        Assert.False(Rate.IsVisible);
+        Assert.True(ResultDialog.Instance.IsVisible);
+        Assert.False(LevelDialog.IsPaused);
+        Assert.Equal(rated, Profile.Data.Rated);
+        var logged = f.Events.Where(e => e.Name == RateUsDialog.EventName).Select(e => e.Arguments[1]).ToArray();
+        Assert.Equal(how switch { "rate" => ["rate"], "backdrop" => [], _ => new[] { "close" } }, logged);
+        Assert.Equal(rated ? [BuildLinks.StoreUrl] : [], f.Host.OpenedUrls);
+    }
+}
