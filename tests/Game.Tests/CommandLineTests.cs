@@ -19,7 +19,7 @@ public class CommandLineTests
     public void Every_flag_reaches_the_launch_with_paths_made_absolute()
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
-            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12");
+            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12", "--window-size", "1920x1080");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -29,6 +29,7 @@ public class CommandLineTests
         Assert.Equal("TestPattern", o.Scene);
         Assert.Equal("pt-BR", o.Language);
         Assert.Equal(12, o.Level);
+        Assert.Equal((1920, 1080), o.WindowSize);
     }
 
     [Fact]
@@ -83,6 +84,8 @@ public class CommandLineTests
     [InlineData("--scene Nowhere", "Nowhere")]
     [InlineData("--level 0", "at least 1")]
     [InlineData("--no-such-flag", "--no-such-flag")]
+    [InlineData("--window-size 1920", "1920x1080")]
+    [InlineData("--window-size 20x1080", "20x1080")]
     public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
     {
         var (exit, o, errors) = Run(args.Split(' '));

@@ -70,6 +70,15 @@ public static class GameCommandLine
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var windowSize = new Option<string>("--window-size")
+        {
+            Description = "Open the window at this size in pixels, such as 1920x1080 (a landscape window puts the pictures side by side)",
+            HelpName = "WxH",
+        };
+        windowSize.Validators.Add(r =>
+        {
+            if (r.Tokens is [var t] && ParseSize(t.Value) is null) r.AddError($"--window-size needs a size such as 1920x1080, not {t.Value}");
+        });
         quitAfter.Validators.Add(r =>
         {
             // A token that is no number at all gets the parser's own message.
@@ -80,6 +89,7 @@ public static class GameCommandLine
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
             dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
+            windowSize,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -102,8 +112,18 @@ public static class GameCommandLine
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Language = result.GetValue(language),
             Level = result.GetValue(level),
+            WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));
         return root;
+    }
+
+    /// <summary>"1920x1080" as a width and a height, each from 90 to 16384 pixels; null for anything else.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        static int? Side(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 90 and <= 16384 ? v : null;
+        return Side(parts[0]) is { } w && Side(parts[1]) is { } h ? (w, h) : null;
     }
 
     /// <summary>--version prints the one version string the game reports everywhere.</summary>

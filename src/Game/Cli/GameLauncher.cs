@@ -34,6 +34,7 @@ public static class GameLauncher
             WindowMode = options.WindowMode,
             QuitAfter = options.QuitAfter,
             ScreenshotPath = options.ScreenshotPath,
+            WindowSize = options.WindowSize,
             Version = GameVersion.Current,
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });

@@ -28,4 +28,7 @@ public sealed record LaunchOptions
 
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -96,10 +96,20 @@ public sealed partial class WorldController : Component,
     public void UpdateCameraHandler(Vector3 position, float size)
     {
         CameraWorld.Transform.LocalPosition = position;
-        if (!canZoom) return;
-        OrthographicSizeCurrent = size;
-        CameraWorld.OrthographicSize = size;
+        if (canZoom)
+        {
+            OrthographicSizeCurrent = size;
+            CameraWorld.OrthographicSize = size;
+        }
+        // The follower shows where it is as well.
+        UpdateScrollIndicators(position.X, position.Y, CameraWorld.OrthographicSize);
     }
+
+    /// <summary>How far the camera may go either side of the picture's centre at its present size.</summary>
+    public float HorizontalRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * CameraWorld.OrthographicSize;
+
+    /// <summary>Whether the view shows the picture mirrored, so that its left is the picture's right.</summary>
+    public bool Mirrored => flipCamera?.flipHorizontal == true;
 
     /// <summary>Moves the camera to a point, kept inside the picture; returns the movement made.</summary>
     public Vector2 SetCameraPosition(Vector3 p)

@@ -7,4 +7,7 @@ public enum TangentMode
 
     /// <summary>The curve passes through the key with the slope of its neighbours.</summary>
     Smooth,
+
+    /// <summary>The key's own <see cref="Keyframe.InTangent"/> and <see cref="Keyframe.OutTangent"/>.</summary>
+    Free,
 }

@@ -23,7 +23,7 @@ public class LevelLayoutTests
     [Theory]
     [InlineData(1080, 1920, 1, 1080, 720, 160, 320)]
     [InlineData(1440, 1920, 1, 1080, 720, 160, 320)]
-    [InlineData(2160, 1920, 2, 1080, 720, 160, 320)]
+    [InlineData(1900, 1920, 1.7592593, 1080, 720, 160, 320)]
     [InlineData(720, 1280, 0.6666667, 1080, 720, 160, 320)]
     public void Views_never_exceed_the_screen_and_fill_the_height_left_between_the_panels(
         int width, int height, float s, float w0, float h0, float top, float bottom)
@@ -37,6 +37,25 @@ public class LevelLayoutTests
         var (first, second) = layout.CameraRects(screen);
         Assert.Equal(1f, first.X * 2 + first.Width, 4);
         Assert.Equal(first.Y, second.Y + second.Height, 4);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 0.5625f)] // the views' height is the limit
+    [InlineData(1920, 1600, 1)] // their width is
+    [InlineData(1081, 1080, 0.5625f)]
+    public void A_landscape_screen_puts_the_views_side_by_side_meeting_at_the_middle(int width, int height, float s)
+    {
+        var screen = new Vector2(width, height);
+        var layout = LevelLayout.Compute(screen, s, new Vector2(1080, 720), 240, 240, true, true);
+        Assert.True(layout.SideBySide);
+        Assert.True(2 * layout.RectCam.X <= width + 0.01f && layout.RectCam.Y + 480 * s <= height + 0.01f);
+        Assert.True(Math.Abs(2 * layout.RectCam.X - width) < 0.5f || Math.Abs(layout.RectCam.Y + 480 * s - height) < 0.5f);
+        Assert.Equal(1.5f, layout.RectCam.X / layout.RectCam.Y, 3);
+        var (first, second) = layout.CameraRects(screen);
+        Assert.Equal((0.5f, 0.5f), (first.X + first.Width, second.X), new Tolerance());
+        Assert.Equal((first.Y, 1f), (second.Y, 2 * first.Y + first.Height), new Tolerance());
+        Assert.Equal(-layout.FirstPosition.X, layout.SecondPosition.X);
+        Assert.Equal((layout.H / 2, -layout.H / 2), (layout.TopPanelY, layout.BottomPanelY), new Tolerance());
     }
 
     [Fact]

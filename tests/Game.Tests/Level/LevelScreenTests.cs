@@ -26,11 +26,19 @@ public class LevelScreenTests
     private static void AssertViewsFit(LevelScreenFixture f)
     {
         var (first, second) = (Pictures.World.CameraWorld!.Rect, Pictures.World2!.CameraWorld!.Rect);
+        var screen = f.Host.Engine.Platform;
+        if (screen.ScreenWidth > screen.ScreenHeight)
+        {
+            // Side by side, meeting at the middle, as high as the room between the panels allows.
+            Assert.Equal((0.5f, 0.5f), (first.X + first.Width, second.X));
+            Assert.Equal(first.Y, second.Y, 4);
+            Assert.Equal(1f, 2 * first.Y + first.Height, 4);
+            return;
+        }
         Assert.Equal(0.5f, first.Y, 4);
         Assert.Equal(0.5f, second.Y + second.Height, 4);
         Assert.Equal(1f, 2 * first.X + first.Width, 4);
         Assert.True(first.Width <= 1.0001f, $"views {first.Width} of the screen wide");
-        var screen = f.Host.Engine.Platform;
         var panels = (LevelDialog.TopPanel!.Height + LevelDialog.BottomPanel.Height) * screen.ScreenWidth / LevelDialog.GetComponent<RectTransform>()!.Width;
         var filled = 2 * first.Height * screen.ScreenHeight + panels;
         Assert.True(Math.Abs(first.Width - 1) < 1e-3 || Math.Abs(filled - screen.ScreenHeight) < 1, $"{filled} of {screen.ScreenHeight} pixels used");
@@ -251,5 +259,29 @@ public class LevelScreenTests
             return world.Transform.InverseTransformPoint(hand.Transform.TransformPoint(local));
         }
         throw new InvalidOperationException("the hand draws nothing");
+    }
+
+    [Fact]
+    public void Both_views_show_where_they_are_while_one_is_dragged_and_the_indicators_fade_once_it_rests()
+    {
+        using var f = new LevelScreenFixture();
+        var bars = new[] { LevelDialog.Controller, LevelDialog.Controller2 }.Select(v => v.GetComponent<ScrollIndicatorView>()!).ToArray();
+        // At the start the views point at the picture beyond both edges.
+        Assert.All(bars, b => Assert.True(b.CueLeft.SceneObject.ActiveSelf && b.CueRight.SceneObject.ActiveSelf));
+        f.Host.Advance(3);
+        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf || b.CueLeft.SceneObject.ActiveSelf));
+
+        var middle = Pictures.World.CameraWorld!.PixelRect.Center;
+        f.Host.Drag(middle, middle + new Vector2(600, 0));
+        f.Host.Step();
+        foreach (var b in bars)
+        {
+            Assert.True(b.DownThumb.SceneObject.ActiveSelf && b.DownTrack.SceneObject.ActiveSelf);
+            // Dragged to the right, the view shows the picture's left end: the thumb sits left.
+            Assert.True(b.DownThumb.RectTransform.AnchoredPosition.X < -50, $"thumb at {b.DownThumb.RectTransform.AnchoredPosition.X}");
+            Assert.False(b.LeftThumb.SceneObject.ActiveSelf); // zoomed out, nothing to scroll up or down
+        }
+        f.Host.Advance(2);
+        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));
     }
 }

@@ -57,6 +57,8 @@ public sealed partial class GameDifferencesDialog
         CreateItemIcons(scene.World);
 
         Controller.ZoomOut(Vector3.Zero);
+        // The picture is wider than its view: show once that it goes on beyond the edges.
+        foreach (var view in new[] { Controller, Controller2 }) view.GetComponent<ScrollIndicatorView>()?.StartCue();
         RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NeedTutorialTap)
         {

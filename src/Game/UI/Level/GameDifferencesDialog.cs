@@ -148,6 +148,12 @@ public sealed partial class GameDifferencesDialog : GameDialog
             var size = rt.SizeDelta;
             rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
         }
+        PlaceSeam(layout.SideBySide);
+        // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
+        var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
+        foreach (var panel in new[] { TopPanel, BottomPanel })
+            if (panel.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is { } controls)
+                controls.SizeDelta = controls.SizeDelta with { X = span };
         if (hasTopPanel)
             TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
         BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
@@ -164,9 +170,19 @@ public sealed partial class GameDifferencesDialog : GameDialog
             first.Rect = layout.SingleCameraRect(screen, first.Rect);
         }
         // The glow behind the pictures only shows beside them on a wide window; elsewhere it costs a full-screen draw.
-        backGround?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive(_RectCam.X < screen.X - 1);
+        backGround?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive((layout.SideBySide ? 2 : 1) * _RectCam.X < screen.X - 1);
         _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
         return layout;
+    }
+
+    /// <summary>The thin line where the two pictures meet: across the middle, or down it when they sit side by side.</summary>
+    private void PlaceSeam(bool sideBySide)
+    {
+        if (Transform.Find(LevelHud.SeamName)?.SceneObject.GetComponent<RectTransform>() is not { } seam) return;
+        seam.AnchorMin = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(0, 0.5f);
+        seam.AnchorMax = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(1, 0.5f);
+        seam.SizeDelta = sideBySide ? new Vector2(6, RT(Controller).Height * RT(Controller).Transform.LocalScale.Y) : new Vector2(0, 6);
+        seam.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Whether the window changed size since the last layout.</summary>

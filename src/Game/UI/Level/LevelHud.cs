@@ -17,15 +17,17 @@ public static class LevelHud
     public const float BottomHeight = 240;
     public static readonly Vector2 ViewSize = new(1080, 720);
     public const int StarCount = 5;
+    public const string SeamName = "Seam";
+    public const string ControlsName = "Controls";
 
     public static GameDifferencesDialog Build(Transform parent, UiTheme theme)
     {
         var root = Ui.Node(parent, "GameDifferencesDialog");
         root.SceneObject.SetActive(false);
-        var view1 = View(root.Transform, "Controller", ViewSize.Y / 2);
-        var view2 = View(root.Transform, "Controller2", -ViewSize.Y / 2);
+        var view1 = View(root.Transform, "Controller", ViewSize.Y / 2, theme);
+        var view2 = View(root.Transform, "Controller2", -ViewSize.Y / 2, theme);
         // A thin seam where the two pictures meet.
-        var seam = Ui.Image(root.Transform, "Seam", UiTheme.Navy);
+        var seam = Ui.Image(root.Transform, SeamName, UiTheme.Navy);
         seam.RaycastTarget = false;
         seam.RectTransform.Stretch();
         seam.RectTransform.AnchorMin = new Vector2(0, 0.5f);
@@ -51,12 +53,47 @@ public static class LevelHud
     }
 
     /// <summary>A picture view: an invisible touch area the size of one picture on screen.</summary>
-    private static WorldController View(Transform parent, string name, float y)
+    private static WorldController View(Transform parent, string name, float y, UiTheme theme)
     {
         var view = Ui.Node(parent, name).Centered(ViewSize.X, ViewSize.Y);
         view.Transform.LocalPosition = new Vector3(0, y, 0);
         view.AddComponent<EmptyGraphics>();
-        return view.AddComponent<WorldController>();
+        var controller = view.AddComponent<WorldController>();
+        ScrollIndicators(view, controller, theme);
+        return controller;
+    }
+
+    private static readonly Color BarInk = new(0.08f, 0.1f, 0.2f, 1);
+
+    /// <summary>The view's scroll indicators and the arrows that show the picture goes on; none of them takes taps.</summary>
+    private static void ScrollIndicators(RectTransform view, WorldController controller, UiTheme theme)
+    {
+        Image Bar(string name, Color color)
+        {
+            var bar = Ui.Image(view.Transform, name, color, theme.Rounded, theme.SliceBorder, theme.CornerScale(5));
+            bar.RectTransform.Centered(10, 10);
+            bar.RaycastTarget = false;
+            bar.SceneObject.SetActive(false);
+            return bar;
+        }
+        Text Arrow(string name, string glyph)
+        {
+            var arrow = Ui.Label(view.Transform, name, glyph, UiTheme.HeadingSize, UiTheme.OnAccent, FontStyle.Bold);
+            arrow.RectTransform.Centered(80, 100);
+            arrow.OutlineColor = BarInk;
+            arrow.OutlineWidth = 4;
+            arrow.RaycastTarget = false;
+            arrow.SceneObject.SetActive(false);
+            return arrow;
+        }
+        var bars = view.AddComponent<ScrollIndicatorView>();
+        bars.View = controller;
+        bars.DownTrack = Bar("ScrollTrackDown", BarInk);
+        bars.LeftTrack = Bar("ScrollTrackLeft", BarInk);
+        bars.DownThumb = Bar("ScrollThumbDown", UiTheme.OnAccent);
+        bars.LeftThumb = Bar("ScrollThumbLeft", UiTheme.OnAccent);
+        bars.CueLeft = Arrow("MoreLeft", "\u25C0");
+        bars.CueRight = Arrow("MoreRight", "\u25B6");
     }
 
     /// <summary>The zoom readout in the first picture's top right corner; taps go through it to the picture.</summary>
@@ -189,7 +226,7 @@ public static class LevelHud
     /// </summary>
     private static Transform Controls(RectTransform bar)
     {
-        var column = Ui.Node(bar.Transform, "Controls");
+        var column = Ui.Node(bar.Transform, ControlsName);
         column.AnchorMin = new Vector2(0.5f, 0);
         column.AnchorMax = new Vector2(0.5f, 1);
         column.SizeDelta = new Vector2(ViewSize.X, 0);

@@ -5,7 +5,8 @@ namespace SecondLook.Game.UI.Level;
 
 /// <summary>
 /// Where the picture views go: they fill the height left between the HUD panels, never wider
-/// than the screen. Canvas units for the UI, pixels for the view size, screen fractions for cameras.
+/// than the screen. Two pictures sit one above the other on a portrait screen and side by side
+/// on a landscape one. Canvas units for the UI, pixels for the view size, screen fractions for cameras.
 /// </summary>
 public readonly record struct LevelLayout(
     float K,
@@ -15,7 +16,8 @@ public readonly record struct LevelLayout(
     Vector3 FirstPosition,
     Vector3 SecondPosition,
     float TopPanelY,
-    float BottomPanelY)
+    float BottomPanelY,
+    bool SideBySide = false)
 {
     /// <param name="screen">Screen size in pixels.</param>
     /// <param name="pixelsPerUnit">Screen width in pixels over the level screen's width in canvas units.</param>
@@ -27,6 +29,7 @@ public readonly record struct LevelLayout(
     {
         var bottom = pixelsPerUnit * bottomPanel;
         var top = hasTopPanel ? pixelsPerUnit * topPanel : 0;
+        if (twoPictures && screen.X > screen.Y) return SideBySideLayout(screen, pixelsPerUnit, view, top, bottom);
         var n = twoPictures ? 2 : 1;
         var k = (screen.Y - (top + bottom)) / (view.Y * n);
         if (screen.X / view.X < k) k = screen.X / view.X;
@@ -38,11 +41,25 @@ public readonly record struct LevelLayout(
             first.Y + h / 2, (twoPictures ? second.Y : first.Y) - h / 2);
     }
 
-    /// <summary>The two cameras' viewports: centred, meeting at the middle of the screen, the first above.</summary>
+    // A landscape window: the views meet at the middle, the first on the left, each at most half the
+    // width, both as high as the room between the panels allows; the panels hug them as before.
+    private static LevelLayout SideBySideLayout(Vector2 screen, float pixelsPerUnit, Vector2 view, float top, float bottom)
+    {
+        var k = Math.Min(screen.X / (2 * view.X), (screen.Y - (top + bottom)) / view.Y);
+        var scale = k / pixelsPerUnit;
+        var (w, h) = (scale * view.X, scale * view.Y);
+        return new LevelLayout(k, view * k, scale, h, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0), h / 2, -h / 2, SideBySide: true);
+    }
+
+    /// <summary>
+    /// The two cameras' viewports, meeting at the middle of the screen: centred, the first above, or
+    /// side by side, the first on the left.
+    /// </summary>
     public (Rect First, Rect Second) CameraRects(Vector2 screen)
     {
         var w = RectCam.X / screen.X;
         var h = RectCam.Y / screen.Y;
+        if (SideBySide) return (new Rect(0.5f - w, (1 - h) / 2, w, h), new Rect(0.5f, (1 - h) / 2, w, h));
         var x = (1 - w) / 2;
         return (new Rect(x, 0.5f, w, h), new Rect(x, 0.5f - h, w, h));
     }
