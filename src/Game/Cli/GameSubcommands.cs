@@ -12,5 +12,6 @@ public static class GameSubcommands
     [
         ProfileCommands.Create,
         ReminderCommands.Create,
+        AnalyticsCommands.Create,
     ];
 }
