@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
@@ -9,6 +10,9 @@ var options = new BenchArgs(args);
 var gameDir = typeof(BarePictures).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameDir").Value!;
 var content = Path.Combine(gameDir, "content");
 var frames = options.Int("--frames", 600);
+// Mesa's software rasterizer splits each frame over this many threads in both programs; with few of
+// them a frame's time depends far less on how busy the rest of the machine is. 0: Mesa's own choice.
+var rasterizerThreads = options.Int("--rasterizer-threads", 2);
 
 return options.Mode("compare") switch
 {
@@ -19,13 +23,15 @@ return options.Mode("compare") switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: LevelBench [compare] [--pairs N] [--frames N] [--levels N] | bare [--frames N]");
+    Console.Error.WriteLine("usage: LevelBench [compare] [--pairs N] [--frames N] [--levels N] [--rasterizer-threads N] | bare [--frames N]");
     return 2;
 }
 
 int Compare(int pairs, int levels)
 {
     if (ChildProcess.DisplayMissing()) return 2;
+    Console.WriteLine($"{pairs} pairs; the game plays {levels} levels, its first {frames} frames of play measured; " +
+        $"rasterizer threads: {(rasterizerThreads > 0 ? rasterizerThreads.ToString(CultureInfo.InvariantCulture) : "Mesa's default")}");
     var games = new List<GameRun>();
     var result = PairedComparison.Run(pairs, "game", _ =>
     {
@@ -36,7 +42,7 @@ int Compare(int pairs, int levels)
             $"level starts {string.Join(" ", game.LevelMb.Select(m => m.ToString("F0", CultureInfo.InvariantCulture)))} MB");
         return game.SteadyMs;
     }, "bare Raylib", _ => FrameResult.Read(ChildProcess.Run(
-        ChildProcess.Self(typeof(BarePictures).Assembly, "bare", "--frames", frames.ToString(CultureInfo.InvariantCulture)))));
+        Rasterizer(ChildProcess.Self(typeof(BarePictures).Assembly, "bare", "--frames", frames.ToString(CultureInfo.InvariantCulture))))));
     var switches = games.SelectMany(g => g.Switches).ToList();
     // Resident memory at the start of the last level against the third's: a leak grows it.
     var growth = games.Select(g => g.LevelMb[^1] - g.LevelMb[Math.Min(2, g.LevelMb.Length - 1)]);
@@ -45,8 +51,8 @@ int Compare(int pairs, int levels)
         $"over the whole first level, finds included: {Stats.Median(games.Select(g => (double)g.LevelBytes)):F0}");
     Console.WriteLine($"play frame ratio: {result.Summary} (game {result.MedianA:F3} ms, bare Raylib {result.MedianB:F3} ms; target: at most 1.2, spread under 0.2)");
     Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
-    Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB); " +
-        $"growth from level 3 to {levels}: {Stats.Median(growth):F0} MB");
+    Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB)" +
+        (levels > 3 ? $"; growth from level 3 to {levels}: {Stats.Median(growth):F0} MB" : ""));
     return 0;
 }
 
@@ -60,7 +66,7 @@ GameRun PlayGame(int levels)
         start.Environment["SECONDLOOK_AUTOPLAY_STEADY_FRAMES"] = frames.ToString(CultureInfo.InvariantCulture);
         // The consent dialog would add the bot's answer to the first level's start.
         start.Environment["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply";
-        var run = ChildProcess.Run(start, samplePeak: true);
+        var run = ChildProcess.Run(Rasterizer(start), samplePeak: true);
         double[] Numbers(string pattern) =>
             [.. Regex.Matches(run.Output, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
         var steady = Regex.Match(run.Output, @"steady play ([\d.]+) ms a frame, (\d+) managed bytes");
@@ -71,6 +77,12 @@ GameRun PlayGame(int levels)
             long.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture), Numbers(@"continue to play ([\d.]+) ms"), Numbers(@"level \d+ memory ([\d.]+) MB"), run.PeakMb);
     }
     finally { Directory.Delete(data, recursive: true); }
+}
+
+ProcessStartInfo Rasterizer(ProcessStartInfo start)
+{
+    if (rasterizerThreads > 0) start.Environment["LP_NUM_THREADS"] = rasterizerThreads.ToString(CultureInfo.InvariantCulture);
+    return start;
 }
 
 internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb);

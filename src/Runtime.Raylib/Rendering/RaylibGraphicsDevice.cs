@@ -49,7 +49,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private static Image Decode(string path)
     {
         var image = RL.LoadImage(path);
-        if (image.Data != null && Math.Max(image.Width, image.Height) >= MipmapMinSide) RL.ImageMipmaps(ref image);
+        if (image.Data != null && Math.Max(image.Width, image.Height) >= MipmapMinSide) BoxMipmaps.Add(ref image);
         return image;
     }
 

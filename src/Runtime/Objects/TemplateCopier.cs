@@ -22,6 +22,7 @@ internal static class TemplateCopier
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     // What the reflection found about each type, worked out once; tests copy from several threads.
+    private static readonly Dictionary<Type, bool> Shared = [];
     private static readonly Dictionary<Type, bool> Immutable = [];
     private static readonly Dictionary<Type, bool> HoldsReferences = [];
 
@@ -159,10 +160,16 @@ internal static class TemplateCopier
     }
 
     /// <summary>Kept as it is: world objects (re-pointed when they are in the template), assets and immutable objects.</summary>
-    private static bool IsShared(Type type) =>
-        typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(type)
-        || type == typeof(Scene) || typeof(MemberInfo).IsAssignableFrom(type) || type.IsDefined(typeof(SharedAttribute), inherit: true)
-        || type.GetInterfaces().Any(i => i.IsDefined(typeof(SharedAttribute))) || IsImmutable(type);
+    private static bool IsShared(Type type)
+    {
+        lock (Shared)
+        {
+            if (Shared.TryGetValue(type, out var known)) return known;
+            return Shared[type] = typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject) || typeof(Transform).IsAssignableFrom(type)
+                || type == typeof(Scene) || typeof(MemberInfo).IsAssignableFrom(type) || type.IsDefined(typeof(SharedAttribute), inherit: true)
+                || type.GetInterfaces().Any(i => i.IsDefined(typeof(SharedAttribute))) || IsImmutable(type);
+        }
+    }
 
     // No field can change after construction, down to the objects it holds: nothing to copy.
     private static bool IsImmutable(Type type)
