@@ -46,8 +46,16 @@ public sealed class RaylibHost : IDisposable, IFrameHost
             CaptureScreen = CapturePng,
             ReturnFreedMemory = () => NativeHeap.Trim(),
         };
-        Directory.CreateDirectory(platform.PersistentDataPath);
-        Directory.CreateDirectory(platform.TemporaryCachePath);
+        // A folder that cannot be made (read-only, a file in the way) never stops the game: the store
+        // and the caches say what they cannot write when they try.
+        foreach (var folder in new[] { platform.PersistentDataPath, platform.TemporaryCachePath })
+        {
+            try { Directory.CreateDirectory(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"The folder {folder} could not be made: {e.Message}");
+            }
+        }
         Engine = new Engine(platform, Graphics)
         {
             Fonts = new RaylibFontDevice(),

@@ -11,5 +11,6 @@ public static class GameSubcommands
     public static IReadOnlyList<Func<Option<string>, Command>> All { get; } =
     [
         ProfileCommands.Create,
+        AnalyticsCommands.Create,
     ];
 }

@@ -1,4 +1,5 @@
 using SecondLook.Game.Core.Config;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core;
@@ -10,7 +11,7 @@ namespace SecondLook.Game.Core;
 /// (<see cref="GameOptions"/>, <see cref="CleanupLoader"/>, <see cref="Globals"/> and the services)
 /// front it.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     public static GameSession Current => Engine.Current.State<GameSession>();
 
@@ -41,8 +42,17 @@ public sealed class GameSession
 
     public Action<string, IReadOnlyList<string>?>? AnalyticsEvent { get; set; }
 
+    /// <summary>The analytics services' store and uploader, opened by the first service that needs them.</summary>
+    public AnalyticsStorage? AnalyticsStorage { get; set; }
+
+    public Action? FacebookInitialized { get; set; }
+    public Action<bool>? FacebookLogined { get; set; }
+
     public Action<int>? LevelChanged { get; set; }
     public Action<bool>? MusicChanged { get; set; }
     public Action<bool>? SoundChanged { get; set; }
     public Action<bool>? HapticsChanged { get; set; }
+
+    /// <summary>The engine ends the run: what the analytics services still hold goes to disk.</summary>
+    public void Dispose() => AnalyticsStorage?.Dispose();
 }

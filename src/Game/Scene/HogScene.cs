@@ -100,7 +100,7 @@ public sealed class HogScene : Component
             {
                 var index = candidates.FindIndex(i => World.Groups[i].Name == name);
                 if (index >= 0) Take(candidates, candidates[index]);
-                else RemainingItems.Add(new ItemWorldPair(name, World, null, null));
+                else Debug.LogWarning($"Level {levelIndex + 1} names the item {name}, which location {GameOptions.LocationSceneName} does not have; it is left out");
             }
         }
 
@@ -108,8 +108,11 @@ public sealed class HogScene : Component
         foreach (var i in candidates) World2?.Groups[i].Show();
 
         TotalItems = RemainingItems.Count;
-        if (level.GameType == LocationGameType.Differences) Prepare();
-        else Debug.LogError("Not implemented!");
+        if (level.GameType != LocationGameType.Differences)
+            UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, $"level {levelIndex + 1} has game type {(int)level.GameType}, which this game does not play");
+        else if (TotalItems == 0)
+            UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, $"level {levelIndex + 1} has no item to find in its location");
+        else Prepare();
     }
 
     private void Take(List<int> candidates, int index)

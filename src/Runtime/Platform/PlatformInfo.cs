@@ -25,6 +25,12 @@ public sealed class PlatformInfo
     public int SleepTimeout { get; set; } = -2;
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>The process's exit code once the run ends; the first failure to ask for one sets it.</summary>
+    public int ExitCode { get; internal set; }
+
+    /// <summary>No one is at the window (a bot plays, or the run has a time limit): a failure ends the run with its exit code instead of waiting for a player.</summary>
+    public bool Unattended { get; set; }
     public bool IsPaused { get; internal set; }
     public bool IsFocused { get; internal set; } = true;
 

@@ -14,6 +14,9 @@ public static class LoaderScene
     /// <param name="config">A record to use instead of the authored file (tests, tools).</param>
     public static Action<Scene> Builder(MetagameConfig? config = null) => scene =>
     {
+        // First, so a configuration that does not read is shown to the player.
+        DamagedFilesScreen.Install();
+
         // Built inactive so the record is in place before DataBase wakes up.
         var services = new SceneObject("Services");
         services.SetActive(false);

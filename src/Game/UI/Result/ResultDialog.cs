@@ -123,6 +123,7 @@ public sealed class ResultDialog : DialogAnimated
     /// </summary>
     public static float BetterThan(IReadOnlyList<BetterConfig> rows, float seconds)
     {
+        if (rows.Count == 0) return 0; // no table: the screen claims no share of players
         var j = 0;
         for (var r = 0; r <= rows.Count - 2; r++)
         {
