@@ -22,7 +22,15 @@ return failed ? 1 : 0;
 
 internal sealed class Soak(string gameDir)
 {
-    private string GameDll => Path.Combine(gameDir, "SecondLook.dll");
+    // The game runs from a copy of its build, so a build during a long soak never writes under a running game.
+    private readonly Lazy<string> _copy = new(() =>
+    {
+        var copy = NewFolder("game");
+        CopyTree(gameDir, copy);
+        return copy;
+    });
+
+    private string GameDll => Path.Combine(_copy.Value, "SecondLook.dll");
 
     private static string NewFolder(string name) => Directory.CreateTempSubdirectory($"soak-{name}-").FullName;
 
