@@ -49,9 +49,10 @@ internal static class LocationOutput
         if (lines.Length < 2 || lines[0] != stamp) return false;
         foreach (var line in lines.Skip(1))
         {
-            var (hash, name) = (line[..line.IndexOf(' ')], line[(line.IndexOf(' ') + 1)..]);
-            var file = Path.Combine(folder, name);
-            if (!File.Exists(file) || Hash(file) != hash) return false;
+            var space = line.IndexOf(' ');
+            if (space < 0) return false;
+            var file = Path.Combine(folder, line[(space + 1)..]);
+            if (!File.Exists(file) || Hash(file) != line[..space]) return false;
         }
         return true;
     }
