@@ -247,7 +247,8 @@ public sealed class AnalyticsStore : IDisposable
             if (Interlocked.Exchange(ref _dropped, 0) is > 0 and var dropped)
                 Debug.LogWarning($"The analytics writer has caught up; {dropped} events were dropped meanwhile");
         }
-        catch (SqliteException e)
+        // A full disk or a parameter the JSON writer cannot take costs this batch, never the writer.
+        catch (Exception e) when (e is SqliteException or ArgumentException or InvalidOperationException)
         {
             _transaction = null;
             if (_writeFailures++ == 0)
