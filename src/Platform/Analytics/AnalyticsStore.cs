@@ -177,6 +177,7 @@ public sealed class AnalyticsStore : IDisposable
     {
         if (_closed) return false;
         if (_queue.Writer.TryWrite(item)) return true;
+        if (_closed) return false; // closing, not behind
         // Said once per overflow; the writer says when it has caught up.
         if (Interlocked.Increment(ref _dropped) == 1)
             Debug.LogWarning("The analytics writer is behind; events are dropped until it catches up");
