@@ -28,6 +28,9 @@ public sealed class GameSession : IDisposable
     public string? NextSceneName { get; set; }
     public bool ShowAds { get; set; }
 
+    /// <summary>The testers' debug panel is open; it stays open across level loads until closed.</summary>
+    public bool DebugPanelShown { get; set; }
+
     public float ScreenAspect { get; set; }
     public bool WideScreen { get; set; }
 
