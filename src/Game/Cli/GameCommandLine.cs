@@ -88,6 +88,7 @@ public static class GameCommandLine
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         var windowSize = new Option<string>("--window-size")
         {
             Description = "Open the window at this size in pixels, such as 1920x1080 (a landscape window puts the pictures side by side)",
@@ -120,7 +121,7 @@ public static class GameCommandLine
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
             dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
-            windowSize,
+            windowSize, fromReminder,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -143,6 +144,7 @@ public static class GameCommandLine
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             Language = result.GetValue(language),
             Level = result.GetValue(level),
+            FromReminder = result.GetValue(fromReminder),
             WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));
         return root;

@@ -48,6 +48,7 @@ public static class GameLauncher
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
+        host.Engine.State<GameSession>().LaunchedFromReminder = options.FromReminder;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The reminder that started the game (its action passes --from-reminder ID), or null.</summary>
+    public string? FromReminder { get; init; }
+
     /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

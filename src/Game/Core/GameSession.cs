@@ -20,6 +20,9 @@ public sealed class GameSession : IDisposable
     public string LocationSceneName { get; set; } = "";
     public bool ShowRateDialog { get; set; }
 
+    /// <summary>The reminder whose action started this run (--from-reminder), or null.</summary>
+    public string? LaunchedFromReminder { get; set; }
+
     /// <summary>Levels are entered through the cleanup scene, loading asynchronously.</summary>
     public bool UseCleanupScene { get; set; } = true;
     public bool AsyncLoad { get; set; } = true;

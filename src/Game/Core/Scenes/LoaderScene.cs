@@ -1,5 +1,6 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Services;
+using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;
@@ -24,6 +25,7 @@ public static class LoaderScene
         services.AddComponent<AdsManager>();
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<HelperManager>();
+        services.AddComponent<LocalNotificationManager>();
         services.AddComponent<FacebookManager>();
         services.AddComponent<AppsFlyerManager>();
         services.AddComponent<AppMetricaManager>();

@@ -4,6 +4,9 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -93,6 +96,33 @@ public sealed partial class GameDifferencesDialog
         }
         if (!IsPausedOnAds) OnPause();
     }
+
+    /// <summary>
+    /// Asks friends for help with a screenshot of the level. The level waits while the share sheet
+    /// is open (it is a window of the game here, not another app).
+    /// </summary>
+    public void OnShare()
+    {
+        isPausedOnShare = true;
+        CustomAnalytics.Log(ShareEvent);
+        if (NativeShareManager.Instance is not { } share) return;
+        share.Subject = LocalizationManager.GetTranslation("FriendHelpSubject");
+        share.ShareMessage = LocalizationManager.GetTranslation("FriendHelpMessage");
+        if (CanOpenDialog && ShareDialog.Instance is { } sheet)
+        {
+            Pause(true);
+            void Resume()
+            {
+                sheet.ClosedEvent -= Resume;
+                isPausedOnShare = false;
+                Pause(false);
+            }
+            sheet.ClosedEvent += Resume;
+        }
+        NativeShareManager.TakeSSAndShare();
+    }
+
+    public const string ShareEvent = "share_dialogue";
 
     public void UpdateInvite()
     {

@@ -43,7 +43,14 @@ public static class LevelHud
         layout.TimerObject = timer.SceneObject;
         layout.Timer = Ui.Label(timer.Transform, "Time", "", UiTheme.SmallSize, UiTheme.OnAccent);
 
+        var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
+        dialog.hasInviteFriendButton = true;
+        dialog.inviteButton = invite.SceneObject;
+        dialog.shareButton = share.SceneObject;
+        dialog.inviteText = inviteText;
+        invite.OnClick += dialog.OnInvite;
+        share.OnClick += dialog.OnShare;
         var missMark = MissMarkTemplate(root.Transform, theme);
         var icon = IconTemplate(items.Transform);
         dialog.Bind(new LevelScreenParts(view1, view2, top, level, remaining, pause, shop, alert, zoom, zoomText, bottom, stars, hint,
@@ -196,6 +203,32 @@ public static class LevelHud
         Ui.Label(badge.Transform, "Mark", "!", UiTheme.SmallSize, UiTheme.OnAccent, FontStyle.Bold);
         badge.SceneObject.SetActive(false);
         return (button, badge.SceneObject);
+    }
+
+    /// <summary>
+    /// The invite button with its counter ("1/5") and, in its place once the invites are rewarded,
+    /// the share button; beside the shop button.
+    /// </summary>
+    private static (Button Invite, Button Share, Text Counter) InviteAndShare(Transform controls, UiTheme theme)
+    {
+        var invite = RoundIcon(controls, theme, "inviteButton", Icons.Social, -304);
+        var pill = Ui.Image(invite.Transform, "Counter", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(22));
+        pill.RaycastTarget = false;
+        pill.RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(88, 44), new Vector2(0, -22));
+        var counter = Ui.Label(pill.Transform, "inviteText", "", UiTheme.SmallSize, UiTheme.OnAccent, FontStyle.Bold);
+        counter.Wrap = false;
+        var share = RoundIcon(controls, theme, "shareButton", Icons.Share, -304);
+        share.SceneObject.SetActive(false);
+        return (invite, share, counter);
+    }
+
+    private static Button RoundIcon(Transform parent, UiTheme theme, string name, string icon, float x)
+    {
+        var disc = UiKit.IconDisc(parent, theme, icon, UiTheme.NavyLight, 104);
+        disc.SceneObject.Name = name;
+        disc.RaycastTarget = true;
+        disc.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(x, 0));
+        return disc.AddComponent<Button>();
     }
 
     private static readonly Color AlertRed = Color.FromHex("#ff3b30");
