@@ -122,7 +122,9 @@ public static class LevelHud
         pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(960, 96), new Vector2(0, -28));
         var text = Ui.Label(pill.Transform, "Text", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
         text.RectTransform.Stretch(32, 0, 32, 0);
+        text.Wrap = false;
         text.AddComponent<SecondLook.Platform.Localization.Localize>().Term = "StartMessage";
+        text.AddComponent<TextAutoscale>();
         pill.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var caption = pill.AddComponent<LevelCaption>();
         pill.SceneObject.SetActive(false);
@@ -167,7 +169,9 @@ public static class LevelHud
         var levelPill = Ui.Image(controls, "LevelPill", UiTheme.NavyLight, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
         levelPill.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(280, 92), new Vector2(40, 0));
         var level = Ui.Label(levelPill.Transform, "LevelText", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
+        level.RectTransform.Stretch(20, 0, 20, 0);
         level.Wrap = false;
+        level.AddComponent<TextAutoscale>();
 
         var badge = Ui.Image(controls, "Remaining", UiTheme.Found, theme.Circle);
         badge.RectTransform.Centered(112, 112);
@@ -177,7 +181,9 @@ public static class LevelHud
 
         var pauseImage = Ui.Image(controls, "Pause", UiTheme.NavyLight, theme.Circle);
         pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
-        Ui.Label(pauseImage.Transform, "Bars", "II", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
+        var bars = Ui.Image(pauseImage.Transform, "Bars", UiTheme.OnAccent, theme.Icon(Icons.Pause));
+        bars.RectTransform.Centered(60, 60);
+        bars.RaycastTarget = false;
         var pause = pauseImage.AddComponent<Button>();
         var (shop, alert) = ShopButton(controls, theme);
 
@@ -232,6 +238,8 @@ public static class LevelHud
     }
 
     private static readonly Color AlertRed = Color.FromHex("#ff3b30");
+    private static readonly Color UnlitStar = Color.FromHex("#6f7fae");
+    private static readonly Color BulbGlow = Color.FromHex("#fff2b3");
 
     private static (RectTransform, RemainingStars, Button, UIHintButton, RectTransform) BottomBar(Transform parent, UiTheme theme)
     {
@@ -274,7 +282,10 @@ public static class LevelHud
         {
             var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
             slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
-            Ui.Label(slot.Transform, "Empty", "\u2605", UiTheme.ButtonTextSize, UiTheme.Navy, FontStyle.Bold);
+            // The unlit star: a soft outline of the star to come, clear on the dark bar.
+            var empty = Ui.Image(slot.Transform, "Empty", UnlitStar, theme.Icon(Icons.Star));
+            empty.RectTransform.Centered(54, 54);
+            empty.RaycastTarget = false;
             var star = Ui.Label(slot.Transform, "Star", "\u2605", UiTheme.HeadingSize, UiTheme.Accent, FontStyle.Bold);
             star.OutlineColor = UiTheme.AccentDark;
             var bounce = star.AddComponent<RuntimeAnimation>();
@@ -291,13 +302,14 @@ public static class LevelHud
     private static (Button, UIHintButton) HintButton(Transform parent, UiTheme theme)
     {
         var image = Ui.Image(parent, "HintButton", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.ButtonRadius));
-        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(340, 150), new Vector2(-48, 0));
+        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(280, 150), new Vector2(-48, 0));
         var button = image.AddComponent<Button>();
 
+        // A lit bulb and the hints at hand: no word to translate or to outgrow the button.
         var hintFace = Ui.Node(image.Transform, "HintImg");
-        Ui.Label(hintFace.Transform, "Caption", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
-            .With(t => t.RectTransform.Stretch(24, 0, 110, 0))
-            .AddComponent<SecondLook.Platform.Localization.Localize>().Term = "Hint";
+        var bulb = Ui.Image(hintFace.Transform, "Bulb", BulbGlow, theme.Icon(Icons.Bulb));
+        bulb.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(56, 0));
+        bulb.RaycastTarget = false;
         var count = Ui.Image(hintFace.Transform, "CountBadge", UiTheme.Panel, theme.Circle);
         count.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
         var countText = Ui.Label(count.Transform, "HintCountText", "", UiTheme.BodySize, UiTheme.AccentDark, FontStyle.Bold);
