@@ -79,6 +79,7 @@ public sealed class AnalyticsUploader : IDisposable
         long after = 0;
         try
         {
+            if (!await _store.Opened.WaitAsync(token)) return;
             using var reader = AnalyticsStore.OpenReader(_store.Path);
             while (!token.IsCancellationRequested)
             {
