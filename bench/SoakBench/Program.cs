@@ -256,8 +256,13 @@ internal sealed class Soak(string gameDir)
         var rss = new Dictionary<int, double>();
         var last = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;
+        var log = Path.Combine(data, "game.log");
+        var logWriter = new StreamWriter(log) { AutoFlush = true };
         process.ErrorDataReceived += (_, e) =>
         {
+            if (e.Data is { } text && (text.StartsWith("Autoplay: ", StringComparison.Ordinal) || text.StartsWith('[')))
+                lock (logWriter) logWriter.WriteLine(text);
+            if (e.Data is { } stuck && stuck.Contains("Autoplay: stuck", StringComparison.Ordinal)) Console.WriteLine(stuck);
             if (e.Data is not { } line || !line.StartsWith("Autoplay: level ", StringComparison.Ordinal) || !line.EndsWith(" playable", StringComparison.Ordinal)) return;
             var n = int.Parse(line.Split(' ')[2], CultureInfo.InvariantCulture);
             lock (rss)
@@ -287,6 +292,8 @@ internal sealed class Soak(string gameDir)
             }
         }
         process.WaitForExit();
+        lock (logWriter) logWriter.Dispose();
+        Console.WriteLine($"the game's log: {log}");
         lock (rss)
         {
             var at = (int n) => rss.TryGetValue(n, out var v) ? v : double.NaN;
