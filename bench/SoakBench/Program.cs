@@ -187,9 +187,17 @@ internal sealed class Soak(string gameDir)
         return crashes == 0;
     }
 
-    private static string FirstLine(string output) =>
-        output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("refused", StringComparison.Ordinal) || l.Contains("--", StringComparison.Ordinal))
-            is { } line ? (line.Length > 160 ? line[..160] + "…" : line) : "no error line";
+    // The line that says what the run made of the input: its first error, else its first refusal or warning of our own.
+    private static string FirstLine(string output)
+    {
+        var lines = output.Split('\n').Select(l => l.Trim()).ToList();
+        var line = lines.FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal))
+            ?? lines.FirstOrDefault(l => l.Contains("refused", StringComparison.Ordinal) || l.Contains(" needs ", StringComparison.Ordinal)
+                || l.Contains("names a file", StringComparison.Ordinal) || l.StartsWith("Unrecognized", StringComparison.Ordinal))
+            ?? lines.FirstOrDefault(l => l.StartsWith("[warn]", StringComparison.Ordinal) && !l.Contains("Reminders", StringComparison.Ordinal)
+                && !l.Contains("audio", StringComparison.Ordinal) && !l.Contains("SDK key", StringComparison.Ordinal));
+        return line is null ? "no error line" : line.Length > 160 ? line[..160] + "…" : line;
+    }
 
     private static string Pack(string json)
     {
