@@ -110,6 +110,7 @@ public sealed class Autoplay : Component
                 for (var due = Math.Clamp(Hints - (targets.Count - 2 - i), 0, Hints); hints < due; hints++)
                     yield return TakeHint(game, level);
                 yield return Find(game, scene, targets[i]);
+                if (i == targets.Count - 1 && _bench) yield return WinFrames();
                 yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
             }
             StopTask(frames);
@@ -126,6 +127,22 @@ public sealed class Autoplay : Component
             _continuedAt = Time.RealTimeSinceStartup;
         }
         Application.Quit();
+    }
+
+    // From the last find to the stars' arrival on the result screen: the confetti, the zoom back,
+    // the picture taken, the result screen opening and the flight, against steady play's frames.
+    private static IEnumerator WinFrames()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (frames < 600 && !(ResultDialog.Instance is { IsVisible: true } && frames > 10
+                   && UI.Effects.FlyingAnimationComponent.Instance is not { IsFlying: true } && UIManager.Instance is { Blocked: false }))
+        {
+            yield return Wait.Frame;
+            frames++;
+        }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / Math.Max(1, frames);
+        Debug.Log($"Autoplay: win sequence {ms:F3} ms a frame over {frames} frames");
     }
 
     private long _playBytes;
