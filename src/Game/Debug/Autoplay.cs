@@ -111,6 +111,12 @@ public sealed class Autoplay : Component
                     yield return TakeHint(game, level);
                 yield return Find(game, scene, targets[i]);
                 if (i == targets.Count - 1 && _bench) yield return WinFrames();
+                else if (i == targets.Count - 1 && _shots is not null)
+                {
+                    // The confetti at its height over the solved pair.
+                    yield return Wait.Seconds(0.35f);
+                    yield return Shot($"{level}-win");
+                }
                 yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
             }
             StopTask(frames);
