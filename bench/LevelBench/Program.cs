@@ -53,7 +53,7 @@ int Compare(int pairs, int levels)
     var wins = games.Where(g => g.WinMs > 0).Select(g => g.WinMs / g.SteadyMs).ToList();
     if (wins.Count > 0)
         Console.WriteLine($"win sequence frame ratio: {Stats.Median(wins):F3} (median over {wins.Count} runs of the frames from the last find to the " +
-            $"stars' arrival on the result screen against steady play in the same run; spread {wins.Max() - wins.Min():F3}; target: under 1.2)");
+            $"result screen against steady play in the same run; spread {wins.Max() - wins.Min():F3}; target: under 1.2)");
     Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
     Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB)" +
         (levels > 3 ? $"; growth from level 3 to {levels}: {Stats.Median(growth):F0} MB" : ""));

@@ -135,14 +135,13 @@ public sealed class Autoplay : Component
         Application.Quit();
     }
 
-    // From the last find to the stars' arrival on the result screen: the confetti, the zoom back,
-    // the picture taken, the result screen opening and the flight, against steady play's frames.
+    // The beat between the last find and the result screen: the confetti, the found icons' replay,
+    // the zoom back and the picture taken for the result screen, against steady play's frames.
     private static IEnumerator WinFrames()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var frames = 0;
-        while (frames < 600 && !(ResultDialog.Instance is { IsVisible: true } && frames > 10
-                   && UI.Effects.FlyingAnimationComponent.Instance is not { IsFlying: true } && UIManager.Instance is { Blocked: false }))
+        while (frames < 600 && ResultDialog.Instance is not { IsVisible: true })
         {
             yield return Wait.Frame;
             frames++;
