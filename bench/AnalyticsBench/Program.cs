@@ -99,9 +99,10 @@ try
     {
         var ordered = times.Order().ToArray();
         Console.WriteLine($"frame time, {name}: median {Stats.Median(times):F3} ms, p99 {ordered[(int)(ordered.Length * 0.99)]:F3} ms, " +
-            $"max {ordered[^1]:F3} ms, {times.Count(t => t > 16)} of {times.Count} frames over 16 ms");
+            $"max {ordered[^1]:F3} ms (frame {times.IndexOf(ordered[^1])}), {times.Count(t => t > 16)} of {times.Count} frames over 16 ms");
     }
     var gcs = GC.CollectionCount(0) - gcBefore;
+    Console.WriteLine($"collections of the whole run: gen 1 {GC.CollectionCount(1)}, gen 2 {GC.CollectionCount(2)}; the collector paused the program {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms in all");
     var clock = Stopwatch.StartNew();
     CatchUp();
     Console.WriteLine($"the writer put {store.Written - writtenBefore} of {frames * perFrame * 4L} rows of the busy frames on disk, " +

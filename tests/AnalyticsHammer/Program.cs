@@ -2,7 +2,7 @@
 // disk each time that grows; the store tests kill it and count what survived.
 using SecondLook.Platform.Analytics;
 
-var store = AnalyticsStore.Open(args[0], new AnalyticsStoreOptions { MaxRows = long.MaxValue }) ?? throw new InvalidOperationException("the store did not open");
+var store = AnalyticsStore.Open(args[0], new AnalyticsStoreOptions { MaxRows = long.MaxValue });
 var run = args[1];
 var reported = 0L;
 for (var i = 0; ; i++)

@@ -42,6 +42,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Status, body and delay of the next answers.</summary>
     public (int Status, string Body, TimeSpan Delay) Answer { get; set; } = (200, "{}", TimeSpan.Zero);
 
+    /// <summary>A Location header for the next answers (redirect tests), or none.</summary>
+    public string? Location { get; set; }
+
     private async Task ServeAsync()
     {
         while (_listener.IsListening)
@@ -63,6 +66,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 catch (Exception e) when (e is HttpListenerException or IOException) { }
             }
             var (status, body, delay) = Script?.Invoke(number) ?? Answer;
+            var location = Location;
             _ = Task.Run(async () =>
             {
                 try
@@ -70,6 +74,7 @@ public sealed class LoopbackHttpServer : IDisposable
                     await Task.Delay(delay);
                     var bytes = Encoding.UTF8.GetBytes(body);
                     context.Response.StatusCode = status;
+                    if (location is not null) context.Response.RedirectLocation = location;
                     context.Response.ContentType = "application/json";
                     context.Response.ContentLength64 = bytes.Length;
                     await context.Response.OutputStream.WriteAsync(bytes);

@@ -38,7 +38,7 @@ public static class GameCommandLine
         // a folder given in either place must never be ignored for the default one.
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for saves and service journals (default: the user's data folder for SecondLook)",
+            Description = "Folder for saves (default: the user's data folder for SecondLook)",
             HelpName = "DIR",
             Recursive = true,
         };
@@ -83,6 +83,7 @@ public static class GameCommandLine
                 r.AddError("--autoplay-hints needs a count of 0 or more");
         });
         var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
+        var fast = new Option<bool>("--fast") { Description = "With --autoplay: short pauses between the bot's moves (soaks)" };
         var language = new Option<string>("--language")
         {
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
@@ -120,7 +121,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, fast, language, level,
             windowSize, fromReminder,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
@@ -142,6 +143,7 @@ public static class GameCommandLine
             Autoplay = result.GetValue(autoplay),
             AutoplayHints = result.GetValue(autoplayHints),
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
+            AutoplayFast = result.GetValue(fast),
             Language = result.GetValue(language),
             Level = result.GetValue(level),
             FromReminder = result.GetValue(fromReminder),

@@ -55,7 +55,7 @@ public static class GameLauncher
         DevelopmentScenes.Register(catalog);
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
-        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
+        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree, options.AutoplayFast);
         Loader.StartLevel = options.Level - 1;
         host.Run();
         return host.Engine.Platform.ExitCode;

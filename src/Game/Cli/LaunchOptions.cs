@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>Whether the bot claims the shop's daily free hint when it needs a hint.</summary>
     public bool AutoplayClaimFree { get; init; }
 
+    /// <summary>Whether the bot makes its moves with short pauses.</summary>
+    public bool AutoplayFast { get; init; }
+
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
 

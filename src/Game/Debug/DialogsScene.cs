@@ -31,6 +31,7 @@ public static class DialogsScene
         if (Profile.Instance is null) Profile.Initialize();
         Profile.Data.DetectLanguage();
         var canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<UI.Level.CanvasFit>();
         var theme = new UiTheme(scene);
         Ui.Image(canvas.Transform, "Bars", UiTheme.Navy);
         var picture = new Sprite(MessageBoxScene.LoadPicture());

@@ -9,8 +9,6 @@ public sealed class AnalyticsClient(AnalyticsStore? store, string service, Func<
 {
     public string Service { get; } = service;
 
-    public bool IsRecording => store is not null;
-
     public void LogEvent(string name, IEnumerable<KeyValuePair<string, object>>? parameters = null, double? valueToSum = null)
     {
         if (store is null) return;

@@ -31,27 +31,28 @@ public sealed class AnalyticsStore : IDisposable
     private readonly AnalyticsStoreOptions _options;
     private readonly Channel<object> _queue;
     private readonly Thread _writer;
-    private readonly SqliteConnection _connection;
+    private readonly TaskCompletionSource<bool> _opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ArrayBufferWriter<byte> _json = new(256);
+    private SqliteConnection _connection = null!;
     private long _rows;
     private long _written;
+    private long _queued;
+    private long _handled;
     private int _dropped;
     private int _writeFailures;
     private SqliteTransaction? _transaction;
     private long _pruned;
     private volatile bool _closed;
 
-    private AnalyticsStore(string path, SqliteConnection connection, AnalyticsStoreOptions options)
+    private AnalyticsStore(string path, AnalyticsStoreOptions options)
     {
         Path = path;
-        _connection = connection;
         _options = options;
         _queue = Channel.CreateBounded<object>(new BoundedChannelOptions(options.QueueCapacity)
         {
             SingleReader = true,
             FullMode = BoundedChannelFullMode.Wait,
         });
-        _rows = Scalar("SELECT COUNT(*) FROM events");
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
         _writer.Start();
     }
@@ -64,6 +65,9 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>Events committed to disk by this store so far.</summary>
     public long Written => Interlocked.Read(ref _written);
 
+    /// <summary>True once the database is open for writing; false when it could not be opened at all.</summary>
+    public Task<bool> Opened => _opened.Task;
+
     /// <summary>Raised on the writer's thread after each commit that added events.</summary>
     public event Action? Committed;
 
@@ -73,15 +77,18 @@ public sealed class AnalyticsStore : IDisposable
     public void RequestUpload() => UploadRequested?.Invoke();
 
     /// <summary>
-    /// Opens or creates the store at <paramref name="path"/>. A file that is no database of ours is
-    /// moved aside (to ".broken") and a new one started; null when even that fails.
+    /// Starts the store at <paramref name="path"/> and returns at once: the writer opens or creates
+    /// the database on its own thread, so not even that costs a frame; events logged meanwhile wait
+    /// in the queue. A file that is no database of ours is moved aside (to ".broken") and a new one
+    /// started; when even that fails, the run's events are not kept.
     /// </summary>
-    public static AnalyticsStore? Open(string path, AnalyticsStoreOptions? options = null)
+    public static AnalyticsStore Open(string path, AnalyticsStoreOptions? options = null) => new(path, options ?? new AnalyticsStoreOptions());
+
+    private static SqliteConnection? ConnectOrStartAfresh(string path)
     {
-        options ??= new AnalyticsStoreOptions();
         try
         {
-            return new AnalyticsStore(path, Connect(path), options);
+            return Connect(path);
         }
         catch (SqliteException e)
         {
@@ -89,16 +96,28 @@ public sealed class AnalyticsStore : IDisposable
         }
         try
         {
-            SqliteConnection.ClearAllPools();
             foreach (var suffix in new[] { "", "-wal", "-shm" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, path + ".broken" + suffix, overwrite: true);
-            return new AnalyticsStore(path, Connect(path), options);
+            return Connect(path);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The analytics store cannot be opened ({e.Message}); events of this run are not kept");
             return null;
         }
+    }
+
+    /// <summary>Waits until every entry queued so far has been handled by the writer; false when the time ran out first.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var target = Interlocked.Read(ref _queued);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Interlocked.Read(ref _handled) < target)
+        {
+            if (clock.Elapsed > timeout || !_writer.IsAlive) return false;
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>A connection to read the store beside its writer (the uploader, the report).</summary>
@@ -176,7 +195,12 @@ public sealed class AnalyticsStore : IDisposable
     private bool Enqueue(object item)
     {
         if (_closed) return false;
-        if (_queue.Writer.TryWrite(item)) return true;
+        if (_queue.Writer.TryWrite(item))
+        {
+            Interlocked.Increment(ref _queued);
+            return true;
+        }
+        if (_closed) return false; // closing, not behind
         // Said once per overflow; the writer says when it has caught up.
         if (Interlocked.Increment(ref _dropped) == 1)
             Debug.LogWarning("The analytics writer is behind; events are dropped until it catches up");
@@ -195,21 +219,42 @@ public sealed class AnalyticsStore : IDisposable
 
     private void WriteLoop()
     {
-        var batch = new List<object>(256);
         try
         {
-            while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            if (ConnectOrStartAfresh(Path) is not { } connection)
             {
-                while (batch.Count < BatchLimit && _queue.Reader.TryRead(out var item))
-                    batch.Add(item);
-                WriteBatch(batch);
-                batch.Clear();
+                Stop();
+                return;
+            }
+            _connection = connection;
+            _rows = Scalar("SELECT COUNT(*) FROM events");
+            _opened.TrySetResult(true);
+            var batch = new List<object>(256);
+            using (connection)
+            {
+                while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+                {
+                    while (batch.Count < BatchLimit && _queue.Reader.TryRead(out var item))
+                        batch.Add(item);
+                    WriteBatch(batch);
+                    Interlocked.Add(ref _handled, batch.Count);
+                    batch.Clear();
+                }
             }
         }
-        finally
+        // Whatever goes wrong here must not take the game down with this thread.
+        catch (Exception e)
         {
-            _connection.Dispose();
+            Debug.LogWarning($"The analytics writer stopped ({e.GetType().Name}: {e.Message}); further events of this run are not kept");
+            Stop();
         }
+    }
+
+    private void Stop()
+    {
+        _closed = true;
+        _queue.Writer.TryComplete();
+        _opened.TrySetResult(false);
     }
 
     private void WriteBatch(List<object> batch)
@@ -247,7 +292,8 @@ public sealed class AnalyticsStore : IDisposable
             if (Interlocked.Exchange(ref _dropped, 0) is > 0 and var dropped)
                 Debug.LogWarning($"The analytics writer has caught up; {dropped} events were dropped meanwhile");
         }
-        catch (SqliteException e)
+        // A full disk or a parameter the JSON writer cannot take costs this batch, never the writer.
+        catch (Exception e) when (e is SqliteException or ArgumentException or InvalidOperationException)
         {
             _transaction = null;
             if (_writeFailures++ == 0)

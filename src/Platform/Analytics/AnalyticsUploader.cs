@@ -34,11 +34,6 @@ public sealed class AnalyticsUploader : IDisposable
         _loop = Task.Run(RunAsync);
     }
 
-    /// <summary>Batches the server took so far.</summary>
-    public int BatchesSent => _batchesSent;
-
-    private int _batchesSent;
-
     /// <summary>An absolute http or https address, or null (with the reason in <paramref name="problem"/>).</summary>
     public static Uri? ParseEndpoint(string? text, out string? problem)
     {
@@ -79,6 +74,7 @@ public sealed class AnalyticsUploader : IDisposable
         long after = 0;
         try
         {
+            if (!await _store.Opened.WaitAsync(token)) return;
             using var reader = AnalyticsStore.OpenReader(_store.Path);
             while (!token.IsCancellationRequested)
             {
@@ -94,7 +90,6 @@ public sealed class AnalyticsUploader : IDisposable
                 {
                     _store.MarkUploaded(first, last, AnalyticsStore.Sent);
                     after = last;
-                    Interlocked.Increment(ref _batchesSent);
                     if (failing) Debug.Log($"Analytics upload to {Describe(_endpoint)} works again");
                     failing = false;
                     retry = _options.FirstRetry;

@@ -22,6 +22,8 @@ public sealed class AnalyticsFanOutTests
     public void Every_service_gets_the_ordered_map_with_the_two_common_parameters_in_the_fixed_order(string[]? list, int level, string[] expected)
     {
         using var services = new AnalyticsServices(levels: 10);
+        // A second subscription attaches nothing twice: still one row a service.
+        services.Manager.Initialize();
         Profile.Data.Level = level;
 
         CustomAnalytics.Log("some_event", list);

@@ -17,7 +17,7 @@ public sealed class AnalyticsReportTests : IDisposable
     /// <summary>Writes engine-service events as the fan-out stamps them, "name k v k v ..." each.</summary>
     private void Store(params string[] events)
     {
-        using var store = AnalyticsStore.Open(DbPath)!;
+        using var store = AnalyticsStore.Open(DbPath, new AnalyticsStoreOptions { CloseTimeout = TimeSpan.FromSeconds(30) });
         foreach (var line in events)
         {
             var words = line.Split(' ');

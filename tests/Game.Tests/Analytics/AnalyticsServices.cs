@@ -87,6 +87,8 @@ public sealed class AnalyticsServices : IDisposable
     {
         if (_ended) return;
         _ended = true;
+        // On a loaded machine the writer may need longer than the second a quitting game gives it.
+        AnalyticsStorage.Current.Store?.Flush(TimeSpan.FromSeconds(30));
         Host.Dispose();
     }
 

@@ -16,7 +16,7 @@ public sealed class AnalyticsStoreTests : IDisposable
     [Fact]
     public void Events_reach_the_disk_in_order_with_their_parameters_and_credentials_only_as_fingerprints()
     {
-        using (var store = AnalyticsStore.Open(DbPath)!)
+        using (var store = AnalyticsStore.Open(DbPath, Patient))
         {
             store.Log(Event("level_start", ("level_number", "3"), ("location_game_type", "Differences")));
             store.Log(new AnalyticsEvent("facebook", "ad_revenue_max", [new("adUnitIdentifier", "5c3e9a17b2d04f68"), new("currency", "USD")], 0.25, DateTime.UtcNow));
@@ -42,7 +42,7 @@ public sealed class AnalyticsStoreTests : IDisposable
     public void Past_its_row_limit_the_store_drops_the_oldest_with_one_log_line()
     {
         const int limit = 97;
-        using (var store = AnalyticsStore.Open(DbPath, new AnalyticsStoreOptions { MaxRows = limit })!)
+        using (var store = AnalyticsStore.Open(DbPath, Patient with { MaxRows = limit }))
         {
             for (var i = 0; i <= limit; i++)
                 store.Log(Event("tick", ("i", i)));
@@ -59,7 +59,7 @@ public sealed class AnalyticsStoreTests : IDisposable
     {
         File.WriteAllText(DbPath, "these are not the pages of a database, just text that was left here");
 
-        using (var store = AnalyticsStore.Open(DbPath)!)
+        using (var store = AnalyticsStore.Open(DbPath, Patient))
             store.Log(Event("game_start"));
 
         Assert.Equal(["game_start"], Read(DbPath).Select(r => r.Name));

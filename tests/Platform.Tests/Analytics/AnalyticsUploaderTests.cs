@@ -29,9 +29,10 @@ public sealed class AnalyticsUploaderTests : IDisposable
 
     private AnalyticsStore StoreWith(int events)
     {
-        var store = AnalyticsStore.Open(DbPath)!;
+        var store = AnalyticsStore.Open(DbPath, Patient);
         for (var i = 0; i < events; i++)
             store.Log(Event("tick", ("i", i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)), "the writer did not put the events on disk");
         return store;
     }
 

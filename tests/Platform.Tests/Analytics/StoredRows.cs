@@ -40,6 +40,9 @@ public static class StoredRows
         return list;
     }
 
+    /// <summary>Closing waits for the writer as long as a loaded machine may need; the game's own limit is under a second.</summary>
+    public static readonly AnalyticsStoreOptions Patient = new() { CloseTimeout = TimeSpan.FromSeconds(30) };
+
     public static AnalyticsEvent Event(string name, params (string Key, object Value)[] parameters) =>
         new("test", name, [.. parameters.Select(p => new KeyValuePair<string, object>(p.Key, p.Value))], null, new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc));
 }

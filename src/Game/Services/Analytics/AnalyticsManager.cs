@@ -23,8 +23,6 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     private bool _Subscribed;
 
-    public bool Subscribed => _Subscribed;
-
     public void Initialize() => Subscribe();
 
     public void Subscribe()

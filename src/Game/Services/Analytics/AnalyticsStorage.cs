@@ -63,7 +63,7 @@ public sealed class AnalyticsStorage : IDisposable
         var endpoint = AnalyticsUploader.ParseEndpoint(settings.Get(UrlSetting), out var problem);
         if (problem is not null)
             Debug.LogWarning($"The setting \"{UrlSetting}\" {problem}; analytics stay on this machine");
-        var uploader = store is not null && endpoint is not null ? new AnalyticsUploader(store, endpoint) : null;
+        var uploader = endpoint is not null ? new AnalyticsUploader(store, endpoint) : null;
         if (uploader is not null)
             Debug.Log($"Analytics are uploaded to {AnalyticsUploader.Describe(endpoint!)}");
         return new AnalyticsStorage(store, uploader);

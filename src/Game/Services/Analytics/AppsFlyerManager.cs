@@ -10,6 +10,7 @@ public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
 
     private bool _Subscribed;
 
+    /// <summary>Set outside the editor once start-up has loaded the game; nothing in the game reads it yet.</summary>
     public bool Subscribed => _Subscribed;
 
     /// <summary>Whether the ad-revenue connector runs; the game sends it nothing itself.</summary>
