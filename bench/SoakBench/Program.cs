@@ -187,9 +187,17 @@ internal sealed class Soak(string gameDir)
         return crashes == 0;
     }
 
-    private static string FirstLine(string output) =>
-        output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("refused", StringComparison.Ordinal) || l.Contains("--", StringComparison.Ordinal))
-            is { } line ? (line.Length > 160 ? line[..160] + "…" : line) : "no error line";
+    // The line that says what the run made of the input: its first error, else its first refusal or warning of our own.
+    private static string FirstLine(string output)
+    {
+        var lines = output.Split('\n').Select(l => l.Trim()).ToList();
+        var line = lines.FirstOrDefault(l => l.StartsWith("[error]", StringComparison.Ordinal))
+            ?? lines.FirstOrDefault(l => l.Contains("refused", StringComparison.Ordinal) || l.Contains(" needs ", StringComparison.Ordinal)
+                || l.Contains("names a file", StringComparison.Ordinal) || l.StartsWith("Unrecognized", StringComparison.Ordinal))
+            ?? lines.FirstOrDefault(l => l.StartsWith("[warn]", StringComparison.Ordinal) && !l.Contains("Reminders", StringComparison.Ordinal)
+                && !l.Contains("audio", StringComparison.Ordinal) && !l.Contains("SDK key", StringComparison.Ordinal));
+        return line is null ? "no error line" : line.Length > 160 ? line[..160] + "…" : line;
+    }
 
     private static string Pack(string json)
     {
@@ -256,8 +264,13 @@ internal sealed class Soak(string gameDir)
         var rss = new Dictionary<int, double>();
         var last = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;
+        var log = Path.Combine(data, "game.log");
+        var logWriter = new StreamWriter(log) { AutoFlush = true };
         process.ErrorDataReceived += (_, e) =>
         {
+            if (e.Data is { } text && (text.StartsWith("Autoplay: ", StringComparison.Ordinal) || text.StartsWith('[')))
+                lock (logWriter) logWriter.WriteLine(text);
+            if (e.Data is { } stuck && stuck.Contains("Autoplay: stuck", StringComparison.Ordinal)) Console.WriteLine(stuck);
             if (e.Data is not { } line || !line.StartsWith("Autoplay: level ", StringComparison.Ordinal) || !line.EndsWith(" playable", StringComparison.Ordinal)) return;
             var n = int.Parse(line.Split(' ')[2], CultureInfo.InvariantCulture);
             lock (rss)
@@ -287,6 +300,8 @@ internal sealed class Soak(string gameDir)
             }
         }
         process.WaitForExit();
+        lock (logWriter) logWriter.Dispose();
+        Console.WriteLine($"the game's log: {log}");
         lock (rss)
         {
             var at = (int n) => rss.TryGetValue(n, out var v) ? v : double.NaN;

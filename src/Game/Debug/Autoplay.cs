@@ -5,6 +5,7 @@ using SecondLook.Game.Hog;
 using SecondLook.Game.Services;
 using SecondLook.Platform.Ads;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Shop;
@@ -79,6 +80,7 @@ public sealed class Autoplay : Component
         if (_bench && int.TryParse(Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_STEADY_FRAMES"), out var steady)) _steadyFrames = steady;
         _lastProgress = Time.RealTimeSinceStartup;
         _tasks.Add(StartTask(AcceptConsent()));
+        _tasks.Add(StartTask(DeclineRatePrompts()));
         _tasks.Add(StartTask(Play()));
     }
 
@@ -124,6 +126,22 @@ public sealed class Autoplay : Component
         yield return Shot("consent");
         yield return TapUi(dialog.SceneObject.Transform.Find("Window")!.Find("Accept")!.SceneObject.GetComponent<RectTransform>()!);
         Debug.Log("Autoplay: consent accepted");
+    }
+
+    /// <summary>Answers the rate prompt, which comes every few levels, with "Later".</summary>
+    private IEnumerator DeclineRatePrompts()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => RateUsDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+            yield return Pause(0.3f);
+            yield return Shot($"level-{Played + 1}-rate");
+            if (RateUsDialog.Instance is not { IsVisible: true } rate) continue;
+            yield return TapUi(rate.SceneObject.Transform.Find("Window")!.Find("Later")!.SceneObject.GetComponent<RectTransform>()!);
+            Progress("declining the rate prompt");
+            Debug.Log("Autoplay: rate prompt answered later");
+            yield return Wait.Until(() => RateUsDialog.Instance is not { IsVisible: true });
+        }
     }
 
     private static InputState Pointers => Engine.Current.Input;

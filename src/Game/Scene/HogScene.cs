@@ -184,9 +184,17 @@ public sealed class HogScene : Component
 
     public Vector3 UseTutorialZoom2() => TutorialTap(ZoomLessonItem);
 
+    // A location without the item a lesson points at still plays; only the lesson is left out.
+    private bool HasLessonItem(string itemID)
+    {
+        if (World.FindItem(itemID) is not null) return true;
+        Debug.LogWarning($"The lesson's item {itemID} is not in location {GameOptions.LocationSceneName}; the lesson is skipped");
+        return false;
+    }
+
     private Vector3 TutorialTap(string itemID)
     {
-        if (!UIItems.Any(e => e is not null)) return Vector3.Zero;
+        if (!UIItems.Any(e => e is not null) || !HasLessonItem(itemID)) return Vector3.Zero;
         var position = World.SpawnTutorialHintEffect(itemID);
         World2?.SpawnTutorialHintEffect(itemID);
         return position;
@@ -194,6 +202,7 @@ public sealed class HogScene : Component
 
     public Vector3 UseTutorialZoom()
     {
+        if (!HasLessonItem(ZoomLessonItem)) return Vector3.Zero;
         var position = World.SpawnTutorialZoomEffect();
         World2?.SpawnTutorialZoomEffect();
         return position;

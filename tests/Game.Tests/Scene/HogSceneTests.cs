@@ -42,6 +42,17 @@ public class HogSceneTests : IDisposable
         Assert.True(Runtime.Debug.Contains("kettle", Runtime.LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_lesson_whose_item_the_location_lacks_is_skipped_with_a_warning()
+    {
+        _location.Items(4).Build();
+        _location.Scene.Generate(Random(1), 0);
+
+        Assert.Equal(System.Numerics.Vector3.Zero, _location.Scene.UseTutorialHint());
+        Assert.Equal(System.Numerics.Vector3.Zero, _location.Scene.UseTutorialZoom());
+        Assert.True(Runtime.Debug.Contains("the lesson is skipped", Runtime.LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(99, "item1", "game type 99")]
     [InlineData((int)LocationGameType.Differences, "kettle", "no item to find")]
