@@ -37,11 +37,15 @@ try
     AnalyticsManager.Instance!.Initialize();
     FacebookManager.Instance!.Initialize();
     FirebaseManager.Init = true;
-    var store = AnalyticsStorage.Current.Store!;
     string[] list = [CustomAnalytics.LevelNumber, "3", CustomAnalytics.LocationGameType, "Differences"];
+    // The run's first event also starts the store (its settings, its queue, its writer thread).
+    var first = Stopwatch.GetTimestamp();
+    CustomAnalytics.Log(CustomAnalytics.GameStart);
+    Console.WriteLine($"the run's first event, which starts the store: {Stopwatch.GetElapsedTime(first).TotalMilliseconds:F2} ms on the main thread");
+    var store = AnalyticsStorage.Current.Store!;
 
     // Until the writer has put every row logged so far on disk (each event is a row for each of the four services).
-    var logged = 0L;
+    var logged = 1L;
     void CatchUp()
     {
         var clock = Stopwatch.StartNew();

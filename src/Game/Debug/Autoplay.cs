@@ -182,6 +182,13 @@ public sealed class Autoplay : Component
                 Progress($"looking for {targets[i]}");
                 yield return Find(game, scene, targets[i]);
                 if (_failed) yield break;
+                if (i == targets.Count - 1 && _bench) yield return WinFrames();
+                else if (i == targets.Count - 1 && _shots is not null)
+                {
+                    // The confetti at its height over the solved pair.
+                    yield return Pause(0.35f);
+                    yield return Shot($"{level}-win");
+                }
                 yield return Pause(0.6f + 0.4f * _random.NextSingle());
             }
             StopTask(frames);
@@ -200,6 +207,21 @@ public sealed class Autoplay : Component
             _continuedAt = Time.RealTimeSinceStartup;
         }
         Application.Quit();
+    }
+
+    // The beat between the last find and the result screen: the confetti, the found icons' replay,
+    // the zoom back and the picture taken for the result screen, against steady play's frames.
+    private static IEnumerator WinFrames()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (frames < 600 && ResultDialog.Instance is not { IsVisible: true })
+        {
+            yield return Wait.Frame;
+            frames++;
+        }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / Math.Max(1, frames);
+        Debug.Log($"Autoplay: win sequence {ms:F3} ms a frame over {frames} frames");
     }
 
     private long _playBytes;

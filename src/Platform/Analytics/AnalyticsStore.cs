@@ -39,6 +39,7 @@ public sealed class AnalyticsStore : IDisposable
     private long _queued;
     private long _handled;
     private int _dropped;
+    private int _behind;
     private int _writeFailures;
     private SqliteTransaction? _transaction;
     private long _pruned;
@@ -202,7 +203,8 @@ public sealed class AnalyticsStore : IDisposable
         }
         if (_closed) return false; // closing, not behind
         // Said once per overflow; the writer says when it has caught up.
-        if (Interlocked.Increment(ref _dropped) == 1)
+        Interlocked.Increment(ref _dropped);
+        if (Interlocked.CompareExchange(ref _behind, 1, 0) == 0)
             Debug.LogWarning("The analytics writer is behind; events are dropped until it catches up");
         return false;
     }
@@ -289,8 +291,13 @@ public sealed class AnalyticsStore : IDisposable
             _writeFailures = 0;
             if (_pruned > 0)
                 Debug.Log($"The analytics store holds at most {_options.MaxRows} events; the oldest {_pruned} were dropped");
-            if (Interlocked.Exchange(ref _dropped, 0) is > 0 and var dropped)
+            // Caught up only once the queue is empty, so a long overload is told of once, not at every batch.
+            if (Volatile.Read(ref _behind) == 1 && _queue.Reader.Count == 0)
+            {
+                var dropped = Interlocked.Exchange(ref _dropped, 0);
+                Interlocked.Exchange(ref _behind, 0);
                 Debug.LogWarning($"The analytics writer has caught up; {dropped} events were dropped meanwhile");
+            }
         }
         // A full disk or a parameter the JSON writer cannot take costs this batch, never the writer.
         catch (Exception e) when (e is SqliteException or ArgumentException or InvalidOperationException)

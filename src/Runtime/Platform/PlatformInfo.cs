@@ -41,6 +41,12 @@ public sealed class PlatformInfo
     public Func<string, bool> CaptureScreen { get; set; } = ScreenCapture.NoScreen;
 
     /// <summary>
+    /// The frame drawn so far inside a pixel rectangle (origin at the bottom left) as RGBA rows from
+    /// the top, with its size; null when there is no screen to read.
+    /// </summary>
+    public Func<RectInt, (int Width, int Height, byte[] Rgba)?> CapturePixels { get; set; } = _ => null;
+
+    /// <summary>
     /// Hands memory that released assets leave free back to the system, after the asset cache has
     /// unloaded what no scene holds; hosts whose native allocator keeps it replace this.
     /// </summary>

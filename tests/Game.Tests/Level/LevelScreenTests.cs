@@ -304,4 +304,25 @@ public class LevelScreenTests
                     $"{code}: \"{label.Value}\" is {label.PreferredWidth} wide in {label.RectTransform.Width}");
         }
     }
+
+    [Fact]
+    public void The_win_throws_confetti_over_both_pictures_and_its_stars_fly_into_the_result_screen()
+    {
+        using var f = new LevelScreenFixture();
+        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        var bursts = LevelDialog.SceneObject.GetComponentsInChildren<ParticleSystem>().Where(p => p.SceneObject.Name == "WinBurst(Clone)").ToArray();
+        Assert.Equal(2, bursts.Length);
+        f.Host.Step();
+        Assert.All(bursts, b => Assert.True(b.ParticleCount > 50));
+        f.Host.Advance(1.6);
+        Assert.All(bursts, b => Assert.True(b.SceneObject.IsDestroyed));
+        Assert.True(ResultDialog.Instance!.IsVisible);
+        var flying = SecondLook.Game.UI.Effects.FlyingAnimationComponent.Instance!;
+        Assert.True(flying.IsFlying);
+        f.Host.Advance(1.5);
+        Assert.False(flying.IsFlying);
+        // Every star left the bar for the result screen, and the input is free again.
+        Assert.All(LevelDialog.remainingStars.stars, s => Assert.False(s.ActiveSelf));
+        Assert.False(UIManager.Instance!.Blocked);
+    }
 }

@@ -36,6 +36,7 @@ public static class LevelHud
         var (top, level, remaining, pause, shop, alert) = TopBar(root.Transform, theme);
         var (zoom, zoomText) = ZoomReadout(view1.Transform, theme);
         var caption = StartCaption(view1.Transform, theme);
+        var burst = WinBurstTemplate(root.Transform);
         var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
         // Miss marks go on top of everything else on the level screen.
         var timer = Ui.Node(root.Transform, "Timer").Centered(10, 10);
@@ -54,7 +55,7 @@ public static class LevelHud
         var missMark = MissMarkTemplate(root.Transform, theme);
         var icon = IconTemplate(items.Transform);
         dialog.Bind(new LevelScreenParts(view1, view2, top, level, remaining, pause, shop, alert, zoom, zoomText, bottom, stars, hint,
-            hintFace, items, icon, missMark, layout, caption));
+            hintFace, items, icon, missMark, layout, caption, burst));
         root.SceneObject.SetActive(true);
         return dialog;
     }
@@ -112,6 +113,35 @@ public static class LevelHud
         var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
         zoom.SceneObject.SetActive(false);
         return (zoom.SceneObject, zoomText);
+    }
+
+    private static readonly Color[] Confetti =
+        [UiTheme.Accent, UiTheme.Found, Color.FromHex("#ffd23f"), Color.FromHex("#4cc9f0"), Color.FromHex("#f15bb5"), UiTheme.OnAccent];
+
+    /// <summary>
+    /// A burst of confetti that the last find throws up over each picture; a copy plays once and
+    /// removes itself.
+    /// </summary>
+    private static SceneObject WinBurstTemplate(Transform parent)
+    {
+        var node = Ui.Node(parent, "WinBurst").Centered(10, 10);
+        node.SceneObject.SetActive(false);
+        var burst = node.AddComponent<ParticleSystem>();
+        burst.Burst = 90;
+        burst.Rate = 60;
+        burst.Duration = 0.25f;
+        burst.Lifetime = (0.8f, 1.15f);
+        burst.Speed = (700, 1500);
+        burst.Size = (14, 26);
+        burst.Direction = 90;
+        burst.Spread = 70;
+        burst.Gravity = new Vector2(0, -2200);
+        burst.Drag = 1.6f;
+        burst.Spin = 720;
+        burst.EndSize = 0.7f;
+        burst.Colors = Confetti;
+        node.AddComponent<SecondLook.Game.UI.Effects.AutodestroyParticleSystemComponent>();
+        return node.SceneObject;
     }
 
     /// <summary>The first level's line over the top of the first picture, telling the player what to do.</summary>
