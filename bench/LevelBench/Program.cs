@@ -50,6 +50,10 @@ int Compare(int pairs, int levels)
         $"(median over {games.Count} runs of {frames} frames of steady play on the first level; target 0); " +
         $"over the whole first level, finds included: {Stats.Median(games.Select(g => (double)g.LevelBytes)):F0}");
     Console.WriteLine($"play frame ratio: {result.Summary} (game {result.MedianA:F3} ms, bare Raylib {result.MedianB:F3} ms; target: at most 1.2, spread under 0.2)");
+    var wins = games.Where(g => g.WinMs > 0).Select(g => g.WinMs / g.SteadyMs).ToList();
+    if (wins.Count > 0)
+        Console.WriteLine($"win sequence frame ratio: {Stats.Median(wins):F3} (median over {wins.Count} runs of the frames from the last find to the " +
+            $"result screen against steady play in the same run; spread {wins.Max() - wins.Min():F3}; target: under 1.2)");
     Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
     Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB)" +
         (levels > 3 ? $"; growth from level 3 to {levels}: {Stats.Median(growth):F0} MB" : ""));
@@ -73,8 +77,10 @@ GameRun PlayGame(int levels)
         var level = Regex.Match(run.Output, @"play frame [\d.]+ ms over \d+ frames, (\d+) managed bytes");
         if (!steady.Success || !level.Success)
             throw new InvalidOperationException($"The game printed no steady-play figures (exit code {run.ExitCode}):\n{run.Output}");
+        var win = Numbers(@"win sequence ([\d.]+) ms a frame");
         return new GameRun(double.Parse(steady.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(steady.Groups[2].Value, CultureInfo.InvariantCulture),
-            long.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture), Numbers(@"continue to play ([\d.]+) ms"), Numbers(@"level \d+ memory ([\d.]+) MB"), run.PeakMb);
+            long.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture), Numbers(@"continue to play ([\d.]+) ms"), Numbers(@"level \d+ memory ([\d.]+) MB"), run.PeakMb,
+            win.Length > 0 ? win[0] : 0);
     }
     finally { Directory.Delete(data, recursive: true); }
 }
@@ -85,4 +91,4 @@ ProcessStartInfo Rasterizer(ProcessStartInfo start)
     return start;
 }
 
-internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb);
+internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb, double WinMs);

@@ -1,3 +1,3 @@
 using SecondLook.Game.Cli;
 
-return GameCommandLine.Create(GameLauncher.Run).Parse(args).Invoke();
+return GameCommandLine.Invoke(GameCommandLine.Create(GameLauncher.Run), args);

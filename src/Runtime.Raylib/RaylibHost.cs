@@ -44,10 +44,19 @@ public sealed class RaylibHost : IDisposable, IFrameHost
             ScreenHeight = RL.GetRenderHeight(),
             FullScreen = _fullScreen,
             CaptureScreen = CapturePng,
+            CapturePixels = CapturePixels,
             ReturnFreedMemory = () => NativeHeap.Trim(),
         };
-        Directory.CreateDirectory(platform.PersistentDataPath);
-        Directory.CreateDirectory(platform.TemporaryCachePath);
+        // A folder that cannot be made (read-only, a file in the way) never stops the game: the store
+        // and the caches say what they cannot write when they try.
+        foreach (var folder in new[] { platform.PersistentDataPath, platform.TemporaryCachePath })
+        {
+            try { Directory.CreateDirectory(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"The folder {folder} could not be made: {e.Message}");
+            }
+        }
         Engine = new Engine(platform, Graphics)
         {
             Fonts = new RaylibFontDevice(),
@@ -93,6 +102,27 @@ public sealed class RaylibHost : IDisposable, IFrameHost
             if (RL.ExportImage(image, path)) return true;
             Debug.LogWarning($"Could not write a screenshot to {path}");
             return false;
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public unsafe (int Width, int Height, byte[] Rgba)? CapturePixels(RectInt rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // The screen image's rows run from the top; the rectangle's from the bottom.
+            var x = Math.Clamp(rect.X, 0, image.Width);
+            var top = Math.Clamp(image.Height - (rect.Y + rect.Height), 0, image.Height);
+            var w = Math.Min(rect.Width, image.Width - x);
+            var h = Math.Min(rect.Height, image.Height - top);
+            if (w <= 0 || h <= 0) return null;
+            RL.ImageCrop(ref image, new Rectangle(x, top, w, h));
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return (image.Width, image.Height, rgba);
         }
         finally { RL.UnloadImage(image); }
     }

@@ -5,7 +5,7 @@ public sealed record RaylibHostOptions
 {
     public string Title { get; init; } = "Second Look";
 
-    /// <summary>Where the preference store and the service journals live.</summary>
+    /// <summary>Where the preference store lives.</summary>
     public required string DataDirectory { get; init; }
 
     /// <summary>Temporary files (the shared screenshot); by default a "cache" folder in the data folder.</summary>

@@ -228,6 +228,9 @@ public sealed class Engine : IDisposable
         Assets.ReleaseAll();
         _fontLibrary?.Dispose();
         _disposed = true;
+        // Run state that holds files or threads lets go of them with the run.
+        foreach (var value in _state.Values)
+            if (value is IDisposable disposable) disposable.Dispose();
         _state.Clear();
         if (Running.Value == this) Running.Value = null;
     }

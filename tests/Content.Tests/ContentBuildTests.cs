@@ -65,6 +65,33 @@ public class ContentBuildTests
         Assert.Equal(["Attic"], changed.UpToDate);
     }
 
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("deleted")]
+    [InlineData("picture damaged")]
+    public void ABuiltFileDamagedAfterTheBuildIsRepairedByTheNextBuild(string damage)
+    {
+        using var artwork = new TestArtwork();
+        artwork.Write("Attic", TestArtwork.Svg(TestArtwork.GoodItems()));
+        Assert.True(Builder(artwork).Build().Succeeded);
+        var paths = new ContentPaths(artwork.Output);
+        var good = File.ReadAllBytes(paths.LocationFile("Attic"));
+        var picture = paths.LocationAsset("Attic", LocationReader.Read(paths.LocationFile("Attic")).Background);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(paths.LocationFile("Attic"), good[..100]); break;
+            case "deleted": File.Delete(paths.LocationFile("Attic")); break;
+            default: File.WriteAllBytes(picture, [1, 2, 3]); break;
+        }
+
+        var repaired = Builder(artwork).Build();
+
+        Assert.Equal(["Attic"], repaired.Built);
+        Assert.Equal(good, File.ReadAllBytes(paths.LocationFile("Attic")));
+        Assert.NotNull(LocationReader.Read(paths.LocationFile("Attic")));
+        Assert.True(new FileInfo(picture).Length > 3);
+    }
+
     [Fact]
     public void ARefusedLocationFailsTheBuildKeepsItsLastGoodOutputAndIsRefusedAgainUntilFixed()
     {

@@ -19,12 +19,12 @@ public class RuleFixtureTests
 
     public static TheoryData<string, bool, string> Faults() => new()
     {
-        { "seam-mismatched-cover.svg", ValidationRules.RefuseSeams, "group 'cup' (line 18): the seam of its image shows" },
-        { "recolour-share.svg", ValidationRules.RefuseRecolourShare, "Room.svg: 3 of its 6 items are recolours (item3, item4, item5); at most a third may be, at most 2 here" },
+        { "seam-mismatched-cover.svg", true, "group 'cup' (line 18): the seam of its image shows" },
+        { "recolour-share.svg", true, "Room.svg: 3 of its 6 items are recolours (item3, item4, item5); at most a third may be, at most 2 here" },
         { "data-id-differs.svg", true, "group 'lamp' (line 11): its data-id 'lamp-shade' differs from its name" },
-        { "missing-change.svg", ValidationRules.RefuseUnnamedChange, "Room.svg: items without a data-change naming their kind of difference: vase" },
+        { "missing-change.svg", true, "Room.svg: items without a data-change naming their kind of difference: vase" },
         { "outside-view.svg", false, "group 'mouse' (line 11): lies wholly outside the zoomed-out view of a 9:16 window (x 256 to 1792)" },
-        { "fifteen-items.svg", ValidationRules.RefuseFewItems, "Room.svg: has 15 items; a location needs at least 16" },
+        { "fifteen-items.svg", true, "Room.svg: has 15 items; a location needs at least 16" },
     };
 
     [Theory]

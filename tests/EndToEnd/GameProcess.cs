@@ -33,6 +33,8 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
             Environment = { ["DISPLAY"] = display },
         };
+        // No test run leaves real reminders on the machine: the game keeps them in its journal only.
+        start.Environment["SECONDLOOK_REMINDER_SCHEDULER"] = "none";
         foreach (var (key, value) in environment) start.Environment[key] = value;
         start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);

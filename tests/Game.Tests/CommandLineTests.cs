@@ -11,7 +11,7 @@ public class CommandLineTests
         LaunchOptions? launched = null;
         var root = GameCommandLine.Create(o => { launched = o; return 0; }, []);
         var errors = new StringWriter();
-        var exit = root.Parse(args).Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = errors });
+        var exit = GameCommandLine.Invoke(root, args, new InvocationConfiguration { Output = new StringWriter(), Error = errors });
         return (exit, launched, errors.ToString());
     }
 
@@ -84,14 +84,35 @@ public class CommandLineTests
     [InlineData("--scene Nowhere", "Nowhere")]
     [InlineData("--level 0", "at least 1")]
     [InlineData("--no-such-flag", "--no-such-flag")]
+    [InlineData("--quit-after Infinity", "Infinity")]
+    [InlineData("--quit-after NaN", "NaN")]
+    [InlineData("--quit-after 1e300", "at most")]
+    [InlineData("--autoplay -3", "--autoplay needs")]
+    [InlineData("--autoplay many", "many")]
+    [InlineData("--autoplay 99999999999", "99999999999")]
+    [InlineData("--autoplay-hints -1", "--autoplay-hints needs")]
+    [InlineData("--data-dir", "--data-dir")]
     [InlineData("--window-size 1920", "1920x1080")]
     [InlineData("--window-size 20x1080", "20x1080")]
     public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
     {
         var (exit, o, errors) = Run(args.Split(' '));
-        Assert.NotEqual(0, exit);
+        Assert.Equal(GameCommandLine.ExitUsage, exit);
         Assert.Null(o);
         Assert.Contains(message, errors);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_or_holds_a_nul_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        foreach (var (value, message) in new[] { (file, "names a file"), ("sa\0ves", "no folder name") })
+        {
+            var (exit, o, errors) = Run("--data-dir", value);
+            Assert.Equal((GameCommandLine.ExitUsage, (LaunchOptions?)null), (exit, o));
+            Assert.Contains(message, errors);
+        }
+        File.Delete(file);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class GameRun : IDisposable
         Dictionary<string, object>? settings = null, bool loadLoader = true, bool isEditor = false, DateTime? calendar = null)
     {
         // The consent dialog would hold every run at start-up; the tests that want it ask for it.
-        var all = new Dictionary<string, object> { ["ad_init_delay"] = 0.1, ["remote_config_url"] = "", ["ad_consent_dialog_state"] = "does_not_apply" };
+        var all = new Dictionary<string, object> { ["ad_init_delay"] = 0.1, ["remote_config_url"] = "", ["ad_consent_dialog_state"] = "does_not_apply", ["reminder_scheduler"] = "none" };
         foreach (var (key, value) in settings ?? [])
             all[key] = value;
         Directory.CreateDirectory(dataDir);

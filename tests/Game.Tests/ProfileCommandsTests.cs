@@ -20,7 +20,7 @@ public sealed class ProfileCommandsTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         var root = GameCommandLine.Create(_ => throw new InvalidOperationException("the game must not start"), [ProfileCommands.Create]);
-        var code = root.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
+        var code = GameCommandLine.Invoke(root, args, new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
         return (code, output.ToString().Trim(), error.ToString());
     }
 
@@ -102,9 +102,10 @@ public sealed class ProfileCommandsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a folder that refuses writes")]
-    [InlineData("a file named as the folder")]
-    public void An_import_into_a_folder_that_cannot_be_written_is_refused_with_a_clear_line(string kind)
+    [InlineData("a folder that refuses writes", "cannot be written")]
+    [InlineData("a file named as the folder", "names a file")]
+    [InlineData("a folder a game is playing on", "is running")]
+    public void An_import_into_a_folder_that_cannot_be_written_is_refused_with_a_clear_line(string kind, string line)
     {
         var folder = _to.Path;
         if (kind == "a file named as the folder")
@@ -115,14 +116,16 @@ public sealed class ProfileCommandsTests : IDisposable
         else
         {
             GameRun.Store(folder, new ProfileData { Level = 5, IsFirstStart = true });
-            Directory.CreateDirectory(Path.Combine(folder, PreferenceStore.FileName + ".tmp"));
+            if (kind == "a folder that refuses writes")
+                Directory.CreateDirectory(Path.Combine(folder, PreferenceStore.FileName + ".tmp"));
         }
 
+        using var game = kind == "a folder a game is playing on" ? DataFolderLock.Acquire(folder) : null;
         var (code, _, error) = Run("profile", "import", Core.ZlibText.Encode(Good()), "--data-dir", folder);
 
         Assert.Equal(ProfileCommands.ExitRefused, code);
-        Assert.Contains("cannot be written", error);
-        if (kind == "a folder that refuses writes")
+        Assert.Contains(line, error);
+        if (kind != "a file named as the folder")
             Assert.Contains("<Level>5</Level>", new PreferenceStore(folder).GetString(Profile.Key));
     }
 }

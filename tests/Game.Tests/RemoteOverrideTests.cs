@@ -120,4 +120,44 @@ public sealed class RemoteOverrideTests : IDisposable
         Assert.Same(first, DataBase.Instance);
         Assert.True(Debug.Contains("DataBase::Instance is not null", LogLevel.Error));
     }
+
+    public static TheoryData<string> Spoilt => new()
+    {
+        """{"MissclickCount": "lots"}""",
+        """{"MissclickCount": 2, "InitialFreeHints": -1}""",
+        """{"MissclickCount": 2, "StableVersionGooglePlay": {"x": 1}}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void An_answer_not_taken_whole_never_replaces_the_cached_one(string answer)
+    {
+        _server.Answer = (200, """{"MissclickCount": 4, "InitialFreeHints": 6}""", TimeSpan.Zero);
+        using (Boot())
+        {
+        }
+        _server.Answer = (200, answer, TimeSpan.Zero);
+        using (Boot())
+        {
+        }
+        _server.Answer = (503, "", TimeSpan.Zero);
+
+        using var run = Boot();
+
+        Assert.Equal([Received, CachedLine], InfoLines());
+        Assert.Equal((4, 6), (DataBase.MetagameConfig.MissclickCount, DataBase.MetagameConfig.InitialFreeHints));
+    }
+
+    [Fact]
+    public void A_cached_answer_sets_the_hints_of_a_first_start_that_runs_before_the_fetch_ends()
+    {
+        File.WriteAllText(Path.Combine(_data.Path, RemoteConfigClient.CacheFileName), """{"InitialFreeHints": 9}""");
+        _server.Answer = (200, """{"InitialFreeHints": 9}""", TimeSpan.FromSeconds(2)); // still on its way at the first start
+
+        using var run = new GameRun(_data.Path, settings: new() { ["remote_config_url"] = _server.Url });
+        run.Host.Step(3);
+
+        Assert.True(SecondLook.Game.Core.PlayerData.Profile.Data.IsFirstStart);
+        Assert.Equal(9, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
+    }
 }

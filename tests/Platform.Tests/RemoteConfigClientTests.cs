@@ -17,6 +17,15 @@ public sealed class RemoteConfigClientTests : IDisposable
     private RemoteConfigClient Client(string? url = null) =>
         new(url ?? _server.Url, _folder, TimeSpan.FromMilliseconds(500));
 
+    /// <summary>A fetch whose answer the game took whole.</summary>
+    private async Task<(ConfigResponse, RemoteConfigValues)> Kept()
+    {
+        var client = Client();
+        var answer = await client.FetchAsync();
+        client.KeepAnswer();
+        return answer;
+    }
+
     [Fact]
     public async Task Without_an_address_the_answer_is_default_and_nothing_is_requested()
     {
@@ -31,7 +40,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     public async Task A_good_answer_is_remote_and_a_later_failure_answers_from_its_cache()
     {
         _server.Answer = (200, """{"MissclickCount": 4}""", TimeSpan.Zero);
-        var (first, firstValues) = await Client().FetchAsync();
+        var (first, firstValues) = await Kept();
 
         _server.Answer = (500, "oops", TimeSpan.Zero);
         var (second, secondValues) = await Client().FetchAsync();
@@ -70,7 +79,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     public async Task An_oversized_answer_is_refused_and_does_not_replace_the_cache()
     {
         _server.Answer = (200, """{"InitialFreeHints": 2}""", TimeSpan.Zero);
-        await Client().FetchAsync();
+        await Kept();
         _server.Answer = (200, "{\"x\": \"" + new string('a', RemoteConfigClient.MaxAnswerBytes) + "\"}", TimeSpan.Zero);
 
         var (response, values) = await Client().FetchAsync();
@@ -93,5 +102,52 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Equal(1, values.GetInt("half", 1));
         Assert.Equal(9, values.GetInt("missing", 9));
         Assert.Equal(["i", "f", "s", "half"], refused);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", "file")]
+    [InlineData("ftp://example.invalid/config.json", "ftp")]
+    [InlineData("gopher://example.invalid/", "gopher")]
+    public async Task A_redirect_to_another_scheme_is_refused_and_the_fetch_falls_back(string target, string scheme)
+    {
+        _server.Answer = (302, "", TimeSpan.Zero);
+        _server.Location = target;
+
+        var client = Client();
+        var (response, values) = await client.FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.Empty(values.Keys);
+        Assert.Contains($"redirected to a {scheme} address", client.LastProblem);
+    }
+
+    [Fact]
+    public async Task Redirects_are_followed_a_few_times_and_no_more()
+    {
+        _server.Answer = (302, "", TimeSpan.Zero);
+        _server.Location = _server.Url; // forever back to itself
+
+        var client = Client();
+        await client.FetchAsync();
+
+        Assert.Contains("redirects", client.LastProblem);
+        Assert.Equal(RemoteConfigClient.MaxRedirects + 1, _server.Requests);
+    }
+
+    [Fact]
+    public async Task An_answer_becomes_the_cache_only_when_the_game_keeps_it()
+    {
+        var cache = Path.Combine(_folder, RemoteConfigClient.CacheFileName);
+        _server.Answer = (200, """{"MissclickCount": 4}""", TimeSpan.Zero);
+        var client = Client();
+        await client.FetchAsync();
+        Assert.False(File.Exists(cache));
+
+        client.KeepAnswer();
+
+        Assert.Equal(4, Client().Cached().GetInt("MissclickCount", 0));
+        _server.Answer = (200, """{"MissclickCount": "lots"}""", TimeSpan.Zero);
+        await Client().FetchAsync(); // fetched, never kept
+        Assert.Equal(4, Client().Cached().GetInt("MissclickCount", 0));
     }
 }

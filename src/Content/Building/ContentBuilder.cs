@@ -68,9 +68,8 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             return;
         }
         var stamp = BuildStamp.For(source);
-        var stampFile = Path.Combine(Output.LocationFolder(id), LocationOutput.StampFile);
         var refusedFile = Path.Combine(Output.Locations, id + RefusedSuffix);
-        if (File.Exists(stampFile) && File.ReadAllText(stampFile) == stamp)
+        if (LocationOutput.IsIntact(Output.LocationFolder(id), stamp))
         {
             report.UpToDate.Add(id);
             return;

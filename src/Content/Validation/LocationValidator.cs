@@ -31,16 +31,12 @@ internal static class LocationValidator
         if (items.Count < ValidationRules.MinItems)
             errors.Add($"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinItems}");
         else if (items.Count < ValidationRules.MinLocationItems)
-            Report(built, ValidationRules.RefuseFewItems, $"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinLocationItems}, so that its levels differ");
+            errors.Add($"{file}: has {items.Count} items; a location needs at least {ValidationRules.MinLocationItems}, so that its levels differ");
         CheckChanges(built, items);
 
         foreach (var element in built.Groups.Where(g => !g.IsItem && g.Data.Layer(PhotoshopHog.LayerType.Image) == null))
             built.Warnings.Add($"{element.Source.Describe(file)}: an element without an image layer draws nothing");
     }
-
-    /// <summary>A fault of a rule that the content may not meet everywhere yet: refused, or for now only warned about.</summary>
-    private static void Report(BuiltLocation built, bool refuse, string message) =>
-        (refuse ? built.Errors : built.Warnings).Add(message);
 
     /// <summary>Every item names its kind of difference, and recolours stay a minority.</summary>
     private static void CheckChanges(BuiltLocation built, List<BuiltGroup> items)
@@ -48,11 +44,10 @@ internal static class LocationValidator
         var file = built.Artwork.FileName;
         var unnamed = items.Where(i => i.Source.Change == null).Select(i => i.Data.Name).ToList();
         if (unnamed.Count > 0)
-            Report(built, ValidationRules.RefuseUnnamedChange, $"{file}: items without a data-change naming their kind of difference: {string.Join(", ", unnamed)}");
+            built.Errors.Add($"{file}: items without a data-change naming their kind of difference: {string.Join(", ", unnamed)}");
         var recolours = items.Where(i => i.Source.Change == ChangeKinds.Recolour).Select(i => i.Data.Name).ToList();
         if (items.Count > 0 && recolours.Count > items.Count * ValidationRules.MaxRecolourShare)
-            Report(built, ValidationRules.RefuseRecolourShare,
-                $"{file}: {recolours.Count} of its {items.Count} items are recolours ({string.Join(", ", recolours)}); at most a third may be, at most {(int)(items.Count * ValidationRules.MaxRecolourShare)} here");
+            built.Errors.Add($"{file}: {recolours.Count} of its {items.Count} items are recolours ({string.Join(", ", recolours)}); at most a third may be, at most {(int)(items.Count * ValidationRules.MaxRecolourShare)} here");
     }
 
     private static void CheckItem(BuiltLocation built, BuiltGroup item)
@@ -102,17 +97,17 @@ internal static class LocationValidator
             errors.Add($"{where}: the difference shows only in colour ({change.LumaPixels} of {change.ChangedPixels} changed pixels change in brightness); make it lighter or darker too, for colour-blind players");
     }
 
-    /// <summary>A cover layer, or the image of an item that takes an object away, must blend into the picture around it.</summary>
+    /// <summary>An item that takes an object away paints background over it: that patch (its cover layer, else its image) must blend in.</summary>
     private static void CheckSeam(BuiltLocation built, BuiltGroup item, string where)
     {
+        if (item.Source.Change != ChangeKinds.Vanish)
+            return;
         var cover = item.Raster(PhotoshopHog.LayerType.Cover);
-        var patch = cover ?? (item.Source.Change == ChangeKinds.Vanish ? item.Raster(PhotoshopHog.LayerType.Image) : null);
-        if (patch == null)
+        if ((cover ?? item.Raster(PhotoshopHog.LayerType.Image)) is not { } patch)
             return;
         var seam = CoverSeam.Measure(built.Background!, item, patch);
         if (seam.MeanStep > ValidationRules.MaxSeamStep)
-            Report(built, ValidationRules.RefuseSeams,
-                $"{where}: the seam of its {(cover != null ? "cover" : "image")} shows: the colour steps by {seam.MeanStep:F1} on average across its outline against the picture around it (at most {ValidationRules.MaxSeamStep} for a patch that blends in)");
+            built.Errors.Add($"{where}: the seam of its {(cover != null ? "cover" : "image")} shows: the colour steps by {seam.MeanStep:F1} on average across its outline against the picture around it (at most {ValidationRules.MaxSeamStep} for a patch that blends in)");
     }
 
     private static void CheckOverlaps(BuiltLocation built, List<BuiltGroup> items)

@@ -47,10 +47,4 @@ internal static class ValidationRules
     /// width: x from 256 to 1792.
     /// </summary>
     public const int OpeningViewLeft = (PictureWidth - PictureHeight * 1080 / 720) / 2;
-
-    // A newer rule refuses once every location meets it; until then it only warns.
-    public const bool RefuseFewItems = true;
-    public const bool RefuseUnnamedChange = true;
-    public const bool RefuseRecolourShare = true;
-    public const bool RefuseSeams = false;
 }

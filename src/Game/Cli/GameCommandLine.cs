@@ -15,13 +15,30 @@ public static class GameCommandLine
 {
     public static RootCommand Create(Func<LaunchOptions, int> launch) => Create(launch, GameSubcommands.All);
 
+    /// <summary>The exit code of a command line that does not parse.</summary>
+    public const int ExitUsage = 2;
+
+    /// <summary>Ten days: anything longer is a slip of the keyboard.</summary>
+    public const double MaxQuitAfterSeconds = 864_000;
+
+    /// <summary>Parses and runs a command line; one that does not parse gets its errors on stderr and <see cref="ExitUsage"/>.</summary>
+    public static int Invoke(RootCommand root, string[] args, InvocationConfiguration? configuration = null)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0) return result.Invoke(configuration);
+        var error = configuration?.Error ?? Console.Error;
+        foreach (var e in result.Errors) error.WriteLine(e.Message);
+        error.WriteLine("See --help for the options.");
+        return ExitUsage;
+    }
+
     public static RootCommand Create(Func<LaunchOptions, int> launch, IEnumerable<Func<Option<string>, Command>> subcommands)
     {
         // One --data-dir for the game and every subcommand, before or after the subcommand's name:
         // a folder given in either place must never be ignored for the default one.
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for saves and service journals (default: the user's data folder for SecondLook)",
+            Description = "Folder for saves (default: the user's data folder for SecondLook)",
             HelpName = "DIR",
             Recursive = true,
         };
@@ -62,14 +79,17 @@ public static class GameCommandLine
         };
         autoplayHints.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--autoplay-hints needs a count of 0 or more");
+            if (r.Tokens is [var t] && int.TryParse(t.Value, CultureInfo.InvariantCulture, out var count) && count < 0)
+                r.AddError("--autoplay-hints needs a count of 0 or more");
         });
         var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
+        var fast = new Option<bool>("--fast") { Description = "With --autoplay: short pauses between the bot's moves (soaks)" };
         var language = new Option<string>("--language")
         {
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         var windowSize = new Option<string>("--window-size")
         {
             Description = "Open the window at this size in pixels, such as 1920x1080 (a landscape window puts the pictures side by side)",
@@ -81,15 +101,28 @@ public static class GameCommandLine
         });
         quitAfter.Validators.Add(r =>
         {
-            // A token that is no number at all gets the parser's own message.
-            if (r.Tokens is [var t] && double.TryParse(t.Value, CultureInfo.InvariantCulture, out var seconds) && !(seconds > 0))
-                r.AddError("--quit-after needs a positive number of seconds");
+            // A token that is no number at all gets the parser's own message; "Infinity" and "NaN" read as numbers.
+            if (r.Tokens is [var t] && double.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                && !(seconds > 0 && seconds <= MaxQuitAfterSeconds))
+                r.AddError($"--quit-after needs a positive number of seconds, at most {MaxQuitAfterSeconds}, not '{t.Value}'");
+        });
+        autoplay.Validators.Add(r =>
+        {
+            // A token that is no count at all gets the parser's own message.
+            if (r.Tokens is [var t] && int.TryParse(t.Value, CultureInfo.InvariantCulture, out var count) && count < 0)
+                r.AddError("--autoplay needs a count of 0 or more");
+        });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens is not [var t]) return;
+            if (t.Value.IndexOfAny(['\0']) >= 0) r.AddError("--data-dir holds a character no folder name can have");
+            else if (File.Exists(t.Value)) r.AddError($"--data-dir names a file, not a folder: {t.Value}");
         });
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
-            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, language, level,
-            windowSize,
+            dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, fast, language, level,
+            windowSize, fromReminder,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -110,8 +143,10 @@ public static class GameCommandLine
             Autoplay = result.GetValue(autoplay),
             AutoplayHints = result.GetValue(autoplayHints),
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
+            AutoplayFast = result.GetValue(fast),
             Language = result.GetValue(language),
             Level = result.GetValue(level),
+            FromReminder = result.GetValue(fromReminder),
             WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));
         return root;

@@ -12,11 +12,20 @@ public static class GameLauncher
     /// <summary>The scene a run starts in when the command line names none.</summary>
     public const string StartScene = "Loader";
 
-    /// <summary>The exit code of a run that could not open its window.</summary>
+    /// <summary>The exit code of a run that could not open its window, or (unattended) found the game's files damaged.</summary>
     public const int ExitNoWindow = 3;
+
+    /// <summary>The exit code of a run refused because another game plays on its data folder.</summary>
+    public const int ExitFolderInUse = 2;
 
     public static int Run(LaunchOptions options)
     {
+        using var folderLock = DataFolderLock.Acquire(options.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Second Look is already running on the data folder {options.DataDirectory}; close it first, or give this one another --data-dir");
+            return ExitFolderInUse;
+        }
         try { return Play(options); }
         catch (WindowUnavailableException e)
         {
@@ -39,14 +48,16 @@ public static class GameLauncher
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
+        host.Engine.State<GameSession>().LaunchedFromReminder = options.FromReminder;
+        host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
-        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree);
+        if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree, options.AutoplayFast);
         Loader.StartLevel = options.Level - 1;
         host.Run();
-        return 0;
+        return host.Engine.Platform.ExitCode;
     }
 }

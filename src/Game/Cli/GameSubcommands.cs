@@ -11,5 +11,7 @@ public static class GameSubcommands
     public static IReadOnlyList<Func<Option<string>, Command>> All { get; } =
     [
         ProfileCommands.Create,
+        ReminderCommands.Create,
+        AnalyticsCommands.Create,
     ];
 }

@@ -26,8 +26,14 @@ public sealed record LaunchOptions
     /// <summary>Whether the bot claims the shop's daily free hint when it needs a hint.</summary>
     public bool AutoplayClaimFree { get; init; }
 
+    /// <summary>Whether the bot makes its moves with short pauses.</summary>
+    public bool AutoplayFast { get; init; }
+
     /// <summary>The language code asked for with --language; null leaves it to the setting or the system.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The reminder that started the game (its action passes --from-reminder ID), or null.</summary>
+    public string? FromReminder { get; init; }
 
     /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
     public (int Width, int Height)? WindowSize { get; init; }

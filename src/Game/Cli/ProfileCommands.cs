@@ -35,7 +35,15 @@ public static class ProfileCommands
                 error.WriteLine($"profile import: refused, {problem}; the stored record is unchanged");
                 return ExitRefused;
             }
-            return WithProfile(result.GetValue(dataDir), () =>
+            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            // The running game would overwrite the imported record with its own at its next save.
+            using var folderLock = DataFolderLock.Acquire(folder);
+            if (folderLock is null)
+            {
+                error.WriteLine($"profile import: refused, Second Look is running on {folder}; close it first");
+                return ExitRefused;
+            }
+            return WithProfile(folder, () =>
             {
                 Profile.LoadFromCompressedString(Profile.CurrentVersion, packed);
                 Profile.Save(false);

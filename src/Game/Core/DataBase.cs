@@ -33,7 +33,12 @@ public sealed class DataBase : Component
             return;
         }
         Instance = this;
-        MetagameConfig_ ??= LoadAuthored(AuthoredPath);
+        if (MetagameConfig_ is null)
+        {
+            MetagameConfig_ = LoadAuthored(AuthoredPath);
+            if (MetagameConfig_.Levels.Length == 0)
+                UI.DamagedFilesScreen.Report(AuthoredPath, "it does not read, or names no levels");
+        }
 
         var settings = new Settings(Application.PersistentDataPath, typeof(DataBase).Assembly);
         var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath);

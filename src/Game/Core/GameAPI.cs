@@ -20,7 +20,7 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
         var count = DataBase.MetagameConfig.Levels.Length;
         if (count == 0)
         {
-            Debug.LogError("No levels are configured; there is nothing to play");
+            UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, "no levels are configured; there is nothing to play");
             return;
         }
 

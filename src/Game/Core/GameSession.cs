@@ -1,4 +1,5 @@
 using SecondLook.Game.Core.Config;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core;
@@ -10,7 +11,7 @@ namespace SecondLook.Game.Core;
 /// (<see cref="GameOptions"/>, <see cref="CleanupLoader"/>, <see cref="Globals"/> and the services)
 /// front it.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     public static GameSession Current => Engine.Current.State<GameSession>();
 
@@ -19,6 +20,9 @@ public sealed class GameSession
     public string LocationSceneName { get; set; } = "";
     public bool ShowRateDialog { get; set; }
 
+    /// <summary>The reminder whose action started this run (--from-reminder), or null.</summary>
+    public string? LaunchedFromReminder { get; set; }
+
     /// <summary>Levels are entered through the cleanup scene, loading asynchronously.</summary>
     public bool UseCleanupScene { get; set; } = true;
     public bool AsyncLoad { get; set; } = true;
@@ -26,6 +30,9 @@ public sealed class GameSession
     /// <summary>The scene the cleanup scene goes on to, and whether an ad may show on the way.</summary>
     public string? NextSceneName { get; set; }
     public bool ShowAds { get; set; }
+
+    /// <summary>The testers' debug panel is open; it stays open across level loads until closed.</summary>
+    public bool DebugPanelShown { get; set; }
 
     public float ScreenAspect { get; set; }
     public bool WideScreen { get; set; }
@@ -38,8 +45,17 @@ public sealed class GameSession
 
     public Action<string, IReadOnlyList<string>?>? AnalyticsEvent { get; set; }
 
+    /// <summary>The analytics services' store and uploader, opened by the first service that needs them.</summary>
+    public AnalyticsStorage? AnalyticsStorage { get; set; }
+
+    public Action? FacebookInitialized { get; set; }
+    public Action<bool>? FacebookLogined { get; set; }
+
     public Action<int>? LevelChanged { get; set; }
     public Action<bool>? MusicChanged { get; set; }
     public Action<bool>? SoundChanged { get; set; }
     public Action<bool>? HapticsChanged { get; set; }
+
+    /// <summary>The engine ends the run: what the analytics services still hold goes to disk.</summary>
+    public void Dispose() => AnalyticsStorage?.Dispose();
 }

@@ -5,6 +5,7 @@ using SecondLook.Game.Hog;
 using SecondLook.Game.Services;
 using SecondLook.Platform.Ads;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Shop;
@@ -21,6 +22,8 @@ namespace SecondLook.Game.Development;
 /// writes screenshots of each level there. With SECONDLOOK_AUTOPLAY_BENCH=1 it draws uncapped and
 /// reports timings and memory; with SECONDLOOK_AUTOPLAY_STEADY_FRAMES=N too, it first holds still
 /// over the first level for N frames and reports their frame time and the managed bytes they allocated.
+/// A bot that cannot go on (a difference it cannot find, a screen that never comes) fails loudly:
+/// it logs the level and the item, writes a screenshot and ends the run with <see cref="ExitStuck"/>.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -32,7 +35,21 @@ public sealed class Autoplay : Component
     private int _steadyFrames;
     private float? _continuedAt;
 
+    /// <summary>The exit code of a run whose bot could not go on.</summary>
+    public const int ExitStuck = 4;
+
+    /// <summary>Real seconds without progress after which the bot gives up.</summary>
+    public float StuckSeconds = 120;
+
+    private readonly List<FrameTask> _tasks = [];
+    private float _lastProgress;
+    private string _doing = "starting";
+    private bool _failed;
+
     public int Levels = 1;
+
+    /// <summary>Scales every pause between the bot's moves; --fast makes them short for soaks.</summary>
+    public float Pace = 1;
 
     /// <summary>Hints asked for in each level.</summary>
     public int Hints = 1;
@@ -42,7 +59,7 @@ public sealed class Autoplay : Component
 
     public int Played { get; private set; }
 
-    public static Autoplay Install(int levels, int hints = 1, bool claimFree = false)
+    public static Autoplay Install(int levels, int hints = 1, bool claimFree = false, bool fast = false)
     {
         var obj = new SceneObject("Autoplay");
         SceneObject.DontDestroyOnLoad(obj);
@@ -50,6 +67,7 @@ public sealed class Autoplay : Component
         bot.Levels = levels;
         bot.Hints = hints;
         bot.ClaimFree = claimFree;
+        if (fast) bot.Pace = 0.25f;
         return bot;
     }
 
@@ -60,8 +78,42 @@ public sealed class Autoplay : Component
         _bench = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_BENCH") == "1";
         if (_bench) Application.TargetFrameRate = 0;
         if (_bench && int.TryParse(Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_STEADY_FRAMES"), out var steady)) _steadyFrames = steady;
-        StartTask(AcceptConsent());
-        StartTask(Play());
+        _lastProgress = Time.RealTimeSinceStartup;
+        _tasks.Add(StartTask(AcceptConsent()));
+        _tasks.Add(StartTask(DeclineRatePrompts()));
+        _tasks.Add(StartTask(Play()));
+    }
+
+    private Wait Pause(float seconds) => Wait.Seconds(seconds * Pace);
+
+    private void Progress(string doing)
+    {
+        _doing = doing;
+        _lastProgress = Time.RealTimeSinceStartup;
+    }
+
+    protected override void Update()
+    {
+        if (!_failed && Time.RealTimeSinceStartup - _lastProgress > StuckSeconds)
+            Fail($"no progress for {StuckSeconds:0} s while {_doing}");
+    }
+
+    /// <summary>Gives up loudly: the level, the item, a screenshot, and a non-zero exit.</summary>
+    private void Fail(string reason)
+    {
+        if (_failed) return;
+        _failed = true;
+        foreach (var task in _tasks) StopTask(task);
+        var shot = Path.Combine(_shots ?? Application.PersistentDataPath, $"autoplay-stuck-level-{Played + 1}.png");
+        Debug.LogError($"Autoplay: stuck in level {Played + 1} of {Levels}: {reason}; screenshot {shot}");
+        StartTask(ShotAndQuit(shot));
+    }
+
+    private static IEnumerator ShotAndQuit(string path)
+    {
+        yield return Wait.EndOfFrame;
+        ScreenCapture.CaptureScreenshot(path);
+        Application.Quit(ExitStuck);
     }
 
     /// <summary>Answers the consent dialog if the start-up shows it.</summary>
@@ -70,10 +122,26 @@ public sealed class Autoplay : Component
         yield return Wait.Until(() => GDPRDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } || GameDifferencesDialog.Instance is not null);
         if (GDPRDialog.Instance is not { IsVisible: true } dialog) yield break;
         yield return Wait.Until(() => UIManager.Instance is { Blocked: false });
-        yield return Wait.Seconds(0.3f);
+        yield return Pause(0.3f);
         yield return Shot("consent");
         yield return TapUi(dialog.SceneObject.Transform.Find("Window")!.Find("Accept")!.SceneObject.GetComponent<RectTransform>()!);
         Debug.Log("Autoplay: consent accepted");
+    }
+
+    /// <summary>Answers the rate prompt, which comes every few levels, with "Later".</summary>
+    private IEnumerator DeclineRatePrompts()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => RateUsDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+            yield return Pause(0.3f);
+            yield return Shot($"level-{Played + 1}-rate");
+            if (RateUsDialog.Instance is not { IsVisible: true } rate) continue;
+            yield return TapUi(rate.SceneObject.Transform.Find("Window")!.Find("Later")!.SceneObject.GetComponent<RectTransform>()!);
+            Progress("declining the rate prompt");
+            Debug.Log("Autoplay: rate prompt answered later");
+            yield return Wait.Until(() => RateUsDialog.Instance is not { IsVisible: true });
+        }
     }
 
     private static InputState Pointers => Engine.Current.Input;
@@ -85,13 +153,15 @@ public sealed class Autoplay : Component
     {
         while (Played < Levels)
         {
+            Progress($"waiting for level {Played + 1} to become playable");
             yield return Wait.Until(() => Ready(GameDifferencesDialog.Instance));
+            Progress($"playing level {Played + 1}");
             // The start-up benchmark stops its clock at this line.
             Debug.Log($"Autoplay: level {Played + 1} playable");
             if (_bench) Report();
             if (_steadyFrames > 0 && Played == 0) yield return SteadyPlay(_steadyFrames);
             var frames = StartTask(CountFrames());
-            yield return Wait.Seconds(1.2f);
+            yield return Pause(1.2f);
             var game = GameDifferencesDialog.Instance!;
             var level = $"level-{Played + 1}";
             yield return Shot($"{level}-start");
@@ -109,15 +179,26 @@ public sealed class Autoplay : Component
                 // The hints come late in the level, the last find is always a tap.
                 for (var due = Math.Clamp(Hints - (targets.Count - 2 - i), 0, Hints); hints < due; hints++)
                     yield return TakeHint(game, level);
+                Progress($"looking for {targets[i]}");
                 yield return Find(game, scene, targets[i]);
-                yield return Wait.Seconds(0.6f + 0.4f * _random.NextSingle());
+                if (_failed) yield break;
+                if (i == targets.Count - 1 && _bench) yield return WinFrames();
+                else if (i == targets.Count - 1 && _shots is not null)
+                {
+                    // The confetti at its height over the solved pair.
+                    yield return Pause(0.35f);
+                    yield return Shot($"{level}-win");
+                }
+                yield return Pause(0.6f + 0.4f * _random.NextSingle());
             }
             StopTask(frames);
             if (_bench)
                 Debug.Log($"Autoplay: play frame {1000 * _playTime / Math.Max(1, _playFrames):F3} ms over {_playFrames} frames, " +
                     $"{(GC.GetAllocatedBytesForCurrentThread() - _playBytes) / Math.Max(1, _playFrames)} managed bytes a frame");
+            Progress("waiting for the result screen");
             yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
-            yield return Wait.Seconds(1f);
+            Progress("on the result screen");
+            yield return Pause(1f);
             yield return Shot($"{level}-result");
             Played++;
             Debug.Log($"Autoplay: level {Played} of {Levels} won");
@@ -126,6 +207,21 @@ public sealed class Autoplay : Component
             _continuedAt = Time.RealTimeSinceStartup;
         }
         Application.Quit();
+    }
+
+    // The beat between the last find and the result screen: the confetti, the found icons' replay,
+    // the zoom back and the picture taken for the result screen, against steady play's frames.
+    private static IEnumerator WinFrames()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (frames < 600 && ResultDialog.Instance is not { IsVisible: true })
+        {
+            yield return Wait.Frame;
+            frames++;
+        }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / Math.Max(1, frames);
+        Debug.Log($"Autoplay: win sequence {ms:F3} ms a frame over {frames} frames");
     }
 
     private long _playBytes;
@@ -174,7 +270,7 @@ public sealed class Autoplay : Component
         // A tap can land while a zoom or pan is still easing the view; later attempts wait for it to settle.
         for (var attempt = 0; attempt < 8; attempt++)
         {
-            if (attempt > 0) yield return Wait.Seconds(0.5f);
+            if (attempt > 0) yield return Pause(0.5f);
             var useSecond = scene.World2 is not null && _random.Next(2) == 1;
             var view = useSecond ? game.Controller2 : game.Controller;
             var world = useSecond ? scene.World2! : scene.World;
@@ -183,10 +279,10 @@ public sealed class Autoplay : Component
             var point = AutoplayTarget.Inside(group);
             yield return BringIntoView(view, point);
             yield return Tap(view.CameraWorld.WorldToScreenPoint(point));
-            yield return Wait.Seconds(0.2f);
+            yield return Pause(0.2f);
             if (!scene.World.GetItem(id).EnableCollision) yield break;
         }
-        Debug.LogWarning($"Autoplay: could not find {id}");
+        Fail($"{id} could not be found in 8 taps");
     }
 
     /// <summary>Drags the view until the point is well inside it.</summary>
@@ -201,7 +297,7 @@ public sealed class Autoplay : Component
             var centre = rect.Center;
             var move = Vector2.Clamp(centre - at, -rect.Size * 0.4f, rect.Size * 0.4f);
             yield return Drag(centre - move / 2, centre + move / 2);
-            yield return Wait.Seconds(0.3f);
+            yield return Pause(0.3f);
         }
     }
 
@@ -212,7 +308,7 @@ public sealed class Autoplay : Component
         if (AutoplayTarget.Miss(scene.World, view, _random) is { } p)
         {
             yield return Tap(camera.WorldToScreenPoint(p));
-            yield return Wait.Seconds(0.8f);
+            yield return Pause(0.8f);
         }
     }
 
@@ -232,7 +328,7 @@ public sealed class Autoplay : Component
         }
         Pointers.PointerUp(PinchA, centre - to);
         Pointers.PointerUp(PinchB, centre + to);
-        yield return Wait.Seconds(0.8f);
+        yield return Pause(0.8f);
     }
 
     /// <summary>
@@ -263,13 +359,13 @@ public sealed class Autoplay : Component
                 yield return Wait.Until(() => message.Anim is { IsPlaying: false } && UIManager.Instance is { Blocked: false });
                 if (attempt == 0) yield return Shot($"{level}-no-video");
                 yield return TapUi(message.OkButton!.GetComponent<RectTransform>()!);
-                yield return Wait.Seconds(3);
+                yield return Pause(3);
                 continue;
             }
             Debug.Log("Autoplay: hint taken");
             break;
         }
-        yield return Wait.Seconds(1.2f);
+        yield return Pause(1.2f);
     }
 
     /// <summary>Opens the shop, claims the daily free hint and closes the shop again.</summary>
@@ -280,12 +376,12 @@ public sealed class Autoplay : Component
         yield return TapUi(shopButton);
         yield return Wait.Until(() => ShopDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
         var shop = ShopDialog.Instance!;
-        yield return Wait.Seconds(0.3f);
+        yield return Pause(0.3f);
         yield return Shot($"{level}-shop");
         if (shop.freeHintRegion is { ActiveSelf: true } region && region.GetComponentInChildren<Button>() is { } claim)
         {
             yield return TapUi(claim.GetComponent<RectTransform>()!);
-            yield return Wait.Seconds(0.5f);
+            yield return Pause(0.5f);
             yield return Shot($"{level}-shop-claimed");
             Debug.Log("Autoplay: free hint claimed");
         }
@@ -295,10 +391,10 @@ public sealed class Autoplay : Component
 
     private IEnumerator WatchAd(RewardedAdOverlay ad, string level)
     {
-        yield return Wait.Seconds(Math.Min(2f, ad.Remaining / 2));
+        yield return Pause(Math.Min(2f, ad.Remaining / 2));
         yield return Shot($"{level}-ad");
         yield return Wait.Until(() => ad.Completed);
-        yield return Wait.Seconds(0.5f);
+        yield return Pause(0.5f);
         yield return Shot($"{level}-ad-end");
         yield return TapUi(ad.CloseButton.GetComponent<RectTransform>()!);
         Debug.Log("Autoplay: advertisement watched");

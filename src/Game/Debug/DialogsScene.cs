@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI;
@@ -20,10 +21,17 @@ public static class DialogsScene
 
     public static void Build(Scene scene)
     {
+        if (DataBase.Instance is null)
+        {
+            var db = new SceneObject("DataBase");
+            db.SetActive(false);
+            db.AddComponent<DataBase>().MetagameConfig_ = DataBase.LoadAuthored(DataBase.AuthoredPath);
+            db.SetActive(true);
+        }
         if (Profile.Instance is null) Profile.Initialize();
-        var (_, language, code) = ProfileData.LanguageFor(Device.SystemLanguage);
-        LocalizationManager.SetLanguage(language, code);
+        Profile.Data.DetectLanguage();
         var canvas = Ui.Canvas("Canvas");
+        canvas.AddComponent<UI.Level.CanvasFit>();
         var theme = new UiTheme(scene);
         Ui.Image(canvas.Transform, "Bars", UiTheme.Navy);
         var picture = new Sprite(MessageBoxScene.LoadPicture());
@@ -46,6 +54,11 @@ public static class DialogsScene
                 case "share":
                     ShareDialog.Instance?.Present(null, LocalizationManager.GetTranslation("FriendHelpSubject"),
                         LocalizationManager.GetTranslation("FriendHelpMessage"));
+                    break;
+                case "invite":
+                    // SECONDLOOK_INVITES sets the invites made so far, to look at a partly lit counter.
+                    if (int.TryParse(Environment.GetEnvironmentVariable("SECONDLOOK_INVITES"), out var invites)) Profile.Data.InviteCount = invites;
+                    InviteDialog.Instance?.Show();
                     break;
                 case "rate": RateUsDialog.Instance?.Show(); break;
                 case "exit": ExitDialog.Instance?.Show(); break;

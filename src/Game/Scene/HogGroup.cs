@@ -139,6 +139,7 @@ public sealed class HogGroup : Component
         HighlightGO.Transform.LocalScale = Vector3.One;
         Renderer = HighlightGO.GetComponent<SpriteRenderer>();
         if (Renderer is not null && LocationAPI.Instance is { } api) Renderer.Material = api.HighlightMat;
+        HighlightGO.AddComponent<SecondLook.Game.UI.SpriteOutliner>();
     }
 
     public void ClearHighlight()

@@ -100,7 +100,7 @@ public sealed class HogScene : Component
             {
                 var index = candidates.FindIndex(i => World.Groups[i].Name == name);
                 if (index >= 0) Take(candidates, candidates[index]);
-                else RemainingItems.Add(new ItemWorldPair(name, World, null, null));
+                else Debug.LogWarning($"Level {levelIndex + 1} names the item {name}, which location {GameOptions.LocationSceneName} does not have; it is left out");
             }
         }
 
@@ -108,8 +108,11 @@ public sealed class HogScene : Component
         foreach (var i in candidates) World2?.Groups[i].Show();
 
         TotalItems = RemainingItems.Count;
-        if (level.GameType == LocationGameType.Differences) Prepare();
-        else Debug.LogError("Not implemented!");
+        if (level.GameType != LocationGameType.Differences)
+            UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, $"level {levelIndex + 1} has game type {(int)level.GameType}, which this game does not play");
+        else if (TotalItems == 0)
+            UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, $"level {levelIndex + 1} has no item to find in its location");
+        else Prepare();
     }
 
     private void Take(List<int> candidates, int index)
@@ -181,9 +184,17 @@ public sealed class HogScene : Component
 
     public Vector3 UseTutorialZoom2() => TutorialTap(ZoomLessonItem);
 
+    // A location without the item a lesson points at still plays; only the lesson is left out.
+    private bool HasLessonItem(string itemID)
+    {
+        if (World.FindItem(itemID) is not null) return true;
+        Debug.LogWarning($"The lesson's item {itemID} is not in location {GameOptions.LocationSceneName}; the lesson is skipped");
+        return false;
+    }
+
     private Vector3 TutorialTap(string itemID)
     {
-        if (!UIItems.Any(e => e is not null)) return Vector3.Zero;
+        if (!UIItems.Any(e => e is not null) || !HasLessonItem(itemID)) return Vector3.Zero;
         var position = World.SpawnTutorialHintEffect(itemID);
         World2?.SpawnTutorialHintEffect(itemID);
         return position;
@@ -191,6 +202,7 @@ public sealed class HogScene : Component
 
     public Vector3 UseTutorialZoom()
     {
+        if (!HasLessonItem(ZoomLessonItem)) return Vector3.Zero;
         var position = World.SpawnTutorialZoomEffect();
         World2?.SpawnTutorialZoomEffect();
         return position;

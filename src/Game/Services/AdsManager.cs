@@ -172,7 +172,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     {
         var data = Profile.Data;
         data.rewarded_clicked++;
-        FirebaseManager.Instance?.LogRewardedClicked(data.rewarded_clicked);
+        FirebaseManager.LogRewardedClicked(data.rewarded_clicked);
     }
 
     public void OnRewardedAdHiddenEvent(string adUnitId, AdInfo info)
@@ -184,8 +184,8 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             LogAds(AdsAnalytics.VideoAdsWatch, AdsAnalytics.AdResultWatched);
             var data = Profile.Data;
             data.rewarded_ads_watched++;
-            FirebaseManager.Instance?.LogFirstDayVideoViewed(data.rewarded_ads_watched);
-            FirebaseManager.Instance?.LogRewardedWatched(data.rewarded_ads_watched);
+            FirebaseManager.LogFirstDayVideoViewed(data.rewarded_ads_watched);
+            FirebaseManager.LogRewardedWatched(data.rewarded_ads_watched);
             AppMetricaManager.Instance?.ReportUserProfileUpdate("rewarded_ads_watched", data.rewarded_ads_watched);
             Profile.Save(false);
         }
@@ -218,8 +218,8 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
         if (info.Revenue == -1) return;
         var country = Mediation.Configuration?.CountryCode ?? "";
         Debug.Log($"Rewarded advertisement revenue: {info.Revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)} USD from {info.NetworkName}");
-        FirebaseManager.Instance?.ReportRevenue(info.Revenue, country, info.NetworkName, info.AdUnitIdentifier, info.Placement);
-        FacebookManager.Instance?.LogAppEvent(RevenueEvent, info.Revenue, new Dictionary<string, object>
+        FirebaseManager.ReportRevenue(info.Revenue, country, info.NetworkName, info.AdUnitIdentifier, info.Placement);
+        FacebookManager.Instance?.LogAppEvent(RevenueEvent, (float)info.Revenue, new Dictionary<string, object>
         {
             ["adUnitIdentifier"] = info.AdUnitIdentifier,
             ["networkName"] = info.NetworkName,

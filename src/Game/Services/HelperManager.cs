@@ -82,7 +82,7 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
         if (!_SessionStarted) return;
         _SessionStarted = false;
         var minutes = (Globals.GetGlobalTime() - _StartSessionTime) / 60;
-        CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.CurrentCulture));
+        CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.InvariantCulture));
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -5,7 +5,7 @@ namespace SecondLook.Game.UI;
 
 /// <summary>
 /// The start-up scene's canvas: the title card shown while the game starts, and the consent dialog
-/// over it with its message, the two links and the accept button.
+/// over it with its message (its two documents are links in it as well as buttons) and the accept button.
 /// </summary>
 public static class ConsentScreen
 {
@@ -27,7 +27,10 @@ public static class ConsentScreen
         shield.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(140, 140), new Vector2(0, -56));
         Ui.Label(shield.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
         UiKit.Heading(w, "Title", "GDPR_Title").RectTransform.TopBand(100, 220, UiTheme.Padding);
-        UiKit.Body(w, "Message", "GDPR_Message").RectTransform.TopBand(260, 340, UiTheme.Padding);
+        var message = UiKit.Body(w, "Message", "GDPR_Message");
+        message.RectTransform.TopBand(260, 340, UiTheme.Padding);
+        message.LinkColor = UiTheme.Link;
+        message.AddComponent<OpenHyperlinks>();
 
         var (privacy, _) = UiKit.Secondary(w, theme, "PrivacyPolicy", "GDPR_PrivacyPolicy");
         var (terms, _) = UiKit.Secondary(w, theme, "TermsOfService", "GDPR_TermsOfService");

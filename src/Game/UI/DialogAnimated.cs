@@ -13,9 +13,12 @@ public class DialogAnimated : Dialog
 
     public override void Show()
     {
+        // Reopened while closing: the close ends now (its listeners hear it), then the dialog opens again.
+        Anim?.BackwardEndedEvent?.Invoke();
         base.Show();
-        UIManager.Instance?.Block(false);
-        Anim!.ForwardEndedEvent = ForwardEndedHandler;
+        // Shown again while still opening: that opening's block stands for this one.
+        if (Anim!.ForwardEndedEvent is null) UIManager.Instance?.Block(false);
+        Anim.ForwardEndedEvent = ForwardEndedHandler;
         Anim.PlayForward(0);
     }
 
@@ -27,6 +30,7 @@ public class DialogAnimated : Dialog
 
     public virtual void Close()
     {
+        if (Anim!.BackwardEndedEvent is not null) return; // closing already
         UIManager.Instance?.Block(false);
         Anim!.BackwardEndedEvent = BackwardEndedHandler;
         Anim.PlayBackward();

@@ -53,6 +53,8 @@ public sealed class MessageBoxDialog : Dialog
 
     public void Show(string title, string ok, string message, Action<bool>? callback, bool cancel)
     {
+        // Reopened while closing: the close ends now, answering the callback it was closed for.
+        _finishClose?.Invoke();
         ImageObject?.SetActive(false);
         Message2?.SceneObject.SetActive(false);
         Message?.SceneObject.SetActive(true);
@@ -67,9 +69,11 @@ public sealed class MessageBoxDialog : Dialog
         OkButton?.SceneObject.SetActive(!cancel);
         YesButton?.SceneObject.SetActive(cancel);
         NoButton?.SceneObject.SetActive(cancel);
-        Anim!.ForwardEndedEvent = OpeningFinished;
+        // Shown again while still opening: that opening's block stands for this one.
+        var opening = Anim!.ForwardEndedEvent is not null;
+        Anim.ForwardEndedEvent = OpeningFinished;
         Anim.PlayForward(0);
-        UIManager.Instance?.Block(false);
+        if (!opening) UIManager.Instance?.Block(false);
     }
 
     /// <summary>A message with a link that opens when the player answers Yes.</summary>
@@ -122,13 +126,13 @@ public sealed class MessageBoxDialog : Dialog
     public void OnOK()
     {
         Sound.Play(SoundName.Click);
-        Close(() => Answer(true));
+        Close(true);
     }
 
     public void OnClose()
     {
         Sound.Play(SoundName.Click);
-        Close(() => Answer(false));
+        Close(false);
     }
 
     public void OnFullscreen()
@@ -141,31 +145,33 @@ public sealed class MessageBoxDialog : Dialog
     /// <summary>Closes without a sound or the callback, then raises <see cref="Dialog.HidedEvent"/>.</summary>
     public override void Hide() => Close(null);
 
-    private void Answer(bool value)
+    // The close under way: it unblocks input, hides the box and answers the callback it was closed for.
+    private Action? _finishClose;
+
+    /// <summary>Closes with an answer for the current callback, or with none (a plain hide); a second close meanwhile is ignored.</summary>
+    private void Close(bool? answer)
     {
+        if (_finishClose is not null) return;
         var callback = _Callback;
         _Callback = null;
-        callback?.Invoke(value);
-    }
-
-    private void Close(Action? answer)
-    {
+        var shown = _shows;
         UIManager.Instance?.Block(false);
-        Anim!.BackwardEndedEvent = () =>
+        _finishClose = () =>
         {
+            _finishClose = null;
+            Anim!.BackwardEndedEvent = null;
             UIManager.Instance?.Unblock();
-            Anim.BackwardEndedEvent = null;
-            if (answer is null)
+            if (answer is not { } value)
             {
                 SceneObject.SetActive(false);
                 RaiseHided();
                 return;
             }
-            var shown = _shows;
-            answer();
+            callback?.Invoke(value);
             // A callback that opens the next message keeps the box on screen.
             if (_shows == shown) SceneObject.SetActive(false);
         };
+        Anim!.BackwardEndedEvent = _finishClose;
         Anim.PlayBackward();
     }
 }

@@ -22,6 +22,12 @@ public sealed class RemoteConfigService : IDisposable
 
     public RemoteConfigValues AppConfig { get; private set; } = RemoteConfigValues.Empty;
 
+    /// <summary>The cached answer's values, at once: a start uses them before the fetch ends.</summary>
+    public RemoteConfigValues Cached() => _client.Cached();
+
+    /// <summary>Keeps the answer just delivered as the cache; call it once every key was applied.</summary>
+    public void KeepAnswer() => _client.KeepAnswer();
+
     /// <summary>Why the last fetch fell back to the cache or defaults, or null.</summary>
     public string? LastProblem => _client.LastProblem;
 

@@ -28,4 +28,7 @@ public static class Input
 
     public static IReadOnlyList<PointerEvent> PointerEvents => S.PointerEvents;
     public static int TouchCount => S.Pointers.Count;
+
+    /// <summary>Where the first finger down (or the held mouse button) is; false when nothing is pressed.</summary>
+    public static bool GetPrimaryPointer(out Vector2 position) => S.TryGetPrimaryPointer(out position);
 }

@@ -20,6 +20,16 @@ public sealed class InputState
 
     public IReadOnlyList<PointerEvent> PointerEvents => _frame;
     public IReadOnlyDictionary<int, Vector2> Pointers => _pointers;
+
+    /// <summary>The pointer down with the lowest id (the first finger, or the mouse); false when none is.</summary>
+    public bool TryGetPrimaryPointer(out Vector2 position)
+    {
+        position = default;
+        var lowest = int.MaxValue;
+        foreach (var (id, at) in _pointers)
+            if (id < lowest) (lowest, position) = (id, at);
+        return lowest != int.MaxValue;
+    }
     public float ScrollDelta { get; private set; }
     public Vector2 MousePosition { get; private set; }
     public bool MousePresent { get; set; } = true;

@@ -15,6 +15,7 @@ public static class Application
     public static string PersistentDataPath => P.PersistentDataPath;
     public static string TemporaryCachePath => P.TemporaryCachePath;
     public static bool IsPaused => P.IsPaused;
+    public static bool IsUnattended => P.Unattended;
 
     public static int TargetFrameRate
     {
@@ -24,6 +25,13 @@ public static class Application
 
     /// <summary>Asks the host to end the run after this frame (OnApplicationQuit runs first).</summary>
     public static void Quit() => P.QuitRequested = true;
+
+    /// <summary>Ends the run as <see cref="Quit()"/> does, with an exit code that says it failed (the first such code stands).</summary>
+    public static void Quit(int exitCode)
+    {
+        if (P.ExitCode == 0) P.ExitCode = exitCode;
+        Quit();
+    }
 
     /// <summary>Opens web and mail links only; anything else (files, programs) is refused.</summary>
     public static bool OpenURL(string url)

@@ -25,6 +25,12 @@ public sealed class PlatformInfo
     public int SleepTimeout { get; set; } = -2;
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>The process's exit code once the run ends; the first failure to ask for one sets it.</summary>
+    public int ExitCode { get; internal set; }
+
+    /// <summary>No one is at the window (a bot plays, or the run has a time limit): a failure ends the run with its exit code instead of waiting for a player.</summary>
+    public bool Unattended { get; set; }
     public bool IsPaused { get; internal set; }
     public bool IsFocused { get; internal set; } = true;
 
@@ -33,6 +39,12 @@ public sealed class PlatformInfo
 
     /// <summary>Writes the frame drawn so far as a PNG file; false when there is no screen to read.</summary>
     public Func<string, bool> CaptureScreen { get; set; } = ScreenCapture.NoScreen;
+
+    /// <summary>
+    /// The frame drawn so far inside a pixel rectangle (origin at the bottom left) as RGBA rows from
+    /// the top, with its size; null when there is no screen to read.
+    /// </summary>
+    public Func<RectInt, (int Width, int Height, byte[] Rgba)?> CapturePixels { get; set; } = _ => null;
 
     /// <summary>
     /// Hands memory that released assets leave free back to the system, after the asset cache has

@@ -22,6 +22,16 @@ public static class ScreenCapture
         }
     }
 
+    /// <summary>
+    /// A part of the frame (a pixel rectangle from the bottom left) as a texture that <paramref name="holder"/>
+    /// keeps; null without a screen. Call from an end-of-frame task, as for screenshots.
+    /// </summary>
+    public static Texture? CaptureTexture(string name, RectInt rect, Scene? holder = null)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || Engine.Current.Platform.CapturePixels(rect) is not { } shot) return null;
+        return Engine.Current.Assets.CreateTexture(name, shot.Width, shot.Height, shot.Rgba, holder);
+    }
+
     internal static bool NoScreen(string path)
     {
         Debug.LogWarning($"No screen to capture; {path} was not written");

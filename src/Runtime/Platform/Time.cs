@@ -14,7 +14,7 @@ public static class Time
     internal static double TimeAsDouble => C.Time;
 
     public static float RealTimeSinceStartup => (float)C.RealTime;
-    internal static double RealTimeSinceStartupAsDouble => C.RealTime;
+    public static double RealTimeSinceStartupAsDouble => C.RealTime;
 
     public static int FrameCount => Engine.HasCurrent ? C.FrameCount : 0;
 

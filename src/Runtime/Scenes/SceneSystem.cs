@@ -28,6 +28,9 @@ public sealed class SceneSystem
     internal Scene TargetScene => _building ?? ActiveScene;
 
     internal event Action<Scene, LoadMode>? SceneLoaded;
+
+    /// <summary>A scene could not be built: it is not in the catalog (no exception), or its builder threw.</summary>
+    public event Action<string, Exception?>? BuildFailed;
     internal event Action<Scene>? SceneUnloaded;
 
     internal AsyncOperation Request(string name, LoadMode mode)
@@ -36,6 +39,7 @@ public sealed class SceneSystem
         if (!_catalog.Contains(name))
         {
             Debug.LogError($"Scene '{name}' is not in the scene catalog");
+            BuildFailed?.Invoke(name, null);
             op.Finish();
             return op;
         }
@@ -84,6 +88,7 @@ public sealed class SceneSystem
         catch (Exception e)
         {
             Debug.LogError($"Building scene '{name}' failed: {e}");
+            BuildFailed?.Invoke(name, e);
         }
         finally
         {

@@ -16,6 +16,9 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1f;
     public bool RichText { get; set; } = true;
 
+    /// <summary>The colour of <c>&lt;link="ID"&gt;</c> runs, which are also underlined.</summary>
+    public Color LinkColor { get; set; } = new(0.16f, 0.43f, 0.85f);
+
     /// <summary>A soft drop shadow drawn under the glyphs, offset in canvas units.</summary>
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(0, -3);
@@ -24,7 +27,8 @@ public sealed class Text : Graphic
     public Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 2;
 
-    [NonSerialized] private ((string, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs)? _layout;
+    [NonSerialized] private ((string, bool, Rect, GlyphAtlas, float, TextAnchor, bool, float) Key, List<TextLayout.Placed> Glyphs, List<Rect> Underlines)? _layout;
+    [NonSerialized] private (string Source, bool RichText, string Visible, List<TextLayout.Link> Links)? _parsed;
 
     public Text() => RaycastTarget = false;
 
@@ -32,12 +36,37 @@ public sealed class Text : Graphic
 
     private Canvas? GetComponentInParentCanvas() => SceneObject.GetComponentInParent<Canvas>();
 
+    private (string Visible, List<TextLayout.Link> Links) Parsed
+    {
+        get
+        {
+            if (_parsed is not { } p || !ReferenceEquals(p.Source, Value) || p.RichText != RichText)
+            {
+                var (visible, links) = TextLayout.Parse(Value, RichText);
+                _parsed = p = (Value, RichText, visible, links);
+            }
+            return (p.Visible, p.Links);
+        }
+    }
+
     private (GlyphAtlas Atlas, TextureHandle Texture, float K, string Visible) Resolve(float pixelScale)
     {
-        var visible = TextLayout.Visible(Value, RichText);
+        var visible = Parsed.Visible;
         var px = Math.Max(4, (int)MathF.Round(FontSize * pixelScale));
         var (atlas, texture) = Engine.Current.FontLibrary.Get(Style, px, visible);
         return (atlas, texture, FontSize / px, visible);
+    }
+
+    /// <summary>The identifier of the link drawn under a canvas point, or null when the point is on no link.</summary>
+    public string? LinkAt(Vector2 canvasPoint)
+    {
+        var links = Parsed.Links;
+        if (links.Count == 0 || !Matrix3x2.Invert(RectTransform.CanvasMatrix, out var inverse)) return null;
+        var (atlas, _, k, visible) = Resolve(PixelScale);
+        var rect = RectTransform.Rect;
+        var lines = TextLayout.Lines(visible, atlas, k, Wrap ? rect.Width : null);
+        var index = TextLayout.CharacterAt(visible, lines, atlas, k, rect, Alignment, LineSpacing, Vector2.Transform(canvasPoint, inverse));
+        return index < 0 ? null : links.Find(l => l.Contains(index)).Id;
     }
 
     /// <summary>The width of the text on one line, in canvas units.</summary>
@@ -66,33 +95,45 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
         var (atlas, texture, k, visible) = Resolve(context.PixelScale);
         var rect = RectTransform.Rect;
-        // Layout only changes with the text, its box or its atlas; most frames reuse it.
-        var key = (visible, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);
+        // Layout only changes with the text (tags included), its box or its atlas; most frames reuse it.
+        var key = (Value, RichText, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);
         if (_layout is not { } cached || !cached.Key.Equals(key))
         {
             var lines = TextLayout.Lines(visible, atlas, k, Wrap ? rect.Width : null);
-            _layout = cached = (key, TextLayout.Place(lines, atlas, k, rect, Alignment, LineSpacing));
+            _layout = cached = (key, TextLayout.Place(visible, lines, atlas, k, rect, Alignment, LineSpacing),
+                TextLayout.Underlines(visible, lines, Parsed.Links, atlas, k, rect, Alignment, LineSpacing));
         }
         var glyphs = cached.Glyphs;
+        var links = Parsed.Links;
         if (OutlineColor is { } outline)
         {
             var w = OutlineWidth;
             var d = w * 0.7f;
             Vector2[] around = [new(-w, 0), new(w, 0), new(0, -w), new(0, w), new(-d, -d), new(d, d), new(-d, d), new(d, -d)];
-            foreach (var offset in around) Emit(context, toScreen, texture, glyphs, offset, outline with { A = outline.A * alpha * Color.A });
+            foreach (var offset in around) Emit(context, toScreen, texture, glyphs, offset, outline with { A = outline.A * alpha * Color.A }, null);
         }
         if (ShadowColor is { } shadow)
-            Emit(context, toScreen, texture, glyphs, ShadowOffset, shadow with { A = shadow.A * alpha * Color.A });
-        Emit(context, toScreen, texture, glyphs, Vector2.Zero, Color with { A = Color.A * alpha });
+            Emit(context, toScreen, texture, glyphs, ShadowOffset, shadow with { A = shadow.A * alpha * Color.A }, null);
+        var link = LinkColor with { A = LinkColor.A * Color.A * alpha };
+        Emit(context, toScreen, texture, glyphs, Vector2.Zero, Color with { A = Color.A * alpha }, links.Count > 0 ? (links, link) : null);
+        foreach (var underline in cached.Underlines) context.Quad(TextureHandle.None, default, underline, toScreen, link, MaterialType.Standard);
     }
 
     private static void Emit(UiDrawContext context, Matrix3x2 toScreen, TextureHandle texture, List<TextLayout.Placed> glyphs,
-        Vector2 offset, Color color)
+        Vector2 offset, Color color, (List<TextLayout.Link> Runs, Color Color)? links)
     {
         foreach (var g in glyphs)
         {
             var r = g.Local;
-            context.Quad(texture, g.Glyph.Region, r with { X = r.X + offset.X, Y = r.Y + offset.Y }, toScreen, color, MaterialType.Standard);
+            var tint = links is { } l && InLink(l.Runs, g.Index) ? l.Color : color;
+            context.Quad(texture, g.Glyph.Region, r with { X = r.X + offset.X, Y = r.Y + offset.Y }, toScreen, tint, MaterialType.Standard);
         }
+    }
+
+    private static bool InLink(List<TextLayout.Link> links, int index)
+    {
+        foreach (var link in links)
+            if (link.Contains(index)) return true;
+        return false;
     }
 }

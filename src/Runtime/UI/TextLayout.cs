@@ -7,13 +7,51 @@ namespace SecondLook.Runtime;
 /// <summary>Places the glyphs of a text inside a rectangle: word wrap, line breaks, alignment.</summary>
 internal static partial class TextLayout
 {
-    public readonly record struct Placed(GlyphMetrics Glyph, Rect Local);
+    /// <summary>A drawn glyph; <see cref="Index"/> is its character's position in the visible text.</summary>
+    public readonly record struct Placed(GlyphMetrics Glyph, Rect Local, int Index);
+
+    /// <summary>A clickable run of the visible text, characters <see cref="Start"/> up to (not including) <see cref="End"/>.</summary>
+    public readonly record struct Link(string Id, int Start, int End)
+    {
+        public bool Contains(int index) => index >= Start && index < End;
+    }
+
+    /// <summary>A character's box: its advance across the full height of its line.</summary>
+    private readonly record struct Cell(int Index, Rune Rune, GlyphMetrics Glyph, float X, float Top);
 
     [GeneratedRegex("<[^<>]+>")]
     private static partial Regex Tags();
 
-    /// <summary>Rich-text tags are not drawn; the game only uses them for inline icons.</summary>
-    public static string Visible(string text, bool richText) => richText ? Tags().Replace(text, "") : text;
+    [GeneratedRegex("^<link=(\"?)([^\"<>]*)\\1>$")]
+    private static partial Regex LinkTag();
+
+    /// <summary>Rich-text tags are not drawn; the game uses them for inline icons and links.</summary>
+    public static string Visible(string text, bool richText) => Parse(text, richText).Visible;
+
+    /// <summary>
+    /// The text without its tags, and the runs marked <c>&lt;link="ID"&gt;…&lt;/link&gt;</c> in it. A link
+    /// left open runs to the end; a new one closes the one before.
+    /// </summary>
+    public static (string Visible, List<Link> Links) Parse(string text, bool richText)
+    {
+        var links = new List<Link>();
+        if (!richText || !text.Contains('<')) return (text, links);
+        var visible = new StringBuilder(text.Length);
+        (string Id, int Start)? open = null;
+        var last = 0;
+        foreach (Match tag in Tags().Matches(text))
+        {
+            visible.Append(text, last, tag.Index - last);
+            last = tag.Index + tag.Length;
+            var start = LinkTag().Match(tag.Value);
+            if (!start.Success && tag.Value != "</link>") continue;
+            if (open is { } o && visible.Length > o.Start) links.Add(new Link(o.Id, o.Start, visible.Length));
+            open = start.Success ? (start.Groups[2].Value, visible.Length) : null;
+        }
+        visible.Append(text, last, text.Length - last);
+        if (open is { } rest && visible.Length > rest.Start) links.Add(new Link(rest.Id, rest.Start, visible.Length));
+        return (visible.ToString(), links);
+    }
 
     /// <summary>
     /// Lines of the text as wrapped into <paramref name="maxWidth"/> (no limit when null). Lines
@@ -94,32 +132,90 @@ internal static partial class TextLayout
         return w;
     }
 
-    public static List<Placed> Place(List<string> lines, GlyphAtlas atlas, float k, Rect rect, TextAnchor anchor, float lineSpacing)
+    public static List<Placed> Place(string visible, List<string> lines, GlyphAtlas atlas, float k, Rect rect, TextAnchor anchor, float lineSpacing)
     {
         var placed = new List<Placed>();
         var lineHeight = atlas.LineHeight * k * lineSpacing;
+        // Centre the glyphs' ascent-to-descent band inside the line box.
+        var band = (lineHeight - atlas.PixelSize * k) / 2;
+        foreach (var c in Cells(visible, lines, atlas, k, rect, anchor, lineHeight))
+        {
+            var g = c.Glyph;
+            if (g.Region.Width <= 0 || g.Region.Height <= 0 || Rune.IsWhiteSpace(c.Rune)) continue;
+            var h = g.Region.Height * k;
+            placed.Add(new Placed(g, new Rect(c.X + g.OffsetX * k, c.Top - band - g.OffsetY * k - h, g.Region.Width * k, h), c.Index));
+        }
+        return placed;
+    }
+
+    /// <summary>The index in the visible text of the character whose box holds <paramref name="local"/>, or -1.</summary>
+    public static int CharacterAt(string visible, List<string> lines, GlyphAtlas atlas, float k, Rect rect, TextAnchor anchor,
+        float lineSpacing, Vector2 local)
+    {
+        var lineHeight = atlas.LineHeight * k * lineSpacing;
+        foreach (var c in Cells(visible, lines, atlas, k, rect, anchor, lineHeight))
+            if (local.Y <= c.Top && local.Y > c.Top - lineHeight && local.X >= c.X && local.X < c.X + c.Glyph.Advance * k)
+                return c.Index;
+        return -1;
+    }
+
+    /// <summary>A line under each stretch of a link, one per line it runs over.</summary>
+    public static List<Rect> Underlines(string visible, List<string> lines, List<Link> links, GlyphAtlas atlas, float k, Rect rect,
+        TextAnchor anchor, float lineSpacing)
+    {
+        var result = new List<Rect>();
+        if (links.Count == 0) return result;
+        var lineHeight = atlas.LineHeight * k * lineSpacing;
+        var size = atlas.PixelSize * k;
+        var thickness = MathF.Max(1.5f, size * 0.06f);
+        // Just under the baseline, above the descenders' lowest reach.
+        var drop = (lineHeight - size) / 2 + size * 0.82f;
+        Rect? run = null;
+        (int Link, float Top) owner = (-1, 0);
+        foreach (var c in Cells(visible, lines, atlas, k, rect, anchor, lineHeight))
+        {
+            var link = links.FindIndex(l => l.Contains(c.Index));
+            var right = c.X + c.Glyph.Advance * k;
+            if (run is { } r && (link, c.Top) == owner) run = r with { Width = right - r.X };
+            else
+            {
+                if (run is { } done) result.Add(done);
+                run = link < 0 ? null : new Rect(c.X, c.Top - drop, right - c.X, thickness);
+                owner = (link, c.Top);
+            }
+        }
+        if (run is { } last) result.Add(last);
+        return result;
+    }
+
+    private static IEnumerable<Cell> Cells(string visible, List<string> lines, GlyphAtlas atlas, float k, Rect rect, TextAnchor anchor,
+        float lineHeight)
+    {
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
         var block = lineHeight * lines.Count;
         var top = row switch { 0 => rect.YMax, 1 => rect.Y + (rect.Height + block) / 2, _ => rect.Y + block };
+        var cursor = 0;
         for (var i = 0; i < lines.Count; i++)
         {
-            var width = Width(lines[i], atlas, k);
+            var line = lines[i];
+            // Lines are pieces of the visible text in order; only the breaks and spaces at breaks fall between them.
+            var index = visible.IndexOf(line, cursor, StringComparison.Ordinal);
+            if (index < 0) index = cursor;
+            cursor = index + line.Length;
+            var width = Width(line, atlas, k);
             var x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2, _ => rect.XMax - width };
-            // Centre the glyphs' ascent-to-descent band inside the line box.
-            var lineTop = top - i * lineHeight - (lineHeight - atlas.PixelSize * k) / 2;
-            foreach (var rune in lines[i].EnumerateRunes())
+            var lineTop = top - i * lineHeight;
+            foreach (var rune in line.EnumerateRunes())
             {
-                if (!atlas.Glyphs.TryGetValue(rune.Value, out var g)) continue;
-                if (g.Region.Width > 0 && g.Region.Height > 0 && !Rune.IsWhiteSpace(rune))
+                if (atlas.Glyphs.TryGetValue(rune.Value, out var g))
                 {
-                    var h = g.Region.Height * k;
-                    placed.Add(new Placed(g, new Rect(x + g.OffsetX * k, lineTop - g.OffsetY * k - h, g.Region.Width * k, h)));
+                    yield return new Cell(index, rune, g, x, lineTop);
+                    x += g.Advance * k;
                 }
-                x += g.Advance * k;
+                index += rune.Utf16SequenceLength;
             }
         }
-        return placed;
     }
 
     public static Vector2 Size(List<string> lines, GlyphAtlas atlas, float k, float lineSpacing) =>

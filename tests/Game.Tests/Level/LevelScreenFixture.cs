@@ -53,6 +53,7 @@ public sealed class LevelScreenFixture : IDisposable
         CustomAnalytics.LogEvent += Record;
         LocationSceneBuilder.Register(Host.Catalog, _content);
         Host.Catalog.Register(SceneName.Hog, HogScreen.Build);
+        Host.Catalog.Register(SceneName.CleanupLoader, _ => new SceneObject(SceneName.CleanupLoader).AddComponent<CleanupLoader>());
         Host.LoadScene("Boot", _ =>
         {
             var db = new SceneObject("DataBase");

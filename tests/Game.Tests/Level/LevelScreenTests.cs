@@ -284,4 +284,45 @@ public class LevelScreenTests
         f.Host.Advance(2);
         Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void The_hud_labels_fit_their_places_in_every_shipped_language()
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = 0, names: [HogScene.TapLessonItem, "item1", "item2", "item3", "item4"]);
+        var folder = RoundFixture<GameDialog>.LocalizationFolder;
+        SecondLook.Platform.Localization.LocalizationManager.UseFolder(folder);
+        var labels = LevelDialog.SceneObject.GetComponentsInChildren<TextAutoscale>().Select(a => a.GetComponent<Text>()!).ToArray();
+        Assert.Contains(LevelDialog.LevelText, labels);
+        Assert.Contains(LevelDialog.StartCaption.SceneObject.GetComponentsInChildren<Text>().Single(), labels);
+        foreach (var code in Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension))
+        {
+            SecondLook.Platform.Localization.LocalizationManager.SetLanguage(code!, code!);
+            LevelDialog.LevelText.Value = SecondLook.Platform.Localization.LocalizationManager.Format("Lvl", 60);
+            f.Host.Step(2);
+            foreach (var label in labels)
+                Assert.True(label.PreferredWidth <= label.RectTransform.Width + 0.5f,
+                    $"{code}: \"{label.Value}\" is {label.PreferredWidth} wide in {label.RectTransform.Width}");
+        }
+    }
+
+    [Fact]
+    public void The_win_throws_confetti_over_both_pictures_and_its_stars_fly_into_the_result_screen()
+    {
+        using var f = new LevelScreenFixture();
+        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        var bursts = LevelDialog.SceneObject.GetComponentsInChildren<ParticleSystem>().Where(p => p.SceneObject.Name == "WinBurst(Clone)").ToArray();
+        Assert.Equal(2, bursts.Length);
+        f.Host.Step();
+        Assert.All(bursts, b => Assert.True(b.ParticleCount > 50));
+        f.Host.Advance(1.6);
+        Assert.All(bursts, b => Assert.True(b.SceneObject.IsDestroyed));
+        Assert.True(ResultDialog.Instance!.IsVisible);
+        var flying = SecondLook.Game.UI.Effects.FlyingAnimationComponent.Instance!;
+        Assert.True(flying.IsFlying);
+        f.Host.Advance(1.5);
+        Assert.False(flying.IsFlying);
+        // Every star left the bar for the result screen, and the input is free again.
+        Assert.All(LevelDialog.remainingStars.stars, s => Assert.False(s.ActiveSelf));
+        Assert.False(UIManager.Instance!.Blocked);
+    }
 }

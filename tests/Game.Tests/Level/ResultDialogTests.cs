@@ -25,6 +25,17 @@ public class ResultDialogTests
         Assert.Equal(0.5f, ResultDialog.BetterThan([new BetterConfig { percent = 0.5f, second = 10 }], 999));
 
     [Fact]
+    public void An_empty_table_claims_no_share() => Assert.Equal(0f, ResultDialog.BetterThan([], 42));
+
+    [Fact]
+    public void An_unsorted_table_is_sorted_by_time_when_read()
+    {
+        var config = MetagameConfigJson.FromJson("""{ "BetterConfigs": [ { "percent": 0.2, "second": 300 }, { "percent": 0.9, "second": 30 } ] }""");
+        Assert.Equal([30f, 300f], config.BetterConfigs.Select(b => b.second));
+        Assert.Equal(0.9f, ResultDialog.BetterThan(config.BetterConfigs, 20));
+    }
+
+    [Fact]
     public void The_authored_table_holds_fractions_of_players()
     {
         var rows = DataBase.LoadAuthored(DataBase.AuthoredPath).BetterConfigs;

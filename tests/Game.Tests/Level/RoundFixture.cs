@@ -66,7 +66,7 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
     };
 
     /// <summary>The game's own texts, from the repository the tests were built in.</summary>
-    private static string LocalizationFolder
+    public static string LocalizationFolder
     {
         get
         {

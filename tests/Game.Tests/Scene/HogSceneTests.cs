@@ -33,6 +33,40 @@ public class HogSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_required_item_the_location_lacks_is_left_out_with_a_warning()
+    {
+        _location.Items(4).Build();
+        _location.Scene.Generate(Required("item2", "kettle"), 0);
+
+        Assert.Equal(1, _location.Scene.TotalItems);
+        Assert.True(Runtime.Debug.Contains("kettle", Runtime.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_lesson_whose_item_the_location_lacks_is_skipped_with_a_warning()
+    {
+        _location.Items(4).Build();
+        _location.Scene.Generate(Random(1), 0);
+
+        Assert.Equal(System.Numerics.Vector3.Zero, _location.Scene.UseTutorialHint());
+        Assert.Equal(System.Numerics.Vector3.Zero, _location.Scene.UseTutorialZoom());
+        Assert.True(Runtime.Debug.Contains("the lesson is skipped", Runtime.LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(99, "item1", "game type 99")]
+    [InlineData((int)LocationGameType.Differences, "kettle", "no item to find")]
+    public void A_level_its_location_cannot_play_is_reported_as_damaged_files(int gameType, string item, string problem)
+    {
+        _location.Items(4).Build();
+        _location.Host.ExpectError(problem);
+
+        _location.Scene.Generate(new LevelBaseConfig { GameType = (LocationGameType)gameType, UseRandomItems = false, RequiredItems = [item] }, 0);
+
+        Assert.True(Runtime.Debug.Contains("The game's files are damaged", Runtime.LogLevel.Error));
+    }
+
+    [Fact]
     public void Draw_mode_leaves_the_pictures_differing_only_in_the_drawn_differences()
     {
         _location.Items(8).Element("table", 1500, 700).Build();

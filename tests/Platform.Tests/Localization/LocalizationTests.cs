@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -41,8 +42,19 @@ public sealed class LocalizationTests : IDisposable
             Assert.False(string.IsNullOrWhiteSpace(other[term]), term);
             Assert.Equal(text.Contains("{0}"), other[term].Contains("{0}"));
             if (term.EndsWith("Link")) Assert.StartsWith("https://", other[term]);
+            Assert.Equal(LinkTargets(text).Order(), LinkTargets(other[term]).Order());
         }
     }
+
+    [Fact]
+    public void The_consent_message_links_to_the_documents_its_buttons_open()
+    {
+        var english = Read("en");
+        Assert.Equal([english["TermsOfUseLink"], english["PrivacyPolicyLink"]], LinkTargets(english["GDPR_Message"]));
+    }
+
+    private static string[] LinkTargets(string text) =>
+        Regex.Matches(text, "<link=\"([^\"]*)\">").Select(m => m.Groups[1].Value).ToArray();
 
     [Fact]
     public void English_holds_the_terms_the_screens_fetch_by_name()

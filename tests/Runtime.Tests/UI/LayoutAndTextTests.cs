@@ -124,4 +124,17 @@ public class LayoutAndTextTests
 
         Assert.Equal(expected, string.Join("|", TextLayout.Lines(text, atlas, 1, 40)));
     }
+
+    [Theory]
+    [InlineData("a <link=\"u\">bc</link> d", "a bc d", "u:2-4")]
+    [InlineData("<link=u>ab</link><link=v>c</link>", "abc", "u:0-2 v:2-3")] // unquoted, back to back
+    [InlineData("<link=\"u\">a<sprite=3>b", "ab", "u:0-2")]              // left open: runs to the end; other tags vanish
+    [InlineData("<link=\"u\"></link>ab</link>", "ab", "")]                // empty and stray tags make no link
+    public void Link_tags_mark_runs_of_the_visible_text(string text, string visible, string links)
+    {
+        var parsed = TextLayout.Parse(text, richText: true);
+        Assert.Equal(visible, parsed.Visible);
+        Assert.Equal(links, string.Join(" ", parsed.Links.Select(l => $"{l.Id}:{l.Start}-{l.End}")));
+        Assert.Equal((text, 0), (TextLayout.Parse(text, richText: false).Visible, TextLayout.Parse(text, richText: false).Links.Count));
+    }
 }

@@ -55,6 +55,8 @@ public class MetagameConfig : HogConfig
     public void InitializeRemoteSettings(RemoteConfigService remote)
     {
         _remote = remote;
+        // The last kept answer applies at once, so the first start (which runs before the fetch ends) sees it too.
+        Apply(remote.Cached());
         remote.FetchCompleted += RemoteSettings_Updated;
         remote.FetchConfigs(new UserAttributes(), new AppAttributes());
     }
@@ -75,9 +77,20 @@ public class MetagameConfig : HogConfig
                 break;
         }
 
-        var values = _remote?.AppConfig ?? RemoteConfigValues.Empty;
-        values.Refused = (key, reason) => Refuse(key, reason);
+        // Only an answer taken whole may replace the cached one.
+        if (Apply(_remote?.AppConfig ?? RemoteConfigValues.Empty) && response.RequestOrigin == ConfigOrigin.Remote)
+            _remote?.KeepAnswer();
+    }
 
+    /// <summary>Takes the values' keys, each checked; false when any was refused.</summary>
+    private bool Apply(RemoteConfigValues values)
+    {
+        _refusedOne = false;
+        values.Refused = (key, reason) =>
+        {
+            _refusedOne = true;
+            Refuse(key, reason);
+        };
         MissClickPenalty = Checked("MissClickPenalty", values.GetFloat("MissClickPenalty", MissClickPenalty), MissClickPenalty,
             v => v >= 0f && v <= MaxRemotePenalty);
         MissclickCount = CheckedCount("MissclickCount", values.GetInt("MissclickCount", MissclickCount), MissclickCount);
@@ -89,6 +102,7 @@ public class MetagameConfig : HogConfig
         _LastContentVersionAppStore = CheckedVersion("LastContentVersionAppStore", values.GetString("LastContentVersionAppStore", _LastContentVersionAppStore), _LastContentVersionAppStore);
         _LastContentVersionGooglePlay = CheckedVersion("LastContentVersionGooglePlay", values.GetString("LastContentVersionGooglePlay", _LastContentVersionGooglePlay), _LastContentVersionGooglePlay);
         values.Refused = null;
+        return !_refusedOne;
     }
 
     /// <summary>The preview set of a location, or null.</summary>
@@ -110,13 +124,17 @@ public class MetagameConfig : HogConfig
     private string CheckedVersion(string key, string value, string current) =>
         Checked(key, value, current, v => v.Length <= MaxRemoteVersionLength);
 
-    private static T Checked<T>(string key, T value, T current, Func<T, bool> isSane)
+    private T Checked<T>(string key, T value, T current, Func<T, bool> isSane)
     {
         if (isSane(value))
             return value;
+        _refusedOne = true;
         Refuse(key, $"is out of range ({value})");
         return current;
     }
+
+    // A key of the values being applied was refused (its type or its range).
+    private bool _refusedOne;
 
     private static void Refuse(string key, string reason) =>
         Debug.LogWarning($"Remote setting \"{key}\" refused: {reason}; keeping the current value");

@@ -5,7 +5,7 @@ using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core.Scenes;
 
-/// <summary>Registers the scenes built in code, every built location, and an empty stand-in for each other location.</summary>
+/// <summary>Registers the scenes built in code, every built location, and for a record given in code an empty stand-in for each other location.</summary>
 public static class GameScenes
 {
     public static void Register(SceneCatalog catalog, MetagameConfig? config = null)
@@ -16,8 +16,10 @@ public static class GameScenes
             catalog.Register(SceneName.Hog, UI.Level.HogScreen.Build);
 
         LocationSceneBuilder.Register(catalog, ContentPaths.Default);
-        var levels = (config ?? DataBase.LoadAuthored(DataBase.AuthoredPath)).Levels;
-        foreach (var location in levels.Select(l => l.LocationID).Distinct())
+        // A record given in code (tests, tools) may name locations that were never built. The authored
+        // one may not: its missing location is damage the player is told about, not an empty level.
+        if (config is null) return;
+        foreach (var location in config.Levels.Select(l => l.LocationID).Distinct())
         {
             if (!catalog.Contains(location))
                 catalog.Register(location, _ => new SceneObject(location));

@@ -1,5 +1,6 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Services;
+using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;
@@ -14,6 +15,9 @@ public static class LoaderScene
     /// <param name="config">A record to use instead of the authored file (tests, tools).</param>
     public static Action<Scene> Builder(MetagameConfig? config = null) => scene =>
     {
+        // First, so a configuration that does not read is shown to the player.
+        DamagedFilesScreen.Install();
+
         // Built inactive so the record is in place before DataBase wakes up.
         var services = new SceneObject("Services");
         services.SetActive(false);
@@ -21,6 +25,7 @@ public static class LoaderScene
         services.AddComponent<AdsManager>();
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<HelperManager>();
+        services.AddComponent<LocalNotificationManager>();
         services.AddComponent<FacebookManager>();
         services.AddComponent<AppsFlyerManager>();
         services.AddComponent<AppMetricaManager>();

@@ -10,8 +10,46 @@ public static class EngageScreens
     {
         BuildMoreGames(parent, theme);
         BuildRate(parent, theme);
+        BuildInvite(parent, theme);
         BuildShare(parent, theme);
         BuildExit(parent, theme);
+    }
+
+    /// <summary>The invite window: a row of stars, what lighting them earns, and the invite button.</summary>
+    public static InviteDialog BuildInvite(Transform parent, UiTheme theme)
+    {
+        var root = UiKit.DialogRoot(parent, "InviteDialog");
+        var backdrop = UiKit.Backdrop(root.Transform);
+        var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, 900);
+        var w = window.Transform;
+        UiKit.Heading(w, "Title", "InviteTitle").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
+        var close = UiKit.CloseButton(w, theme);
+        var row = Ui.Node(w, "invitedCounter").Anchored(new Vector2(0.5f, 1), new Vector2(5 * 150, 150), new Vector2(0, -210));
+        var lit = new SceneObject[Level.LevelHud.StarCount];
+        for (var i = 0; i < lit.Length; i++)
+        {
+            var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.Secondary, theme.Icon(Icons.Star));
+            slot.RaycastTarget = false;
+            slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(128, 128), new Vector2(i * 150 + 11, 0));
+            var star = Ui.Image(slot.Transform, "Star", UiTheme.Accent, theme.Icon(Icons.Star));
+            star.RaycastTarget = false;
+            lit[i] = star.SceneObject;
+        }
+        var counter = row.AddComponent<Level.RemainingStars>();
+        counter.stars = lit;
+        var message = UiKit.Body(w, "Message");
+        message.RectTransform.Stretch(UiTheme.Padding, 240, UiTheme.Padding, 400);
+        var (invite, caption) = UiKit.Primary(w, theme, "Invite", "", bound: false);
+        invite.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding + 20, UiTheme.Padding + 60);
+        return UiKit.Finish<InviteDialog>(root, d =>
+        {
+            d.inviteText = caption;
+            d.MessageText = message;
+            d.invitedCounter = counter;
+            invite.OnClick += d.OnInvite;
+            close.OnClick += d.OnResume;
+            backdrop.OnClick += d.ResumeHandler;
+        });
     }
 
     /// <summary>The share sheet: the message on a card, then one row per way of passing it on, and a status line.</summary>
@@ -21,7 +59,7 @@ public static class EngageScreens
         const float step = UiKit.RowHeight + 20;
         var root = UiKit.DialogRoot(parent, "ShareDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, top + 4 * step + 110);
+        var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, top + 4 * step + 90);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "ShareTitle").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
         var close = UiKit.CloseButton(w, theme);
@@ -34,7 +72,7 @@ public static class EngageScreens
         var (copyText, copyTextRow, _) = UiKit.Row(w, theme, "CopyText", Icons.Copy, "CopyText", top + 2 * step);
         var (mail, mailRow, _) = UiKit.Row(w, theme, "Mail", Icons.Mail, "SendMail", top + 3 * step);
         var status = Ui.Label(w, "Status", "", UiTheme.BodySize, UiTheme.AccentDark, FontStyle.Bold);
-        status.RectTransform.BottomBand(70, 30, UiTheme.Padding);
+        status.RectTransform.BottomBand(60, 24, UiTheme.Padding);
         window.AddComponent<CollapsingRows>().Setup([copyPictureRow, savePictureRow, copyTextRow, mailRow], top, step);
         return UiKit.Finish<ShareDialog>(root, d =>
         {
@@ -68,7 +106,7 @@ public static class EngageScreens
             star.RectTransform.Centered(size, size, (i - 2) * 118, i == 2 ? 16 : i is 1 or 3 ? 0 : -14);
         }
         UiKit.Heading(w, "Title", "RateAppTitle").RectTransform.TopBand(150, 300, UiTheme.Padding);
-        UiKit.Body(w, "Message", "RateAppMessage").RectTransform.Stretch(UiTheme.Padding, 460, UiTheme.Padding, 220);
+        UiKit.Body(w, "Message", "RateAppMessage").RectTransform.Stretch(UiTheme.Padding, 220, UiTheme.Padding, 460);
         var (rate, _) = UiKit.Primary(w, theme, "Rate", "RateOK");
         UiKit.HalfWidth(rate, right: true);
         var (later, _) = UiKit.Secondary(w, theme, "Later", "RateLater");
@@ -91,7 +129,7 @@ public static class EngageScreens
         var icon = UiKit.IconDisc(w, theme, Icons.Quit, UiTheme.Navy, 150);
         icon.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -60));
         var message = UiKit.Heading(w, "Message", "", UiTheme.ButtonTextSize, bound: false);
-        message.RectTransform.Stretch(UiTheme.Padding, 230, UiTheme.Padding, 220);
+        message.RectTransform.Stretch(UiTheme.Padding, 220, UiTheme.Padding, 230);
         var (yes, yesText) = UiKit.Secondary(w, theme, "Yes", "", bound: false);
         UiKit.HalfWidth(yes, right: false);
         var (no, noText) = UiKit.Primary(w, theme, "No", "", bound: false);

@@ -24,6 +24,11 @@ public partial class GameDialog
         if (CanOpenDialog && PauseDialog.Instance is { } settings) OpenOver(settings);
     }
 
+    public void OnInvite()
+    {
+        if (CanOpenDialog && InviteDialog.Instance is { } invite) OpenOver(invite);
+    }
+
     public void OnShop()
     {
         if (CanOpenDialog && ShopDialog.Instance is { } shop) OpenOver(shop);
@@ -33,7 +38,7 @@ public partial class GameDialog
     public void OnRate() => OpenRatePrompt();
 
     /// <summary>Pauses the level under a dialog and resumes it once the dialog has closed.</summary>
-    private void OpenOver(ModalDialog dialog)
+    protected void OpenOver(ModalDialog dialog)
     {
         Sound.Play(SoundName.Click);
         Pause(true);

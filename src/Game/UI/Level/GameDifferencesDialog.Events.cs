@@ -4,6 +4,11 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Hog;
+using SecondLook.Game.UI.Effects;
+using SecondLook.Game.UI.Result;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Engage;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -30,16 +35,63 @@ public sealed partial class GameDifferencesDialog
         StartTask(WinAfterDelay());
     }
 
+    /// <summary>Seconds into the win when the solved picture is taken for the result screen: the burst has settled.</summary>
+    public const float PictureTakenAt = 1.3f;
+
+    // A beat to enjoy the solved pair: the view eases back to the whole picture height, confetti
+    // goes up over both pictures, and the picture is kept for the result screen before it opens.
     private IEnumerator WinAfterDelay()
     {
-        yield return Wait.Seconds(WinDelay);
+        Controller.ZoomOut(Controller.CameraWorld.Transform.LocalPosition);
+        foreach (var view in NeedSecondCamera ? new[] { Controller, Controller2 } : [Controller]) Burst(view);
+        yield return Wait.Seconds(PictureTakenAt);
+        yield return Wait.EndOfFrame;
+        TakeSolvedPicture();
+        yield return Wait.Seconds(WinDelay - PictureTakenAt);
         OnWin();
+    }
+
+    private void Burst(WorldController view)
+    {
+        var burst = SceneObject.Instantiate(WinBurstTemplate, Transform);
+        var rt = RT(view);
+        burst.Transform.LocalPosition = view.Transform.LocalPosition - new Vector3(0, rt.Height * view.Transform.LocalScale.Y / 4, 0);
+        burst.SetActive(true);
+    }
+
+    private void TakeSolvedPicture()
+    {
+        var rect = Controller.CameraWorld.PixelRect;
+        var pixels = new RectInt((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        if (ScreenCapture.CaptureTexture("solved-picture", pixels, SceneObject.Scene) is { } texture)
+            _solvedPicture = new Sprite(texture, name: "solved-picture");
     }
 
     private void OnWin()
     {
         UIManager.Instance?.Unblock();
         Win();
+        FlyStars();
+    }
+
+    /// <summary>The lit stars leave the bar one by one for the result screen's tick.</summary>
+    private void FlyStars()
+    {
+        if (ResultDialog.Instance is not { IsVisible: true } result || FlyingAnimationComponent.Instance is not { } flying) return;
+        var to = result.SceneObject.Find("Window/Frame/Check")?.GetComponent<RectTransform>();
+        var lit = remainingStars.stars.Where(s => s.ActiveSelf).ToArray();
+        if (to is null || lit.Length == 0) return;
+        var from = RewardFlights.CanvasCentre(remainingStars.GetComponent<RectTransform>()!);
+        flying.Play(RewardFlights.Stars, from, RewardFlights.CanvasCentre(to), lit.Length,
+            flyOutCallback: n => lit[lit.Length - n].SetActive(false));
+    }
+
+    /// <summary>The three hints of a watched advertisement fly from the middle of the screen into the hint button.</summary>
+    public override void AddHint()
+    {
+        base.AddHint();
+        if (FlyingAnimationComponent.Instance is { } flying && Parts.HintButton.GetComponent<RectTransform>() is { } button)
+            flying.Play(RewardFlights.Hints, Vector3.Zero, RewardFlights.CanvasCentre(button), Globals.HintsPerRewardedVideo);
     }
 
     public override void UseHint() => base.UseHint();
@@ -93,6 +145,33 @@ public sealed partial class GameDifferencesDialog
         }
         if (!IsPausedOnAds) OnPause();
     }
+
+    /// <summary>
+    /// Asks friends for help with a screenshot of the level. The level waits while the share sheet
+    /// is open (it is a window of the game here, not another app).
+    /// </summary>
+    public void OnShare()
+    {
+        isPausedOnShare = true;
+        CustomAnalytics.Log(ShareEvent);
+        if (NativeShareManager.Instance is not { } share) return;
+        share.Subject = LocalizationManager.GetTranslation("FriendHelpSubject");
+        share.ShareMessage = LocalizationManager.GetTranslation("FriendHelpMessage");
+        if (CanOpenDialog && ShareDialog.Instance is { } sheet)
+        {
+            Pause(true);
+            void Resume()
+            {
+                sheet.ClosedEvent -= Resume;
+                isPausedOnShare = false;
+                Pause(false);
+            }
+            sheet.ClosedEvent += Resume;
+        }
+        NativeShareManager.TakeSSAndShare();
+    }
+
+    public const string ShareEvent = "share_dialogue";
 
     public void UpdateInvite()
     {

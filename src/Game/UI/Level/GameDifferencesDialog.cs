@@ -37,6 +37,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     public RectTransform panelItems => Parts.PanelItems;
     public HogUIIcon itemIconTemplate => Parts.ItemIconTemplate;
     public LevelCaption StartCaption => Parts.StartCaption;
+    public SceneObject WinBurstTemplate => Parts.WinBurstTemplate;
 
     /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
     public SceneObject missMarkTemplate => Parts.MissMarkTemplate;
@@ -72,7 +73,10 @@ public sealed partial class GameDifferencesDialog : GameDialog
 
     protected override bool HasScene => HogScene.Instance is not null;
 
-    public override Sprite? PictureSprite => HogScene.Instance?.World.BackSprite;
+    /// <summary>The first picture as the player left it, rings and all; its bare background until the win has taken it.</summary>
+    public override Sprite? PictureSprite => _solvedPicture ?? HogScene.Instance?.World.BackSprite;
+
+    private Sprite? _solvedPicture;
 
     protected override SceneObject? MissEffectTemplate =>
         LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : missMarkTemplate;

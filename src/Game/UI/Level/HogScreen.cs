@@ -28,6 +28,8 @@ public static class HogScreen
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
+        RewardFlights.Build(canvas.Transform, theme);
+        SecondLook.Game.Debugging.DebugPanelScreen.Build(root.Transform, theme, canvas);
 
         // Boots the game first when the level is opened without the start-up scene.
         new SceneObject("HogPlaceholder", root.Transform).AddComponent<HogPlaceholder>();

@@ -36,6 +36,7 @@ public static class LevelHud
         var (top, level, remaining, pause, shop, alert) = TopBar(root.Transform, theme);
         var (zoom, zoomText) = ZoomReadout(view1.Transform, theme);
         var caption = StartCaption(view1.Transform, theme);
+        var burst = WinBurstTemplate(root.Transform);
         var (bottom, stars, hint, hintFace, items) = BottomBar(root.Transform, theme);
         // Miss marks go on top of everything else on the level screen.
         var timer = Ui.Node(root.Transform, "Timer").Centered(10, 10);
@@ -43,11 +44,18 @@ public static class LevelHud
         layout.TimerObject = timer.SceneObject;
         layout.Timer = Ui.Label(timer.Transform, "Time", "", UiTheme.SmallSize, UiTheme.OnAccent);
 
+        var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
+        dialog.hasInviteFriendButton = true;
+        dialog.inviteButton = invite.SceneObject;
+        dialog.shareButton = share.SceneObject;
+        dialog.inviteText = inviteText;
+        invite.OnClick += dialog.OnInvite;
+        share.OnClick += dialog.OnShare;
         var missMark = MissMarkTemplate(root.Transform, theme);
         var icon = IconTemplate(items.Transform);
         dialog.Bind(new LevelScreenParts(view1, view2, top, level, remaining, pause, shop, alert, zoom, zoomText, bottom, stars, hint,
-            hintFace, items, icon, missMark, layout, caption));
+            hintFace, items, icon, missMark, layout, caption, burst));
         root.SceneObject.SetActive(true);
         return dialog;
     }
@@ -107,6 +115,35 @@ public static class LevelHud
         return (zoom.SceneObject, zoomText);
     }
 
+    private static readonly Color[] Confetti =
+        [UiTheme.Accent, UiTheme.Found, Color.FromHex("#ffd23f"), Color.FromHex("#4cc9f0"), Color.FromHex("#f15bb5"), UiTheme.OnAccent];
+
+    /// <summary>
+    /// A burst of confetti that the last find throws up over each picture; a copy plays once and
+    /// removes itself.
+    /// </summary>
+    private static SceneObject WinBurstTemplate(Transform parent)
+    {
+        var node = Ui.Node(parent, "WinBurst").Centered(10, 10);
+        node.SceneObject.SetActive(false);
+        var burst = node.AddComponent<ParticleSystem>();
+        burst.Burst = 90;
+        burst.Rate = 60;
+        burst.Duration = 0.25f;
+        burst.Lifetime = (0.8f, 1.15f);
+        burst.Speed = (700, 1500);
+        burst.Size = (14, 26);
+        burst.Direction = 90;
+        burst.Spread = 70;
+        burst.Gravity = new Vector2(0, -2200);
+        burst.Drag = 1.6f;
+        burst.Spin = 720;
+        burst.EndSize = 0.7f;
+        burst.Colors = Confetti;
+        node.AddComponent<SecondLook.Game.UI.Effects.AutodestroyParticleSystemComponent>();
+        return node.SceneObject;
+    }
+
     /// <summary>The first level's line over the top of the first picture, telling the player what to do.</summary>
     private static LevelCaption StartCaption(Transform view, UiTheme theme)
     {
@@ -115,7 +152,9 @@ public static class LevelHud
         pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(960, 96), new Vector2(0, -28));
         var text = Ui.Label(pill.Transform, "Text", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
         text.RectTransform.Stretch(32, 0, 32, 0);
+        text.Wrap = false;
         text.AddComponent<SecondLook.Platform.Localization.Localize>().Term = "StartMessage";
+        text.AddComponent<TextAutoscale>();
         pill.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var caption = pill.AddComponent<LevelCaption>();
         pill.SceneObject.SetActive(false);
@@ -160,7 +199,9 @@ public static class LevelHud
         var levelPill = Ui.Image(controls, "LevelPill", UiTheme.NavyLight, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
         levelPill.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(280, 92), new Vector2(40, 0));
         var level = Ui.Label(levelPill.Transform, "LevelText", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
+        level.RectTransform.Stretch(20, 0, 20, 0);
         level.Wrap = false;
+        level.AddComponent<TextAutoscale>();
 
         var badge = Ui.Image(controls, "Remaining", UiTheme.Found, theme.Circle);
         badge.RectTransform.Centered(112, 112);
@@ -170,7 +211,9 @@ public static class LevelHud
 
         var pauseImage = Ui.Image(controls, "Pause", UiTheme.NavyLight, theme.Circle);
         pauseImage.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-40, 0));
-        Ui.Label(pauseImage.Transform, "Bars", "II", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold);
+        var bars = Ui.Image(pauseImage.Transform, "Bars", UiTheme.OnAccent, theme.Icon(Icons.Pause));
+        bars.RectTransform.Centered(60, 60);
+        bars.RaycastTarget = false;
         var pause = pauseImage.AddComponent<Button>();
         var (shop, alert) = ShopButton(controls, theme);
 
@@ -198,7 +241,35 @@ public static class LevelHud
         return (button, badge.SceneObject);
     }
 
+    /// <summary>
+    /// The invite button with its counter ("1/5") and, in its place once the invites are rewarded,
+    /// the share button; beside the shop button.
+    /// </summary>
+    private static (Button Invite, Button Share, Text Counter) InviteAndShare(Transform controls, UiTheme theme)
+    {
+        var invite = RoundIcon(controls, theme, "inviteButton", Icons.Social, -304);
+        var pill = Ui.Image(invite.Transform, "Counter", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(22));
+        pill.RaycastTarget = false;
+        pill.RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(88, 44), new Vector2(0, -22));
+        var counter = Ui.Label(pill.Transform, "inviteText", "", UiTheme.SmallSize, UiTheme.OnAccent, FontStyle.Bold);
+        counter.Wrap = false;
+        var share = RoundIcon(controls, theme, "shareButton", Icons.Share, -304);
+        share.SceneObject.SetActive(false);
+        return (invite, share, counter);
+    }
+
+    private static Button RoundIcon(Transform parent, UiTheme theme, string name, string icon, float x)
+    {
+        var disc = UiKit.IconDisc(parent, theme, icon, UiTheme.NavyLight, 104);
+        disc.SceneObject.Name = name;
+        disc.RaycastTarget = true;
+        disc.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(x, 0));
+        return disc.AddComponent<Button>();
+    }
+
     private static readonly Color AlertRed = Color.FromHex("#ff3b30");
+    private static readonly Color UnlitStar = Color.FromHex("#6f7fae");
+    private static readonly Color BulbGlow = Color.FromHex("#fff2b3");
 
     private static (RectTransform, RemainingStars, Button, UIHintButton, RectTransform) BottomBar(Transform parent, UiTheme theme)
     {
@@ -241,7 +312,10 @@ public static class LevelHud
         {
             var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
             slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
-            Ui.Label(slot.Transform, "Empty", "\u2605", UiTheme.ButtonTextSize, UiTheme.Navy, FontStyle.Bold);
+            // The unlit star: a soft outline of the star to come, clear on the dark bar.
+            var empty = Ui.Image(slot.Transform, "Empty", UnlitStar, theme.Icon(Icons.Star));
+            empty.RectTransform.Centered(54, 54);
+            empty.RaycastTarget = false;
             var star = Ui.Label(slot.Transform, "Star", "\u2605", UiTheme.HeadingSize, UiTheme.Accent, FontStyle.Bold);
             star.OutlineColor = UiTheme.AccentDark;
             var bounce = star.AddComponent<RuntimeAnimation>();
@@ -258,13 +332,14 @@ public static class LevelHud
     private static (Button, UIHintButton) HintButton(Transform parent, UiTheme theme)
     {
         var image = Ui.Image(parent, "HintButton", UiTheme.Accent, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.ButtonRadius));
-        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(340, 150), new Vector2(-48, 0));
+        image.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(280, 150), new Vector2(-48, 0));
         var button = image.AddComponent<Button>();
 
+        // A lit bulb and the hints at hand: no word to translate or to outgrow the button.
         var hintFace = Ui.Node(image.Transform, "HintImg");
-        Ui.Label(hintFace.Transform, "Caption", "", UiTheme.ButtonTextSize, UiTheme.OnAccent, FontStyle.Bold)
-            .With(t => t.RectTransform.Stretch(24, 0, 110, 0))
-            .AddComponent<SecondLook.Platform.Localization.Localize>().Term = "Hint";
+        var bulb = Ui.Image(hintFace.Transform, "Bulb", BulbGlow, theme.Icon(Icons.Bulb));
+        bulb.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(56, 0));
+        bulb.RaycastTarget = false;
         var count = Ui.Image(hintFace.Transform, "CountBadge", UiTheme.Panel, theme.Circle);
         count.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-22, 0));
         var countText = Ui.Label(count.Transform, "HintCountText", "", UiTheme.BodySize, UiTheme.AccentDark, FontStyle.Bold);

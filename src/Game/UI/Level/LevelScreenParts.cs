@@ -23,4 +23,5 @@ public sealed record LevelScreenParts(
     HogUIIcon ItemIconTemplate,
     SceneObject MissMarkTemplate,
     GameCommonLayout Layout,
-    LevelCaption StartCaption);
+    LevelCaption StartCaption,
+    SceneObject WinBurstTemplate);

@@ -60,11 +60,23 @@ public sealed class ResultDialog : DialogAnimated
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The picture as large as its frame allows, in its own proportions (the frame shows beside it).</summary>
+    private static void ShowThumbnail(Image thumbnail, Sprite picture)
+    {
+        thumbnail.Sprite = picture;
+        if (thumbnail.RectTransform.ParentRect is not { } frame || picture.PixelWidth <= 0 || picture.PixelHeight <= 0) return;
+        var room = frame.Size - new Vector2(2 * ThumbnailInset);
+        var scale = MathF.Min(room.X / picture.PixelWidth, room.Y / picture.PixelHeight);
+        thumbnail.RectTransform.Centered(picture.PixelWidth * scale, picture.PixelHeight * scale);
+    }
+
+    public const float ThumbnailInset = 12;
+
     public override void Show()
     {
         base.Show();
         _GameDialog = Game;
-        if (levelThumbnail is not null && _GameDialog?.PictureSprite is { } picture) levelThumbnail.Sprite = picture;
+        if (levelThumbnail is not null && _GameDialog?.PictureSprite is { } picture) ShowThumbnail(levelThumbnail, picture);
         UIManager.Instance?.Block(false);
 
         var levels = DataBase.MetagameConfig.Levels.Length;
@@ -123,6 +135,7 @@ public sealed class ResultDialog : DialogAnimated
     /// </summary>
     public static float BetterThan(IReadOnlyList<BetterConfig> rows, float seconds)
     {
+        if (rows.Count == 0) return 0; // no table: the screen claims no share of players
         var j = 0;
         for (var r = 0; r <= rows.Count - 2; r++)
         {

@@ -39,6 +39,9 @@ public static class PauseScreen
         var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 3 * Step);
         var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
 
+        // An iOS app never closes itself; everywhere else the row stays.
+        quitRow.AddComponent<OsSpecificElement>().showOnIos = false;
+
         var versionButton = Ui.Node(w, "VersionApp").BottomBand(70, 36, UiTheme.Padding);
         var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);
         var versionAction = versionButton.AddComponent<Button>();

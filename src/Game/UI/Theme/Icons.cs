@@ -23,6 +23,8 @@ public static class Icons
     public const string Copy = "copy";
     public const string Save = "save";
     public const string Mail = "mail";
+    public const string Pause = "pause";
+    public const string Bulb = "bulb";
 
     public static IReadOnlyCollection<string> Names => Shapes.Keys;
 
@@ -148,6 +150,12 @@ public static class Icons
         [Copy] = [Rect(8, 16, 32, 40), Rect(13, 21, 22, 30, cut: true), Rect(22, 6, 34, 40), Rect(27, 11, 24, 30, cut: true)],
         // A downward arrow into a tray.
         [Save] = [Rect(28, 6, 8, 26), Shape(16, 28, 48, 28, 32, 44), Rect(8, 40, 6, 16), Rect(50, 40, 6, 16), Rect(8, 50, 48, 6)],
+        // Two upright bars with round ends.
+        [Pause] = [Rect(17, 16, 11, 32), Disc(22.5f, 16, 5.5f), Disc(22.5f, 48, 5.5f),
+            Rect(36, 16, 11, 32), Disc(41.5f, 16, 5.5f), Disc(41.5f, 48, 5.5f)],
+        // A light bulb: the glass with a glint, the neck and the screw base.
+        [Bulb] = [Disc(32, 24, 19), Shape(20, 34, 44, 34, 40, 46, 24, 46), new Ring(new(32, 24), 13, 9, -165, -105, Cut: true),
+            Rect(24, 48, 16, 4), Rect(24, 54, 16, 4), Shape(26, 59, 38, 59, 35, 62, 29, 62)],
         // An envelope.
         [Mail] = [Rect(6, 14, 52, 36), Rect(10, 18, 44, 28, cut: true), Line(8, 17, 32, 36, 5), Line(56, 17, 32, 36, 5)],
     };

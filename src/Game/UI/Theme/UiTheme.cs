@@ -17,6 +17,7 @@ public sealed class UiTheme
     public static readonly Color Ink = Color.FromHex("#232a40");
     public static readonly Color InkMuted = Color.FromHex("#5d6580");
     public static readonly Color OnAccent = Color.FromHex("#ffffff");
+    public static readonly Color Link = Color.FromHex("#2a62c9");
     public static readonly Color Secondary = Color.FromHex("#e3e7f2");
     public static readonly Color Backdrop = new(0.05f, 0.07f, 0.14f, 0.62f);
     public static readonly Color Shadow = new(0.03f, 0.05f, 0.12f, 0.45f);

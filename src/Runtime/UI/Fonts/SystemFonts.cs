@@ -9,6 +9,9 @@ namespace SecondLook.Runtime;
 /// </summary>
 public static class SystemFonts
 {
+    /// <summary>Rounded display faces the game prefers when the machine has one, best first.</summary>
+    public static readonly string[] RoundedFamilies = ["Comfortaa", "Quicksand", "Nunito", "Varela Round"];
+
     // One sample language per script the game's languages need.
     private static readonly string[] Languages = ["en", "ru", "tr", "ja", "ko", "zh-cn", "zh-tw"];
 
@@ -43,6 +46,8 @@ public static class SystemFonts
         else
         {
             var weight = style == FontStyle.Bold ? ":weight=bold" : ":weight=regular";
+            // A rounded face first: what it lacks (other scripts) the faces after it draw.
+            if (RoundedFamilies.Select(f => Installed(f, weight)).FirstOrDefault(f => f is not null) is { } rounded) found.Add(rounded);
             foreach (var lang in Languages)
                 if (FontConfigMatch($"sans-serif{weight}:lang={lang}") is { } file) found.Add(file);
             found.AddRange(style == FontStyle.Bold ? LinuxBoldFiles : LinuxFiles);
@@ -53,11 +58,16 @@ public static class SystemFonts
     private static bool IsScalable(string path) =>
         Path.GetExtension(path).ToLowerInvariant() is ".ttf" or ".otf" or ".ttc";
 
-    private static string? FontConfigMatch(string pattern)
+    // fontconfig always answers with its nearest face; only a face of the family itself counts.
+    private static string? Installed(string family, string weight) =>
+        FontConfigMatch($"{family}{weight}", "%{family}\n%{file}") is { } answer && answer.Split('\n') is [var names, var file]
+        && names.Split(',').Any(n => n.Trim().Equals(family, StringComparison.OrdinalIgnoreCase)) ? file : null;
+
+    private static string? FontConfigMatch(string pattern, string format = "%{file}")
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            var info = new ProcessStartInfo("fc-match", ["-f", format, pattern])
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };

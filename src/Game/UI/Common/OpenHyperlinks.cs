@@ -1,0 +1,25 @@
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI;
+
+/// <summary>
+/// Makes the <c>&lt;link="URL"&gt;</c> runs of a label clickable: a click on one opens its address
+/// (web and mail links only), a click elsewhere on the label does nothing.
+/// </summary>
+public sealed class OpenHyperlinks : Component, IPointerClickHandler
+{
+    public Text? Label;
+
+    protected override void Awake()
+    {
+        Label ??= GetComponent<Text>();
+        // Labels let pointers through by default; this one has to catch them.
+        if (Label is not null) Label.RaycastTarget = true;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Label is null || SceneObject.GetComponentInParent<Canvas>() is not { } canvas) return;
+        if (Label.LinkAt(canvas.ScreenToCanvas(eventData.Position)) is { } url) Application.OpenURL(url);
+    }
+}

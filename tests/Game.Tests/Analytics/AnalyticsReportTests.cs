@@ -1,0 +1,95 @@
+using System.Text.Json;
+using SecondLook.Game.Cli;
+using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Platform.Analytics;
+
+namespace SecondLook.Game.Tests.Analytics;
+
+public sealed class AnalyticsReportTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private string DbPath => Path.Combine(_data.Path, AnalyticsStore.FileName);
+
+    /// <summary>Writes engine-service events as the fan-out stamps them, "name k v k v ..." each.</summary>
+    private void Store(params string[] events)
+    {
+        using var store = AnalyticsStore.Open(DbPath, new AnalyticsStoreOptions { CloseTimeout = TimeSpan.FromSeconds(30) });
+        foreach (var line in events)
+        {
+            var words = line.Split(' ');
+            var parameters = words.Skip(1).Chunk(2).Select(p => new KeyValuePair<string, object>(p[0], p[1])).ToArray();
+            store.Log(new AnalyticsEvent(AnalyticsStorage.EngineService, words[0], parameters, null, DateTime.UtcNow));
+        }
+        store.Log(new AnalyticsEvent(AnalyticsStorage.FacebookService, AdsManager.RevenueEvent, [], 0.25, DateTime.UtcNow));
+        // Another service's copy of an event is not counted twice.
+        store.Log(new AnalyticsEvent(AnalyticsStorage.FirebaseService, "level_start", [], null, DateTime.UtcNow));
+    }
+
+    [Fact]
+    public void Levels_take_their_hints_and_finishes_from_the_start_before_them()
+    {
+        Store(
+            "start_session",
+            "level_start level_number 0",
+            "hint_used source paid level_number 0",
+            "hint_used source ad_reward level_number 0",
+            "level_finish level_number 1 time 40",
+            "level_start level_number 1",
+            "video_ads_available result not_available",
+            "video_ads_available result success",
+            "video_ads_started result start",
+            "video_ads_watch result watched",
+            "hint_used source paid level_number 1",
+            "level_finish level_number 2 time 30",
+            // The second level again (a restart), then quit midway.
+            "level_start level_number 1",
+            "level_finish level_number 2 time 50",
+            "level_start level_number 2",
+            "video_ads_watch result canceled",
+            "end_session time 1.25");
+
+        var report = AnalyticsReport.Read(DbPath);
+
+        using var json = JsonDocument.Parse(report.ToJson());
+        var root = json.RootElement;
+        Assert.Equal(4, root.GetProperty("events").GetProperty("level_start").GetInt32());
+        Assert.Equal("""{"count":1,"minutes":1.25}""", Compact(root.GetProperty("sessions")));
+        Assert.Equal(
+            [
+                """{"level_number":1,"started":1,"finished":1,"median_time":40,"hints":{"ad_reward":1,"paid":1}}""",
+                """{"level_number":2,"started":2,"finished":2,"median_time":40,"hints":{"paid":1}}""",
+                """{"level_number":3,"started":1,"finished":0,"median_time":null,"hints":{}}""",
+            ],
+            root.GetProperty("levels").EnumerateArray().Select(Compact));
+        Assert.Equal("""{"available":1,"not_available":1,"started":1,"watched":1,"cancelled":1,"revenue":0.25}""",
+            Compact(root.GetProperty("advertisements")));
+        Assert.Contains("Sessions: 1, 1.25 minutes in all", report.ToText());
+    }
+
+    [Fact]
+    public void The_command_reads_an_absent_store_as_empty_and_refuses_a_broken_one()
+    {
+        var (code, output, _) = Run("analytics", "report", "--json", "--data-dir", _data.Path);
+        Assert.Equal(0, code);
+        Assert.Empty(JsonDocument.Parse(output).RootElement.GetProperty("events").EnumerateObject());
+
+        File.WriteAllText(DbPath, "not a database at all, only some words that were left here by mistake");
+        (code, _, var errors) = Run("--data-dir", _data.Path, "analytics", "report");
+        Assert.Equal(AnalyticsCommands.ExitUnreadable, code);
+        Assert.Contains("analytics.db cannot be read", errors);
+    }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = GameCommandLine.Create(_ => 0).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = errors });
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private static string Compact(JsonElement element) => JsonSerializer.Serialize(element);
+}
