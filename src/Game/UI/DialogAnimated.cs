@@ -28,6 +28,14 @@ public class DialogAnimated : Dialog
         UIManager.Instance?.Unblock();
     }
 
+    /// <summary>Hidden mid-animation: the opening or closing under way ends first, so its input block goes with it.</summary>
+    public override void Hide()
+    {
+        Anim?.ForwardEndedEvent?.Invoke();
+        Anim?.BackwardEndedEvent?.Invoke();
+        base.Hide();
+    }
+
     public virtual void Close()
     {
         if (Anim!.BackwardEndedEvent is not null) return; // closing already

@@ -47,6 +47,9 @@ public class ReopenWhileClosingTests
     [InlineData("show show settle", 0, true)]
     [InlineData("show settle close close settle", 1, false)]
     [InlineData("show settle close step show settle close settle", 2, false)]
+    [InlineData("show hide settle", 0, false)]
+    [InlineData("show step hide show settle", 0, true)]
+    [InlineData("show settle close step hide settle", 1, false)]
     public void An_animated_dialog_reopened_while_closing_ends_that_close_and_opens_again(string steps, int closes, bool visible)
     {
         using var ui = new UiScene();
@@ -59,6 +62,7 @@ public class ReopenWhileClosingTests
             {
                 case "show": dialog.Show(); break;
                 case "close": dialog.OnWin(); break;
+                case "hide": dialog.Hide(); break;
                 case "step": ui.Host.Step(); break;
                 default: ui.Settle(); ui.Host.Step(30); break;
             }
