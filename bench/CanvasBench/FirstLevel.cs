@@ -13,12 +13,12 @@ public static class FirstLevel
 {
     public const int Width = 972, Height = 1728;
 
-    /// <summary>A fresh data folder with no remote configuration, so nothing leaves the machine.</summary>
+    /// <summary>A fresh data folder with no remote configuration (nothing leaves the machine), no consent question and no reminders.</summary>
     public static string NewDataFolder()
     {
         var data = Directory.CreateTempSubdirectory("canvasbench-").FullName;
         File.WriteAllText(Path.Combine(data, Settings.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "", ["ad_init_delay"] = 0.1 }));
+            JsonSerializer.Serialize(new Dictionary<string, object> { ["remote_config_url"] = "", ["ad_init_delay"] = 0.1, ["ad_consent_dialog_state"] = "does_not_apply", ["reminder_scheduler"] = "none" }));
         return data;
     }
 

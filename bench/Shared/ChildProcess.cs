@@ -62,8 +62,13 @@ public static class ChildProcess
         return true;
     }
 
-    private static ProcessStartInfo Plain(string file) =>
-        new(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    private static ProcessStartInfo Plain(string file)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A measured game that quits would otherwise schedule real reminders on the developer's desktop.
+        start.Environment["SECONDLOOK_REMINDER_SCHEDULER"] = "none";
+        return start;
+    }
 
     private static long PeakKb(int pid)
     {

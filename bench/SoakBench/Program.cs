@@ -38,6 +38,7 @@ internal sealed class Soak(string gameDir)
     {
         var start = ChildProcess.Dotnet(dll, args);
         start.Environment["SECONDLOOK_REMOTE_CONFIG_URL"] = "";
+        start.Environment["SECONDLOOK_REMINDER_SCHEDULER"] = "none";
         return start;
     }
 

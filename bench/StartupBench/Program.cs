@@ -63,6 +63,8 @@ static double Measure((string Label, string File, string[] Args, string? Directo
             UseShellExecute = false,
             WorkingDirectory = way.Directory ?? Environment.CurrentDirectory,
         };
+        // Quitting would otherwise schedule real reminders on the developer's desktop.
+        start.Environment["SECONDLOOK_REMINDER_SCHEDULER"] = "none";
         foreach (var a in way.Args.Concat(["--windowed", "--autoplay", "1", "--data-dir", data]))
             start.ArgumentList.Add(a);
         var playable = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
