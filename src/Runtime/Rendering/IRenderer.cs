@@ -30,5 +30,12 @@ public readonly record struct Quad(
 public interface IOverlay
 {
     int SortOrder { get; }
+
+    /// <summary>
+    /// Adds the screen rectangles (whole pixels) that the coming <see cref="Render"/> paints
+    /// opaque, so that the cameras, drawn first, leave them out.
+    /// </summary>
+    void AddCovers(List<Rect> covers);
+
     void Render(IRenderer renderer);
 }

@@ -17,6 +17,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Overlaps(Rect o) => o.XMax > X && o.X < XMax && o.YMax > Y && o.Y < YMax;
 
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+
+    /// <summary>The rectangle with two opposite corners at <paramref name="a"/> and <paramref name="b"/>, in either order.</summary>
+    public static Rect Spanning(Vector2 a, Vector2 b) => MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
 }
 
 /// <summary>A rectangle of whole pixels.</summary>

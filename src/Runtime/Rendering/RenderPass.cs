@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SecondLook.Runtime;
 
@@ -10,8 +11,17 @@ internal sealed class RenderPass
     private readonly SortBuffer<(int Order, float NegativeZ, long Sequence), SpriteRenderer> _sprites = new();
     private readonly SortBuffer<(int Order, int Index), IOverlay> _overlays = new();
 
+    private readonly List<Rect> _covers = [];
+    private readonly List<Rect> _pieces = [];
+
     public void Render(Engine engine, IRenderer renderer)
     {
+        _overlays.Clear();
+        for (var i = 0; i < engine.Overlays.Count; i++) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
+        _overlays.Sort();
+        // The overlays draw after every camera, so the cameras can leave out what the overlays cover.
+        _covers.Clear();
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].AddCovers(_covers);
         _cameras.Clear();
         foreach (var c in engine.Cameras)
             if (c.IsActiveAndEnabled) _cameras.Add((c.Depth, c.Sequence), c);
@@ -24,23 +34,34 @@ internal sealed class RenderPass
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            var view = camera.WorldView;
-            renderer.BeginView(camera.PixelRect, camera.BackgroundColor);
-            for (var j = 0; j < _sprites.Count; j++)
+            var whole = camera.PixelRect;
+            Covers.Around(whole, CollectionsMarshal.AsSpan(_covers), _pieces);
+            // Each uncovered part of the viewport is a view of its own, clipped to it.
+            foreach (var piece in _pieces)
             {
-                var sprite = _sprites[j];
-                if (!camera.SeesLayer(sprite.SceneObject.Layer) || !view.Overlaps(sprite.WorldBounds)) continue;
-                renderer.DrawQuad(ToScreen(camera, sprite));
+                var view = piece == whole ? camera.WorldView : WorldRect(camera, piece);
+                renderer.BeginView(piece, camera.BackgroundColor);
+                for (var j = 0; j < _sprites.Count; j++)
+                {
+                    var sprite = _sprites[j];
+                    if (!camera.SeesLayer(sprite.SceneObject.Layer) || !view.Overlaps(sprite.WorldBounds)) continue;
+                    renderer.DrawQuad(ToScreen(camera, sprite));
+                }
+                renderer.EndView();
             }
-            renderer.EndView();
         }
         _cameras.Clear();
         _sprites.Clear();
-        _overlays.Clear();
-        for (var i = 0; i < engine.Overlays.Count; i++) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
-        _overlays.Sort();
+        _covers.Clear();
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Render(renderer);
         _overlays.Clear();
+    }
+
+    /// <summary>The world rectangle a camera shows in a part of its viewport (mirrored views swap its sides).</summary>
+    private static Rect WorldRect(Camera camera, Rect pixels)
+    {
+        var (a, b) = (camera.ScreenToWorldPoint(pixels.Min), camera.ScreenToWorldPoint(pixels.Max));
+        return Rect.Spanning(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
     private static Quad ToScreen(Camera camera, SpriteRenderer r)

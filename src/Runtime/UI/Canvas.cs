@@ -9,6 +9,8 @@ namespace SecondLook.Runtime;
 public sealed class Canvas : Component, IOverlay
 {
     [NonSerialized] private UiDrawContext? _context;
+    [NonSerialized] private List<Image>? _coverImages;
+    [NonSerialized] private List<Rect>? _coverRects;
 
     /// <summary>Higher orders draw later, on top of other canvases, and are hit first.</summary>
     public int SortOrder { get; set; }
@@ -46,27 +48,70 @@ public sealed class Canvas : Component, IOverlay
         return new Vector2((screen.X - Screen.Width / 2f) / f, (screen.Y - Screen.Height / 2f) / f);
     }
 
+    /// <summary>The opaque centres of the images that report covers, in the order they draw; the next <see cref="Render"/> uses them.</summary>
+    public void AddCovers(List<Rect> covers)
+    {
+        Refresh();
+        var (images, rects) = (_coverImages ??= [], _coverRects ??= []);
+        images.Clear();
+        rects.Clear();
+        FindCovers(SceneObject, CanvasToScreen, 1f, images, rects);
+        covers.AddRange(rects);
+    }
+
     public void Render(IRenderer renderer)
     {
         Refresh();
         if (_context is null) _context = new UiDrawContext(renderer, ScaleFactor, Engine.Current.FontLibrary);
         else _context.Reset(renderer, ScaleFactor, Engine.Current.FontLibrary);
         var context = _context;
+        context.BeginCovers(_coverImages, _coverRects);
         DrawTree(SceneObject, context, CanvasToScreen, 1f);
+        // Covers hold for the frame they were found in only.
+        _coverImages?.Clear();
+        _coverRects?.Clear();
+        context.BeginCovers(null, null);
     }
 
-    private static void DrawTree(SceneObject obj, UiDrawContext context, Matrix3x2 parentToScreen, float alpha)
+    // Visits what the canvas draws, in drawing order: the same walk for the covers as for the drawing.
+    private static bool Visit(SceneObject obj, ref Matrix3x2 toScreen, ref float alpha)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.ActiveSelf) return false;
         var rect = obj.GetComponent<RectTransform>();
-        var toScreen = rect is null || rect.RootSize is not null ? parentToScreen : rect.LocalMatrix * parentToScreen;
+        if (rect is not null && rect.RootSize is null) toScreen = rect.LocalMatrix * toScreen;
         if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0.001f) return;
+        return alpha > 0.001f;
+    }
+
+    private static void DrawTree(SceneObject obj, UiDrawContext context, Matrix3x2 toScreen, float alpha)
+    {
+        if (!Visit(obj, ref toScreen, ref alpha)) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic) graphic.Draw(context, toScreen, alpha);
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                context.Drawing(graphic);
+                graphic.Draw(context, toScreen, alpha);
+            }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i].SceneObject, context, toScreen, alpha);
+    }
+
+    private static void FindCovers(SceneObject obj, Matrix3x2 toScreen, float alpha, List<Image> images, List<Rect> rects)
+    {
+        if (!Visit(obj, ref toScreen, ref alpha)) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Image { Enabled: true, IsDestroyed: false } image && image.Cover(toScreen, alpha) is { } cover)
+            {
+                // Whole pixels inside the painted area, so no rounding of a view's edge uncovers a row.
+                var pixels = Rect.MinMax(MathF.Ceiling(cover.X), MathF.Ceiling(cover.Y), MathF.Floor(cover.XMax), MathF.Floor(cover.YMax));
+                if (pixels.Width <= 0 || pixels.Height <= 0) continue;
+                images.Add(image);
+                rects.Add(pixels);
+            }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) FindCovers(children[i].SceneObject, toScreen, alpha, images, rects);
     }
 
     /// <summary>The topmost graphic under a screen point that takes pointers, or null.</summary>

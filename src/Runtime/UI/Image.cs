@@ -16,6 +16,13 @@ public sealed class Image : Graphic
 
     public MaterialType Material { get; set; }
 
+    /// <summary>
+    /// The sliced sprite's centre is opaque white, so the centre draws as a plain colour: cheaper,
+    /// and left out where a later opaque image covers it. When this image is opaque itself, its
+    /// centre is such a cover, and the canvas leaves out what lies under it.
+    /// </summary>
+    public bool SolidCenter { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {
@@ -29,7 +36,7 @@ public sealed class Image : Graphic
         var rect = RectTransform.Rect;
         if (Sprite is null || Sprite.Texture.IsReleased)
         {
-            context.Quad(TextureHandle.None, default, rect, toScreen, color, Material);
+            context.Fill(rect, toScreen, color, Material);
             return;
         }
         var region = Sprite.Region;
@@ -41,13 +48,41 @@ public sealed class Image : Graphic
         DrawSliced(context, toScreen, rect, region, color);
     }
 
-    private void DrawSliced(UiDrawContext context, Matrix3x2 toScreen, Rect rect, RectInt region, Color color)
+    /// <summary>The screen rectangle this image paints opaque this frame, if it paints one: its sliced centre.</summary>
+    internal Rect? Cover(Matrix3x2 toScreen, float alpha)
     {
-        // Borders shrink together when the rectangle is smaller than both of them.
+        if (!SolidCenter || Color.A * alpha < 1 || Material != MaterialType.Standard || !IsSliced) return null;
+        var (b, region) = (Border, Sprite!.Region);
+        if (region.Width <= b.X + b.Z || region.Height <= b.Y + b.W) return null;
+        // Only a rectangle that stays one on screen: no rotation or shear.
+        if (toScreen.M12 != 0 || toScreen.M21 != 0) return null;
+        var cell = CenterCell(RectTransform.Rect);
+        if (cell.Width <= 0 || cell.Height <= 0) return null;
+        return Rect.Spanning(Vector2.Transform(cell.Min, toScreen), Vector2.Transform(cell.Max, toScreen));
+    }
+
+    private bool IsSliced => Sprite is { Texture.IsReleased: false } && Type == ImageType.Sliced && Border != Vector4.Zero;
+
+    private Rect CenterCell(Rect rect)
+    {
+        var s = SliceScale(rect);
+        var b = Border;
+        return Rect.MinMax(rect.X + b.X * s, rect.Y + b.Y * s, rect.XMax - b.Z * s, rect.YMax - b.W * s);
+    }
+
+    // Borders shrink together when the rectangle is smaller than both of them.
+    private float SliceScale(Rect rect)
+    {
         var b = Border;
         var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1e-3f, (b.X + b.Z) * BorderScale),
             rect.Height / MathF.Max(1e-3f, (b.Y + b.W) * BorderScale)));
-        var s = BorderScale * fit;
+        return BorderScale * fit;
+    }
+
+    private void DrawSliced(UiDrawContext context, Matrix3x2 toScreen, Rect rect, RectInt region, Color color)
+    {
+        var b = Border;
+        var s = SliceScale(rect);
         Span<float> xs = [rect.X, rect.X + b.X * s, rect.XMax - b.Z * s, rect.XMax];
         Span<float> ys = [rect.Y, rect.Y + b.Y * s, rect.YMax - b.W * s, rect.YMax];
         // Texture rows run from the top, so the bottom border is at the end of the region.
@@ -60,7 +95,9 @@ public sealed class Image : Graphic
             if (cell.Width <= 0 || cell.Height <= 0) continue;
             var texel = new RectInt(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
             if (texel.Width <= 0 || texel.Height <= 0) continue;
-            context.Quad(Sprite!.Texture.Handle, texel, cell, toScreen, color, Material);
+            // White texels times the colour are the colour: no texture needed.
+            if (i == 1 && j == 1 && SolidCenter) context.Fill(cell, toScreen, color, Material);
+            else context.Quad(Sprite!.Texture.Handle, texel, cell, toScreen, color, Material);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SecondLook.Runtime;
 
@@ -13,6 +14,35 @@ public sealed class UiDrawContext(IRenderer renderer, float pixelScale, FontLibr
     public FontLibrary Fonts { get; private set; } = fonts;
 
     internal void Reset(IRenderer renderer, float pixelScale, FontLibrary fonts) => (_renderer, PixelScale, Fonts) = (renderer, pixelScale, fonts);
+
+    private List<Image>? _coverImages;
+    private List<Rect>? _coverRects;
+    private readonly List<Rect> _pieces = [];
+    private int _nextCover;
+
+    /// <summary>The covers of this frame in drawing order; a plain colour drawn before one leaves it out.</summary>
+    internal void BeginCovers(List<Image>? images, List<Rect>? rects) => (_coverImages, _coverRects, _nextCover) = (images, rects, 0);
+
+    /// <summary>Called before each graphic draws: from its own cover on, what it and the later ones draw lies on top.</summary>
+    internal void Drawing(Graphic graphic)
+    {
+        if (_coverImages is { } images && _nextCover < images.Count && ReferenceEquals(images[_nextCover], graphic)) _nextCover++;
+    }
+
+    /// <summary>A plain colour over a rectangle, less the parts that covers drawn later hide.</summary>
+    public void Fill(Rect local, Matrix3x2 toScreen, Color color, MaterialType material)
+    {
+        if (_coverRects is not { } rects || _nextCover >= rects.Count || toScreen.M12 != 0 || toScreen.M21 != 0)
+        {
+            Quad(TextureHandle.None, default, local, toScreen, color, material);
+            return;
+        }
+        var screen = Rect.Spanning(Vector2.Transform(local.Min, toScreen), Vector2.Transform(local.Max, toScreen));
+        Covers.Around(screen, CollectionsMarshal.AsSpan(rects)[_nextCover..], _pieces);
+        foreach (var p in _pieces)
+            _renderer.DrawQuad(new Quad(TextureHandle.None, default,
+                p.Min, new Vector2(p.XMax, p.Y), p.Max, new Vector2(p.X, p.YMax), color, material));
+    }
 
     public void Quad(TextureHandle texture, RectInt region, Rect local, Matrix3x2 toScreen, Color color, MaterialType material)
     {
