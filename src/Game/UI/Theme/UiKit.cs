@@ -59,9 +59,11 @@ public static class UiKit
     {
         var window = Ui.Node(parent, name).Centered(width, height);
         var blur = UiTheme.ShadowBlur;
-        Ui.Image(window.Transform, "Shadow", UiTheme.Shadow, theme.SoftShadow, theme.ShadowBorder, (UiTheme.CornerRadius + blur) / theme.ShadowBorder)
-            .RectTransform.Stretch(-blur, -blur - 14, -blur, -blur + 6);
-        Ui.Image(window.Transform, "Panel", UiTheme.Panel, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.CornerRadius));
+        var shadow = Ui.Image(window.Transform, "Shadow", UiTheme.Shadow, theme.SoftShadow, theme.ShadowBorder, (UiTheme.CornerRadius + blur) / theme.ShadowBorder);
+        shadow.RectTransform.Stretch(-blur, -blur - 14, -blur, -blur + 6);
+        shadow.SolidCenter = true;
+        // Both centres draw as plain colours, and the panel's, opaque, hides the shadow's and all the screen under the window.
+        Ui.Image(window.Transform, "Panel", UiTheme.Panel, theme.Rounded, theme.SliceBorder, theme.CornerScale(UiTheme.CornerRadius)).SolidCenter = true;
         return window;
     }
 
