@@ -31,6 +31,7 @@ public static class ResultScreen
         level.RectTransform.TopBand(60, 200, UiTheme.Padding);
 
         var frame = Ui.Image(w, "Frame", UiTheme.Navy, theme.Rounded, theme.SliceBorder, theme.CornerScale(28));
+        frame.SolidCenter = true;
         frame.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(820, 430), new Vector2(0, -280));
         var thumbnail = Ui.Image(frame.Transform, "levelThumbnail", Color.White);
         thumbnail.RectTransform.Stretch(12, 12, 12, 12);
