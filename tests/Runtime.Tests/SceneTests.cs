@@ -135,6 +135,37 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_drawn_texture_is_drawn_once_a_run_and_made_again_for_every_scene_that_asks()
+    {
+        var draws = 0;
+        byte[] Draw() { draws++; return new byte[16]; }
+        using (var host = new HeadlessHost())
+        {
+            Texture first = null!, second = null!;
+            host.Catalog.Register("Level", _ => first = Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            host.Catalog.Register("Next", _ => second = Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            host.LoadScene("Level");
+            SceneManager.LoadScene("Next");
+            host.Step();
+            var op = SceneManager.UnloadUnusedAssetsAsync();
+            host.StepUntil(() => op.IsDone);
+
+            Assert.Equal(1, draws);
+            // The first scene's texture went with it; the second scene has a live one of its own.
+            Assert.True(first.IsReleased);
+            Assert.False(second.IsReleased);
+            Assert.Equal(1, host.Graphics.LiveTextureCount);
+            Engine.Current.Assets.DrawTexture("icon", 4, 4, () => { draws++; return new byte[64]; });
+            Assert.Equal(2, draws); // another size is another drawing
+        }
+        using (var host = new HeadlessHost())
+        {
+            host.LoadScene("Level", _ => Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            Assert.Equal(3, draws); // what one run drew ends with it
+        }
+    }
+
+    [Fact]
     public void Objects_of_an_unloaded_scene_are_destroyed_with_their_tasks()
     {
         using var host = HostWithScenes();
