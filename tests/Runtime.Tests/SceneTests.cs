@@ -131,6 +131,8 @@ public class SceneTests
         op = SceneManager.UnloadUnusedAssetsAsync();
         host.StepUntil(() => op.IsDone);
         Assert.Equal(0, host.Graphics.LiveTextureCount);
+        Assert.Equal(0, returned); // the frame after the release
+        host.Step();
         Assert.Equal(1, returned);
     }
 
@@ -163,6 +165,23 @@ public class SceneTests
             host.LoadScene("Level", _ => Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
             Assert.Equal(3, draws); // what one run drew ends with it
         }
+    }
+
+    [Fact]
+    public void A_preload_runs_what_the_scene_registered_and_a_scene_without_one_ignores_it()
+    {
+        using var host = new HeadlessHost();
+        var preloads = new List<string>();
+        host.Catalog.Register("Level", _ => { }, () => preloads.Add("Level"));
+        host.Catalog.Register("Plain", _ => { });
+        SceneManager.Preload("Level");
+        SceneManager.Preload("Plain");
+        SceneManager.Preload("Unknown");
+        Assert.Equal(["Level"], preloads);
+
+        host.Catalog.Register("Level", _ => { }); // registered again without one
+        SceneManager.Preload("Level");
+        Assert.Single(preloads);
     }
 
     [Fact]

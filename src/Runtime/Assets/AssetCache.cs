@@ -69,15 +69,16 @@ public sealed class AssetCache
     public void Hold(Asset asset, Scene? holder = null) => (holder ?? _engine.Scenes.TargetScene).Assets.Add(asset);
 
     /// <summary>
-    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds,
-    /// then lets the host hand the memory back to the system.
+    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds;
+    /// the frame after, the memory goes back to the system. The level switch waits a little after the
+    /// release anyway, and that wait absorbs the collection.
     /// </summary>
     public AsyncOperation UnloadUnusedAsync()
     {
         var op = new AsyncOperation();
         MainThread.Post(() =>
         {
-            if (UnloadUnused() > 0) ReturnFreedMemory();
+            if (UnloadUnused() > 0) MainThread.Post(ReturnFreedMemory);
             op.Finish();
         });
         return op;

@@ -12,13 +12,16 @@ internal sealed class RenderPass
 
     public void Render(Engine engine, IRenderer renderer)
     {
+        // Once a switch replaces every loaded scene, their last frame is not drawn: it would show for
+        // one frame more what is about to go, and cost a whole frame. What outlives the switch still draws.
+        var only = engine.Scenes.ReplacingLoaded ? engine.Scenes.PersistentScene : null;
         _cameras.Clear();
         foreach (var c in engine.Cameras)
-            if (c.IsActiveAndEnabled) _cameras.Add((c.Depth, c.Sequence), c);
+            if (c.IsActiveAndEnabled && Draws(c, only)) _cameras.Add((c.Depth, c.Sequence), c);
         _cameras.Sort();
         _sprites.Clear();
         foreach (var r in engine.Renderers)
-            if (r.Sprite is { } sprite && r.IsActiveAndEnabled && !sprite.Texture.IsReleased)
+            if (r.Sprite is { } sprite && r.IsActiveAndEnabled && !sprite.Texture.IsReleased && Draws(r, only))
                 _sprites.Add((r.SortingOrder, -r.Transform.Position.Z, r.Sequence), r);
         _sprites.Sort();
         for (var i = 0; i < _cameras.Count; i++)
@@ -37,11 +40,14 @@ internal sealed class RenderPass
         _cameras.Clear();
         _sprites.Clear();
         _overlays.Clear();
-        for (var i = 0; i < engine.Overlays.Count; i++) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
+        for (var i = 0; i < engine.Overlays.Count; i++)
+            if (engine.Overlays[i] is not Component c || Draws(c, only)) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
         _overlays.Sort();
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Render(renderer);
         _overlays.Clear();
     }
+
+    private static bool Draws(Component c, Scene? only) => only is null || c.SceneObject.Scene == only;
 
     private static Quad ToScreen(Camera camera, SpriteRenderer r)
     {
