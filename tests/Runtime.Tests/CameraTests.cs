@@ -56,6 +56,55 @@ public class CameraTests
         Assert.Equal(["view 0,0", "quad", "end", "view 0,100", "quad", "end"], recorder.Calls);
     }
 
+    [Fact]
+    public void Once_a_switch_replaces_the_loaded_scenes_only_what_outlives_it_is_drawn()
+    {
+        using var host = new HeadlessHost(width: 100, height: 200);
+        var recorder = new RecordingRenderer();
+        host.Renderer = recorder;
+        host.Catalog.Register("Next", _ => { });
+        Switcher switcher = null!;
+        host.LoadScene("S", _ =>
+        {
+            var texture = Engine.Current.Assets.CreateTexture("t", 10, 10, new byte[400]);
+            foreach (var (name, depth) in new[] { ("level", 0), ("kept", 1) })
+            {
+                var picture = new SceneObject($"{name} picture");
+                picture.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture);
+                var cam = new SceneObject($"{name} camera").AddComponent<Camera>();
+                cam.OrthographicSize = 5;
+                cam.Depth = depth;
+                cam.Rect = new Rect(0, depth * 0.5f, 1, 0.5f);
+                if (name != "kept") continue;
+                SceneObject.DontDestroyOnLoad(picture);
+                SceneObject.DontDestroyOnLoad(cam.SceneObject);
+            }
+            switcher = new SceneObject("switcher").AddComponent<Switcher>();
+        });
+        host.Step();
+        Assert.Equal(["view 0,0", "quad", "quad", "end", "view 0,100", "quad", "quad", "end"], recorder.Calls);
+
+        recorder.Calls.Clear();
+        switcher.Go = true;
+        host.Step(); // the frame that asks for the switch: the level's camera and picture are not drawn
+        Assert.Equal(["view 0,100", "quad", "end"], recorder.Calls);
+
+        recorder.Calls.Clear();
+        host.Step(); // the next scene is in place
+        Assert.Equal(["view 0,100", "quad", "end"], recorder.Calls);
+    }
+
+    private sealed class Switcher : Component
+    {
+        public bool Go;
+
+        protected override void Update()
+        {
+            if (Go) SceneManager.LoadScene("Next");
+            Go = false;
+        }
+    }
+
     private sealed class RecordingRenderer : IRenderer
     {
         public List<string> Calls { get; } = [];

@@ -131,7 +131,57 @@ public class SceneTests
         op = SceneManager.UnloadUnusedAssetsAsync();
         host.StepUntil(() => op.IsDone);
         Assert.Equal(0, host.Graphics.LiveTextureCount);
+        Assert.Equal(0, returned); // the frame after the release
+        host.Step();
         Assert.Equal(1, returned);
+    }
+
+    [Fact]
+    public void A_drawn_texture_is_drawn_once_a_run_and_made_again_for_every_scene_that_asks()
+    {
+        var draws = 0;
+        byte[] Draw() { draws++; return new byte[16]; }
+        using (var host = new HeadlessHost())
+        {
+            Texture first = null!, second = null!;
+            host.Catalog.Register("Level", _ => first = Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            host.Catalog.Register("Next", _ => second = Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            host.LoadScene("Level");
+            SceneManager.LoadScene("Next");
+            host.Step();
+            var op = SceneManager.UnloadUnusedAssetsAsync();
+            host.StepUntil(() => op.IsDone);
+
+            Assert.Equal(1, draws);
+            // The first scene's texture went with it; the second scene has a live one of its own.
+            Assert.True(first.IsReleased);
+            Assert.False(second.IsReleased);
+            Assert.Equal(1, host.Graphics.LiveTextureCount);
+            Engine.Current.Assets.DrawTexture("icon", 4, 4, () => { draws++; return new byte[64]; });
+            Assert.Equal(2, draws); // another size is another drawing
+        }
+        using (var host = new HeadlessHost())
+        {
+            host.LoadScene("Level", _ => Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+            Assert.Equal(3, draws); // what one run drew ends with it
+        }
+    }
+
+    [Fact]
+    public void A_preload_runs_what_the_scene_registered_and_a_scene_without_one_ignores_it()
+    {
+        using var host = new HeadlessHost();
+        var preloads = new List<string>();
+        host.Catalog.Register("Level", _ => { }, () => preloads.Add("Level"));
+        host.Catalog.Register("Plain", _ => { });
+        SceneManager.Preload("Level");
+        SceneManager.Preload("Plain");
+        SceneManager.Preload("Unknown");
+        Assert.Equal(["Level"], preloads);
+
+        host.Catalog.Register("Level", _ => { }); // registered again without one
+        SceneManager.Preload("Level");
+        Assert.Single(preloads);
     }
 
     [Fact]

@@ -62,6 +62,8 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
     /// </summary>
     public static void LaunchLevel(Component owner)
     {
+        // The location's file and pictures are read on worker threads while the switch goes on.
+        SceneManager.Preload(GameOptions.LocationSceneName);
         HogRules.Initialize();
         Profile.Save(false);
         owner.StartTask(LoadHogNextFrame());

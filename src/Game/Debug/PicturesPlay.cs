@@ -23,6 +23,7 @@ public sealed class PicturesPlay : Component
         camera.Rect = new Rect(0, 0.5f, 1, h);
         camera2.Rect = new Rect(0, 0.5f - h, 1, h);
         camera2.SceneObject.SetActive(true);
+        camera.Enabled = camera2.Enabled = true;
 
         var canvas = Canvas();
         View = Controller(canvas, "View", camera);

@@ -20,11 +20,36 @@ public static class LocationSceneBuilder
     public static void Register(SceneCatalog catalog, ContentPaths content)
     {
         foreach (var id in content.LocationIds())
-            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id));
+            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id), () => Preload(content, id));
     }
 
     public static HogScene Build(ContentPaths content, string locationId) =>
-        Build(LocationReader.Read(content.LocationFile(locationId)), content.LocationFolder(locationId));
+        Build(Engine.Current.State<LocationReads>().Take(locationId) ?? LocationReader.Read(content.LocationFile(locationId)),
+            content.LocationFolder(locationId));
+
+    /// <summary>
+    /// Reads a location's file and decodes its pictures on worker threads, while the level before
+    /// it is still on screen, so that building it later is mostly the upload of its pictures.
+    /// </summary>
+    private static void Preload(ContentPaths content, string locationId)
+    {
+        var graphics = Engine.Current.Graphics;
+        Engine.Current.State<LocationReads>().Start(locationId, Task.Run(() =>
+        {
+            var data = LocationReader.Read(content.LocationFile(locationId));
+            graphics.Preload(PictureFiles(data, content.LocationFolder(locationId)));
+            return data;
+        }));
+    }
+
+    // The files the pictures are built from, as Layer loads them: masks have none.
+    private static IEnumerable<string> PictureFiles(LocationData data, string folder)
+    {
+        yield return Path.Combine(folder, data.Background);
+        foreach (var group in data.Groups)
+            for (var type = LayerType.Image; type < LayerType.Count; type++)
+                if (group.Layer(type)?.File is { } file) yield return Path.Combine(folder, file);
+    }
 
     public static HogScene Build(LocationData data, string folder)
     {
@@ -127,6 +152,8 @@ public static class LocationSceneBuilder
         // No clear: the picture (twice as wide as high) always covers its view, whose camera stays
         // inside it, and a software rasterizer pays a full-view fill for every clear.
         camera.BackgroundColor = null;
+        // Off until a screen lays its view out: drawn before that, the picture shows for a frame at the wrong size.
+        camera.Enabled = false;
         obj.AddComponent<MirrorFlipCamera>().camera = camera;
         return camera;
     }

@@ -13,10 +13,10 @@ public static class MarkTemplates
     /// <summary>Fills the location service's templates and clips; the templates live under <paramref name="holder"/>.</summary>
     public static void Build(LocationAPI api, Transform holder)
     {
-        var amberRing = Sprite("found_ring", RingArt.Ring(192, 92, 14, RingArt.Amber));
-        var burst = Sprite("found_burst", RingArt.Ring(192, 92, 6, RingArt.Amber, 3));
-        var glow = Sprite("hint_glow", RingArt.Glow(256, RingArt.Lime));
-        var limeRing = Sprite("tutorial_ring", RingArt.Ring(192, 92, 12, RingArt.Lime));
+        var amberRing = Sprite("found_ring", 192, size => RingArt.Ring(size, 92, 14, RingArt.Amber));
+        var burst = Sprite("found_burst", 192, size => RingArt.Ring(size, 92, 6, RingArt.Amber, 3));
+        var glow = Sprite("hint_glow", 256, size => RingArt.Glow(size, RingArt.Lime));
+        var limeRing = Sprite("tutorial_ring", 192, size => RingArt.Ring(size, 92, 12, RingArt.Lime));
 
         var found = Mark(holder, "FoundMark", new SkeletonData()
             .Add(FoundManager.FoundStartAnimationName, ExplosionLength, Explode)
@@ -31,7 +31,7 @@ public static class MarkTemplates
         hint.AddComponent<HintManager>();
         api.HintEffectTemplate = hint;
 
-        var hand = new Sprite(Engine.Current.Assets.CreateTexture("tutorial_hand", HandArt.Width, HandArt.Height, HandArt.Pixels()),
+        var hand = new Sprite(Engine.Current.Assets.DrawTexture("tutorial_hand", HandArt.Width, HandArt.Height, HandArt.Pixels),
             name: "tutorial_hand");
         // The first level's mark is placed below its difference; the fingertip reaches up onto it.
         api.TutorialHintEffectTemplate = TutorialMark(holder, "TutorialHintMark", hand, limeRing, FirstLessonTip, secondHint: false);
@@ -39,7 +39,7 @@ public static class MarkTemplates
         api.TutorialZoomEffectTemplate = ZoomMark(holder, limeRing, 1.4f);
 
         var miss = new SceneObject("MissMark", holder);
-        Child(miss, "Cross", Sprite("miss_cross", RingArt.Cross(96, new Color(0.9f, 0.16f, 0.12f))));
+        Child(miss, "Cross", Sprite("miss_cross", 96, size => RingArt.Cross(size, new Color(0.9f, 0.16f, 0.12f))));
         api.MissClickedTemplate = miss;
 
         // A found object swells a little and fades away, leaving the background the pictures share.
@@ -51,11 +51,8 @@ public static class MarkTemplates
         api.HighlightMat = MaterialType.Add;
     }
 
-    private static Sprite Sprite(string name, byte[] rgba)
-    {
-        var size = (int)Math.Sqrt(rgba.Length / 4);
-        return new Sprite(Engine.Current.Assets.CreateTexture(name, size, size, rgba), name: name);
-    }
+    private static Sprite Sprite(string name, int size, Func<int, byte[]> draw) =>
+        new(Engine.Current.Assets.DrawTexture(name, size, size, () => draw(size)), name: name);
 
     private static SceneObject Mark(Transform holder, string name, SkeletonData data)
     {
@@ -131,7 +128,7 @@ public static class MarkTemplates
     // The zoom mark shows a pinch: two fingertips spread apart while the ring around them grows.
     private static SceneObject ZoomMark(Transform holder, Sprite ring, float scale)
     {
-        var tip = Sprite("tutorial_fingertip", RingArt.Ring(48, 22, 34, RingArt.Lime));
+        var tip = Sprite("tutorial_fingertip", 48, size => RingArt.Ring(size, 22, 34, RingArt.Lime));
         void Spread(SkeletonAnimation s, float u, float alpha)
         {
             var open = Easing.Evaluate(Ease.InOutQuad, Math.Clamp(u / 0.7f, 0, 1));

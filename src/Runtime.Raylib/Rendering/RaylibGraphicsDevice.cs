@@ -16,24 +16,62 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public const int MipmapMinSide = 1024;
 
     private readonly Dictionary<int, Texture2D> _live = [];
+    // Pictures read ahead by Preload, by full path, until LoadTexture takes them.
+    private Dictionary<string, Task<Image>> _reads = [];
+    private readonly Lock _readsGate = new();
 
     public int LiveTextureCount => _live.Count;
 
     public TextureHandle LoadTexture(string path)
     {
         EnsureWindow();
-        var image = RL.LoadImage(path);
+        var image = TakeRead(path) ?? RL.LoadImage(path);
         if (image.Data == null)
         {
             Debug.LogError($"Could not load image {path}");
             return Placeholder();
         }
-        // The decoded pixels go as soon as the texture has them: mipmaps are made from the texture,
-        // and a background's decoded copy would otherwise sit beside its mipmapped one.
+        // The decoded pixels go as soon as the texture has them: a background's decoded copy would
+        // otherwise sit beside its mipmapped one.
         Texture2D texture;
         try { texture = RL.LoadTextureFromImage(image); }
         finally { RL.UnloadImage(image); }
         return Finish(texture, image.Width, image.Height);
+    }
+
+    /// <summary>
+    /// Reads and decodes these picture files on worker threads, mipmaps included, so that loading
+    /// them later only uploads them. A new call drops what the last one read and nobody loaded.
+    /// </summary>
+    public void Preload(IEnumerable<string> paths)
+    {
+        var reads = paths.Select(Path.GetFullPath).Distinct().ToDictionary(p => p, p => Task.Run(() => Read(p)));
+        Dictionary<string, Task<Image>> unclaimed;
+        lock (_readsGate) (unclaimed, _reads) = (_reads, reads);
+        DropReads(unclaimed);
+    }
+
+    /// <summary>The preloaded pixels of this file, waiting for them if they are still being read.</summary>
+    private Image? TakeRead(string path)
+    {
+        Task<Image>? read;
+        lock (_readsGate)
+            if (!_reads.Remove(Path.GetFullPath(path), out read)) return null;
+        return read.Result;
+    }
+
+    private static void DropReads(Dictionary<string, Task<Image>> reads)
+    {
+        foreach (var read in reads.Values) RL.UnloadImage(read.Result);
+    }
+
+    // A picture read ahead gets its mipmaps here too, off the main thread: on a software rasterizer
+    // the driver's mipmapping at upload costs the main thread tens of milliseconds a picture.
+    private static Image Read(string path)
+    {
+        var image = RL.LoadImage(path);
+        if (image.Data != null && Math.Max(image.Width, image.Height) >= MipmapMinSide) RL.ImageMipmaps(&image);
+        return image;
     }
 
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
@@ -60,6 +98,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        lock (_readsGate)
+        {
+            DropReads(_reads);
+            _reads.Clear();
+        }
         foreach (var texture in _live.Values) RL.UnloadTexture(texture);
         _live.Clear();
     }
@@ -74,7 +117,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
         {
-            RL.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else RL.SetTextureFilter(texture, TextureFilter.Bilinear);

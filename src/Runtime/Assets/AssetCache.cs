@@ -9,6 +9,8 @@ public sealed class AssetCache
     private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
     private readonly Engine _engine;
     private int _generated;
+    // Pixels drawn in code, by name and size; drawings are small and few, so they stay for the run.
+    private readonly Dictionary<(string Name, int Width, int Height), byte[]> _drawn = [];
 
     internal AssetCache(Engine engine) => _engine = engine;
 
@@ -40,6 +42,18 @@ public sealed class AssetCache
         return texture;
     }
 
+    /// <summary>
+    /// Makes a texture from pixels drawn in code that are the same every time they are drawn (icons,
+    /// rounded shapes, glows). Screens are rebuilt for every level, so the pixels are drawn once per
+    /// run and kept; only the upload is repeated. <paramref name="name"/> with the size names the drawing.
+    /// </summary>
+    public Texture DrawTexture(string name, int width, int height, Func<byte[]> draw, Scene? holder = null)
+    {
+        if (!_drawn.TryGetValue((name, width, height), out var pixels))
+            _drawn[(name, width, height)] = pixels = draw();
+        return CreateTexture(name, width, height, pixels, holder);
+    }
+
     /// <summary>Registers an asset made elsewhere (sounds, fonts) so it follows the same lifetime rules.</summary>
     public T Add<T>(T asset, Scene? holder = null) where T : Asset
     {
@@ -55,15 +69,16 @@ public sealed class AssetCache
     public void Hold(Asset asset, Scene? holder = null) => (holder ?? _engine.Scenes.TargetScene).Assets.Add(asset);
 
     /// <summary>
-    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds,
-    /// then lets the host hand the memory back to the system.
+    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds;
+    /// the frame after, the memory goes back to the system. The level switch waits a little after the
+    /// release anyway, and that wait absorbs the collection.
     /// </summary>
     public AsyncOperation UnloadUnusedAsync()
     {
         var op = new AsyncOperation();
         MainThread.Post(() =>
         {
-            if (UnloadUnused() > 0) ReturnFreedMemory();
+            if (UnloadUnused() > 0) MainThread.Post(ReturnFreedMemory);
             op.Finish();
         });
         return op;

@@ -5,6 +5,12 @@ public interface IGraphicsDevice
 {
     TextureHandle LoadTexture(string path);
 
+    /// <summary>
+    /// Starts reading these picture files ahead of their <see cref="LoadTexture"/>, on worker threads;
+    /// safe to call from any thread. A device whose loads are cheap does nothing.
+    /// </summary>
+    void Preload(IEnumerable<string> paths) { }
+
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 

@@ -16,19 +16,23 @@ internal sealed class RenderPass
 
     public void Render(Engine engine, IRenderer renderer)
     {
+        // Once a switch replaces every loaded scene, their last frame is not drawn: it would show for
+        // one frame more what is about to go, and cost a whole frame. What outlives the switch still draws.
+        var only = engine.Scenes.ReplacingLoaded ? engine.Scenes.PersistentScene : null;
         _overlays.Clear();
-        for (var i = 0; i < engine.Overlays.Count; i++) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
+        for (var i = 0; i < engine.Overlays.Count; i++)
+            if (engine.Overlays[i] is not Component c || Draws(c, only)) _overlays.Add((engine.Overlays[i].SortOrder, i), engine.Overlays[i]);
         _overlays.Sort();
         // The overlays draw after every camera, so the cameras can leave out what the overlays cover.
         _covers.Clear();
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].AddCovers(_covers);
         _cameras.Clear();
         foreach (var c in engine.Cameras)
-            if (c.IsActiveAndEnabled) _cameras.Add((c.Depth, c.Sequence), c);
+            if (c.IsActiveAndEnabled && Draws(c, only)) _cameras.Add((c.Depth, c.Sequence), c);
         _cameras.Sort();
         _sprites.Clear();
         foreach (var r in engine.Renderers)
-            if (r.Sprite is { } sprite && r.IsActiveAndEnabled && !sprite.Texture.IsReleased)
+            if (r.Sprite is { } sprite && r.IsActiveAndEnabled && !sprite.Texture.IsReleased && Draws(r, only))
                 _sprites.Add((r.SortingOrder, -r.Transform.Position.Z, r.Sequence), r);
         _sprites.Sort();
         for (var i = 0; i < _cameras.Count; i++)
@@ -56,6 +60,8 @@ internal sealed class RenderPass
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Render(renderer);
         _overlays.Clear();
     }
+
+    private static bool Draws(Component c, Scene? only) => only is null || c.SceneObject.Scene == only;
 
     /// <summary>The world rectangle a camera shows in a part of its viewport (mirrored views swap its sides).</summary>
     private static Rect WorldRect(Camera camera, Rect pixels)

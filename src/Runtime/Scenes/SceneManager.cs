@@ -9,6 +9,12 @@ public static class SceneManager
 
     public static AsyncOperation LoadSceneAsync(string name, LoadMode mode = LoadMode.Single) => S.Request(name, mode);
 
+    /// <summary>
+    /// Lets a scene start what it can do ahead of its load, such as reading its files on worker
+    /// threads, so the load itself is quicker. A scene with nothing to do ahead ignores it.
+    /// </summary>
+    public static void Preload(string name) => Engine.Current.Catalog.FindPreload(name)?.Invoke();
+
     public static AsyncOperation UnloadSceneAsync(string name) => S.RequestUnload(name);
 
     /// <summary>Frees every asset that no loaded scene holds any more.</summary>

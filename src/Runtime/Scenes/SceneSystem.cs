@@ -56,6 +56,17 @@ public sealed class SceneSystem
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>True once a load has been asked for that replaces every loaded scene: they are on their way out.</summary>
+    internal bool ReplacingLoaded
+    {
+        get
+        {
+            foreach (var request in _pending)
+                if (!request.Unload && request.Mode == LoadMode.Single) return true;
+            return false;
+        }
+    }
+
     /// <summary>Carries out the loads asked for during the previous frame.</summary>
     internal void ProcessPending()
     {

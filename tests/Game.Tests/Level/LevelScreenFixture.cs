@@ -29,9 +29,11 @@ public sealed class LevelScreenFixture : IDisposable
     public static string[] Names => GameOptions.LevelBaseConfig.RequiredItems;
 
     /// <param name="ads">Settings of the local ad network: with them the level gets a ready-to-load ad service.</param>
+    /// <param name="loaded">Runs once both scenes are loaded, before their first frame.</param>
     public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null,
-        Dictionary<string, object>? ads = null)
+        Dictionary<string, object>? ads = null, Action<HeadlessHost>? loaded = null)
     {
+        _loaded = loaded;
         _ads = ads;
         _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
         WriteLocation();
@@ -45,6 +47,7 @@ public sealed class LevelScreenFixture : IDisposable
     }
 
     private readonly Dictionary<string, object>? _ads;
+    private readonly Action<HeadlessHost>? _loaded;
 
     private void Enter(Action<ProfileData>? player)
     {
@@ -74,6 +77,7 @@ public sealed class LevelScreenFixture : IDisposable
         GameOptions.SetupLevel(1);
         Host.LoadScene(SceneName.Hog);
         Host.LoadScene("Test", LoadMode.Additive);
+        _loaded?.Invoke(Host);
         try { Host.StepUntil(() => GameDifferencesDialog.Instance is { } g && g.IsPlay(), maxFrames: 30); }
         catch (TimeoutException) { throw new TimeoutException(string.Join("\n", Debug.Messages.Select(e => e.Text))); }
         Host.Advance(1);

@@ -23,6 +23,25 @@ public class LevelScreenTests
         AssertViewsFit(f);
     }
 
+    [Fact]
+    public void Nothing_of_the_level_is_drawn_before_the_screen_has_laid_it_out()
+    {
+        (bool Canvas, bool First, bool Second)? firstFrame = null;
+        using var f = new LevelScreenFixture(loaded: host =>
+        {
+            host.Step();
+            var api = LocationAPI.Instance!;
+            firstFrame = (GameDifferencesDialog.Instance!.SceneObject.GetComponentInParent<Canvas>()!.Enabled,
+                api.CameraWorld!.Enabled, api.CameraWorld2!.Enabled);
+        });
+
+        // The first frame still has an empty counter and pictures at their unset size: none of it shows.
+        Assert.Equal((false, false, false), firstFrame);
+        var laidOut = LocationAPI.Instance!;
+        Assert.Equal((true, true, true), (LevelDialog.SceneObject.GetComponentInParent<Canvas>()!.Enabled,
+            laidOut.CameraWorld!.Enabled, laidOut.CameraWorld2!.Enabled));
+    }
+
     private static void AssertViewsFit(LevelScreenFixture f)
     {
         var (first, second) = (Pictures.World.CameraWorld!.Rect, Pictures.World2!.CameraWorld!.Rect);

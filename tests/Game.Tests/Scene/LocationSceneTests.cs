@@ -32,4 +32,41 @@ public class LocationSceneTests : IDisposable
         Assert.NotNull(api.FoundTemplate?.GetComponent<FoundManager>());
         Assert.Equal(1, api.LocationFreeHint);
     }
+
+    [Fact]
+    public void A_location_read_ahead_is_built_from_that_read()
+    {
+        _location.Item("cup", 500, 300, 80, 60).Write();
+        SceneManager.Preload("Test");
+        _location.Host.LoadScene("Test");
+
+        Assert.Equal(["cup"], HogScene.Instance!.World.Groups.Select(g => g.Name));
+        Assert.Null(_location.Host.Engine.State<LocationReads>().Take("Test")); // the read was used up
+    }
+
+    [Fact]
+    public void Reads_ahead_are_taken_once_by_their_location_and_a_failed_one_leaves_the_reading_to_the_builder()
+    {
+        var reads = new LocationReads();
+        var data = new SecondLook.Locations.LocationData { ID = "Kitchen" };
+        reads.Start("Kitchen", Task.FromResult(data));
+        Assert.Null(reads.Take("Garden"));
+        Assert.Same(data, reads.Take("Kitchen"));
+        Assert.Null(reads.Take("Kitchen"));
+
+        reads.Start("Kitchen", Task.FromException<SecondLook.Locations.LocationData>(new IOException("gone")));
+        Assert.Null(reads.Take("Kitchen"));
+    }
+
+    [Fact]
+    public void A_broken_location_read_ahead_is_reported_once_when_it_is_built()
+    {
+        _location.Item("cup", 500, 300).Write();
+        File.WriteAllText(_location.LocationFile, "{ not a location");
+        SceneManager.Preload("Test");
+        _location.Host.ExpectError("Building scene 'Test' failed");
+        _location.Host.LoadScene("Test");
+        Assert.Null(HogScene.Instance);
+        Assert.Single(_location.Host.Engine.Log.Errors, e => e.Contains("Building scene 'Test' failed"));
+    }
 }

@@ -72,20 +72,30 @@ public sealed class TestLocation : IDisposable
     /// </summary>
     public TestLocation Build()
     {
-        var data = new LocationData { ID = "Test", Width = Width, Height = Height, Pairs = Pairs, Background = "background.png", Groups = _groups };
-        LocationWriter.Write(data, _content.LocationFile("Test"));
-        Profile.Initialize();
-        LocationSceneBuilder.Register(Host.Catalog, _content);
+        Write();
         Host.LoadScene("Test");
         Scene = SceneManager.GetSceneByName("Test")!.FindComponent<HogScene>()!;
         var h = (float)Width / 2 * Host.Engine.Platform.ScreenWidth / Width / Host.Engine.Platform.ScreenHeight;
         Api.CameraWorld!.Rect = new Rect(0, 0.5f, 1, h);
         Api.CameraWorld2!.Rect = new Rect(0, 0.5f - h, 1, h);
+        Api.CameraWorld.Enabled = Api.CameraWorld2.Enabled = true;
         World.CameraWorld = Api.CameraWorld;
         World2.CameraWorld = Api.CameraWorld2;
         Host.Step();
         return this;
     }
+
+    /// <summary>Writes the location's file as the content tool would and registers it, without loading it.</summary>
+    public TestLocation Write()
+    {
+        var data = new LocationData { ID = "Test", Width = Width, Height = Height, Pairs = Pairs, Background = "background.png", Groups = _groups };
+        LocationWriter.Write(data, LocationFile);
+        Profile.Initialize();
+        LocationSceneBuilder.Register(Host.Catalog, _content);
+        return this;
+    }
+
+    public string LocationFile => _content.LocationFile("Test");
 
     /// <summary>The screen point of a picture point (picture units from its lower left corner) in a view.</summary>
     public System.Numerics.Vector2 Screen(HogWorld world, float x, float y) =>

@@ -35,7 +35,11 @@ public sealed partial class GameDifferencesDialog
         var api = LocationAPI.Instance!;
         var scene = HogScene.Instance!;
         // Reported points are measured on this screen's canvas, whatever shape the window has.
-        if (SceneObject.GetComponentInParent<Canvas>() is { } canvas) api.CanvasRect = canvas.RectTransform;
+        if (SceneObject.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            api.CanvasRect = canvas.RectTransform;
+            canvas.Enabled = true;
+        }
         ApplyLayout(api.CameraWorld, api.CameraWorld2);
 
         Controller.CameraWorld = api.CameraWorld!;

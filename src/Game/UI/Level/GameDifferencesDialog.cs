@@ -112,7 +112,13 @@ public sealed partial class GameDifferencesDialog : GameDialog
 
     private void AdsEnded() => OnAdsEndShowHandler(true);
 
-    protected override void Start() => StartTask(LevelStart());
+    protected override void Start()
+    {
+        // The screen's texts are filled in and its panels placed when the level starts, a frame or
+        // more from now; until then the canvas is not drawn.
+        if (SceneObject.GetComponentInParent<Canvas>() is { } canvas) canvas.Enabled = false;
+        StartTask(LevelStart());
+    }
 
     protected override void OnDestroy()
     {
@@ -162,6 +168,9 @@ public sealed partial class GameDifferencesDialog : GameDialog
             TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
         BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
 
+        // The location's cameras wait for this layout before they draw.
+        if (first is not null) first.Enabled = true;
+        if (second is not null) second.Enabled = true;
         if (NeedSecondCamera && first is not null && second is not null)
         {
             var (r1, r2) = layout.CameraRects(screen);

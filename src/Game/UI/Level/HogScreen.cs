@@ -55,7 +55,7 @@ public static class HogScreen
 
         var glow = new SceneObject(GlowName, back.Transform) { Layer = BackdropLayer };
         glow.Transform.LocalScale = new Vector3(16, 10, 1);
-        var texture = Engine.Current.Assets.CreateTexture("hog-backdrop", BackdropSize, BackdropSize, Glow(), scene);
+        var texture = Engine.Current.Assets.DrawTexture("hog-backdrop", BackdropSize, BackdropSize, Glow, scene);
         glow.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, name: "hog-backdrop");
         return back;
     }

@@ -42,10 +42,10 @@ public sealed class UiTheme
 
     public UiTheme(Scene? holder = null)
     {
-        Rounded = Make("ui-rounded", Shapes.RoundedRect(Radius, 0), 2 * Radius + 2, holder);
-        SoftShadow = Make("ui-shadow", Shapes.RoundedRect(Radius, Radius), 4 * Radius + 2, holder);
-        Ring = Make("ui-ring", Shapes.Ring(128, 12, 0.72f), 128, holder);
-        Circle = Make("ui-circle", Shapes.Ring(192, 96, 1f), 192, holder);
+        Rounded = Make("ui-rounded", () => Shapes.RoundedRect(Radius, 0), 2 * Radius + 2, holder);
+        SoftShadow = Make("ui-shadow", () => Shapes.RoundedRect(Radius, Radius), 4 * Radius + 2, holder);
+        Ring = Make("ui-ring", () => Shapes.Ring(128, 12, 0.72f), 128, holder);
+        Circle = Make("ui-circle", () => Shapes.Ring(192, 96, 1f), 192, holder);
         _holder = holder;
     }
 
@@ -57,7 +57,7 @@ public sealed class UiTheme
     public Sprite Icon(string name)
     {
         if (!_icons.TryGetValue(name, out var sprite))
-            _icons[name] = sprite = Make("ui-icon-" + name, Icons.Draw(name, IconPixels), IconPixels, _holder);
+            _icons[name] = sprite = Make("ui-icon-" + name, () => Icons.Draw(name, IconPixels), IconPixels, _holder);
         return sprite;
     }
 
@@ -78,6 +78,6 @@ public sealed class UiTheme
     /// <summary>Border scale that gives the rounded sprite a corner of <paramref name="radius"/> canvas units.</summary>
     public float CornerScale(float radius) => radius / Radius;
 
-    private static Sprite Make(string name, byte[] rgba, int size, Scene? holder) =>
-        new(Engine.Current.Assets.CreateTexture(name, size, size, rgba, holder), name: name);
+    private static Sprite Make(string name, Func<byte[]> draw, int size, Scene? holder) =>
+        new(Engine.Current.Assets.DrawTexture(name, size, size, draw, holder), name: name);
 }
