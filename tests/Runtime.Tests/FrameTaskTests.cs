@@ -49,6 +49,29 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_seconds_wait_kept_and_yielded_again_times_each_round_and_two_tasks_on_one_wait_keep_their_own_times()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var shared = Wait.Seconds(1);
+        var log = new List<string>();
+        IEnumerator Loop(string name, int rounds)
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                yield return shared;
+                log.Add($"{name} {Time.TimeSinceStart:F1}");
+            }
+        }
+        owner.StartTask(Loop("a", 3));
+        host.Advance(0.5);
+        owner.StartTask(Loop("b", 1)); // while a is still on the wait
+        host.Advance(3.2);
+        // b waits its own second from when it began; a's rounds follow one another a second apart.
+        Assert.Equal(["a 1.0", "b 1.5", "a 2.0", "a 3.0"], log);
+    }
+
+    [Fact]
     public void Nested_routine_runs_to_its_end_before_the_outer_goes_on()
     {
         var (host, owner) = Make();

@@ -118,9 +118,10 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     private IEnumerator ReloadTask()
     {
+        var interval = Wait.Seconds(ReloadInterval); // one wait for the whole run: nothing is made per check
         while (true)
         {
-            yield return Wait.Seconds(ReloadInterval);
+            yield return interval;
             if (!IsRewardedVideoReady()) LoadRewardedAd();
         }
     }

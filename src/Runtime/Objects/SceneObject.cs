@@ -187,21 +187,26 @@ public sealed class SceneObject
         else DeactivateTree();
     }
 
+    // Both walk copies: an OnEnable or OnDisable may add components or children.
     private void ActivateTree()
     {
-        foreach (var c in _components.ToArray())
-        {
-            if (!ActiveInHierarchy) return; // an OnEnable switched us off again
-            Activate(c);
-        }
-        foreach (var child in Transform.Children.ToArray())
+        using (var components = new PooledCopy<Component>(_components))
+            foreach (var c in components.Items)
+            {
+                if (!ActiveInHierarchy) return; // an OnEnable switched us off again
+                Activate(c);
+            }
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject._activeSelf && ActiveInHierarchy) child.SceneObject.ActivateTree();
     }
 
     private void DeactivateTree()
     {
-        foreach (var c in _components.ToArray()) Deactivate(c, stopTasks: true);
-        foreach (var child in Transform.Children.ToArray())
+        using (var components = new PooledCopy<Component>(_components))
+            foreach (var c in components.Items) Deactivate(c, stopTasks: true);
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject._activeSelf) child.SceneObject.DeactivateTree();
     }
 

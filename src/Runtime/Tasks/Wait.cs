@@ -38,15 +38,30 @@ public abstract class Wait
         internal override bool IsReady() => true;
     }
 
+    /// <summary>
+    /// A task that keeps its wait and yields it again (a loop that checks every few seconds) waits
+    /// without making a new object; a wait yielded while another task is still on it is copied.
+    /// </summary>
     private sealed class SecondsWait(float seconds, bool realtime) : Wait
     {
         private double _until = double.NaN;
 
-        internal override Wait Begin() => new SecondsWait(seconds, realtime) { _until = Now + seconds };
+        internal override Wait Begin()
+        {
+            var wait = double.IsNaN(_until) ? this : new SecondsWait(seconds, realtime);
+            wait._until = Now + seconds;
+            return wait;
+        }
 
         private double Now => realtime ? Time.RealTimeSinceStartupAsDouble : Time.TimeAsDouble;
 
-        internal override bool IsReady() => Now >= _until;
+        // The task resumes as soon as this says yes, which frees the wait for its next use.
+        internal override bool IsReady()
+        {
+            if (Now < _until) return false;
+            _until = double.NaN;
+            return true;
+        }
     }
 
     private sealed class UntilWait(Func<bool> condition) : Wait

@@ -22,6 +22,33 @@ public class FrameAllocationTests
         Assert.True(bytes == 0, $"{bytes / 300.0:F0} bytes a frame over 300 frames");
     }
 
+    // The advertisement loads at once; the service still checks every few seconds that it is ready.
+    [Fact]
+    public void The_ad_service_s_reload_checks_and_panels_shown_and_hidden_in_play_allocate_nothing()
+    {
+        using var f = new LevelScreenFixture(ads: new() { ["ad_load_delay"] = 0.1 });
+        f.Host.Renderer = new NullRenderer();
+        var panel = new SceneObject("Panel", LevelScreenFixture.LevelDialog.Transform);
+        new SceneObject("Label", panel.Transform).AddComponent<CanvasGroup>();
+        void Toggle()
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+        Toggle();
+        f.Host.Step(400);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            f.Host.Step(200);
+            Toggle();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"{bytes} bytes over 800 frames, two reload checks and four panels hidden and shown");
+    }
+
     private sealed class NullRenderer : IRenderer
     {
         public void BeginView(Rect pixelRect, Color? clear) { }
