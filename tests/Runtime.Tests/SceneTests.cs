@@ -99,7 +99,7 @@ public class SceneTests
         SceneManager.LoadScene("Next");
         host.Step();
         var op = SceneManager.UnloadUnusedAssetsAsync();
-        host.StepUntil(() => op.IsDone);
+        Assert.True(op.IsDone); // at once: a caller polling it goes on in the same frame
         Assert.True(own.IsReleased);
         Assert.False(shared.IsReleased); // the next scene loaded the same file and holds it
         Assert.Equal(1, host.Graphics.LiveTextureCount);

@@ -69,18 +69,15 @@ public sealed class AssetCache
     public void Hold(Asset asset, Scene? holder = null) => (holder ?? _engine.Scenes.TargetScene).Assets.Add(asset);
 
     /// <summary>
-    /// Frees, on the next frame, every asset that neither a loaded scene nor the persistent scene holds;
-    /// the frame after, the memory goes back to the system. The level switch waits a little after the
-    /// release anyway, and that wait absorbs the collection.
+    /// Frees every asset that neither a loaded scene nor the persistent scene holds, and reports the
+    /// release done at once; on the next frame the memory goes back to the system. The level switch
+    /// waits a little after the release anyway, and that wait absorbs the collection.
     /// </summary>
     public AsyncOperation UnloadUnusedAsync()
     {
         var op = new AsyncOperation();
-        MainThread.Post(() =>
-        {
-            if (UnloadUnused() > 0) MainThread.Post(ReturnFreedMemory);
-            op.Finish();
-        });
+        if (UnloadUnused() > 0) MainThread.Post(ReturnFreedMemory);
+        op.Finish();
         return op;
     }
 

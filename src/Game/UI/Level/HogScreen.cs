@@ -53,7 +53,9 @@ public static class HogScreen
         camera.BackgroundColor = Edge;
         back.Transform.LocalPosition = new Vector3(0, 0, -10);
 
+        // Shown by the level screen's layout, and only where the pictures leave room beside them.
         var glow = new SceneObject(GlowName, back.Transform) { Layer = BackdropLayer };
+        glow.SetActive(false);
         glow.Transform.LocalScale = new Vector3(16, 10, 1);
         var texture = Engine.Current.Assets.DrawTexture("hog-backdrop", BackdropSize, BackdropSize, Glow, scene);
         glow.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, name: "hog-backdrop");
