@@ -14,8 +14,9 @@ public sealed class RemoteConfigClientTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private RemoteConfigClient Client(string? url = null) =>
-        new(url ?? _server.Url, _folder, TimeSpan.FromMilliseconds(500));
+    // Time enough for a first request on a busy machine; the test of a slow server sets its own.
+    private RemoteConfigClient Client(string? url = null, int timeoutMs = 10000) =>
+        new(url ?? _server.Url, _folder, TimeSpan.FromMilliseconds(timeoutMs));
 
     /// <summary>A fetch whose answer the game took whole.</summary>
     private async Task<(ConfigResponse, RemoteConfigValues)> Kept()
@@ -58,7 +59,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     {
         _server.Answer = (status, body, TimeSpan.FromMilliseconds(delayMs));
 
-        var (response, values) = await Client().FetchAsync();
+        var (response, values) = await Client(timeoutMs: 500).FetchAsync();
 
         Assert.Equal((ConfigOrigin.Default, ConfigRequestStatus.Failed), (response.RequestOrigin, response.Status));
         Assert.Empty(values.Keys);
