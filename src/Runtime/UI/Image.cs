@@ -54,11 +54,9 @@ public sealed class Image : Graphic
         if (!SolidCenter || Color.A * alpha < 1 || Material != MaterialType.Standard || !IsSliced) return null;
         var (b, region) = (Border, Sprite!.Region);
         if (region.Width <= b.X + b.Z || region.Height <= b.Y + b.W) return null;
-        // Only a rectangle that stays one on screen: no rotation or shear.
-        if (toScreen.M12 != 0 || toScreen.M21 != 0) return null;
         var cell = CenterCell(RectTransform.Rect);
         if (cell.Width <= 0 || cell.Height <= 0) return null;
-        return Rect.Spanning(Vector2.Transform(cell.Min, toScreen), Vector2.Transform(cell.Max, toScreen));
+        return UiDrawContext.Upright(cell, toScreen);
     }
 
     private bool IsSliced => Sprite is { Texture.IsReleased: false } && Type == ImageType.Sliced && Border != Vector4.Zero;

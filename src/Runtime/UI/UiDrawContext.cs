@@ -29,15 +29,20 @@ public sealed class UiDrawContext(IRenderer renderer, float pixelScale, FontLibr
         if (_coverImages is { } images && _nextCover < images.Count && ReferenceEquals(images[_nextCover], graphic)) _nextCover++;
     }
 
+    /// <summary>The screen rectangle of a local one, if the transform keeps it a rectangle (no rotation or shear).</summary>
+    internal static Rect? Upright(Rect local, Matrix3x2 toScreen) =>
+        toScreen.M12 != 0 || toScreen.M21 != 0
+            ? null
+            : Rect.Spanning(Vector2.Transform(local.Min, toScreen), Vector2.Transform(local.Max, toScreen));
+
     /// <summary>A plain colour over a rectangle, less the parts that covers drawn later hide.</summary>
     public void Fill(Rect local, Matrix3x2 toScreen, Color color, MaterialType material)
     {
-        if (_coverRects is not { } rects || _nextCover >= rects.Count || toScreen.M12 != 0 || toScreen.M21 != 0)
+        if (_coverRects is not { } rects || _nextCover >= rects.Count || Upright(local, toScreen) is not { } screen)
         {
             Quad(TextureHandle.None, default, local, toScreen, color, material);
             return;
         }
-        var screen = Rect.Spanning(Vector2.Transform(local.Min, toScreen), Vector2.Transform(local.Max, toScreen));
         Covers.Around(screen, CollectionsMarshal.AsSpan(rects)[_nextCover..], _pieces);
         foreach (var p in _pieces)
             _renderer.DrawQuad(new Quad(TextureHandle.None, default,
