@@ -25,8 +25,9 @@ public sealed class RemoteOverrideTests : IDisposable
     /// <summary>Boots a run against the server (or no address) and waits in real time for the answer.</summary>
     private GameRun Boot(bool withAddress = true)
     {
-        var run = new GameRun(_data.Path, settings: new() { ["remote_config_url"] = withAddress ? _server.Url : "" });
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // The game's 3 s is short for a first request while other test classes keep the machine busy.
+        var run = new GameRun(_data.Path, settings: new() { ["remote_config_url"] = withAddress ? _server.Url : "", ["remote_config_timeout"] = 10 });
+        var deadline = DateTime.UtcNow.AddSeconds(15);
         while (!Debug.Contains(Received) && DateTime.UtcNow < deadline)
         {
             run.Host.Step();

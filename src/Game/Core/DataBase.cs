@@ -10,6 +10,7 @@ namespace SecondLook.Game.Core;
 public sealed class DataBase : Component
 {
     public const string RemoteConfigUrlSetting = "remote_config_url";
+    public const string RemoteConfigTimeoutSetting = "remote_config_timeout";
 
     /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
     [Shared] public MetagameConfig? MetagameConfig_;
@@ -41,7 +42,10 @@ public sealed class DataBase : Component
         }
 
         var settings = new Settings(Application.PersistentDataPath, typeof(DataBase).Assembly);
-        var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath);
+        // Seconds the fetch may take; a value that is not a positive number keeps the 3 s.
+        var timeout = settings.GetDouble(RemoteConfigTimeoutSetting, 3);
+        var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath,
+            TimeSpan.FromSeconds(timeout is > 0 and <= 60 ? timeout : 3));
         RemoteSettings = new RemoteConfigService(client, MainThread.Post);
         MetagameConfig_.InitializeRemoteSettings(RemoteSettings);
         RemoteSettings.FetchCompleted += ReportFallback;
