@@ -1,6 +1,6 @@
 using System.Text.Json;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Platform;

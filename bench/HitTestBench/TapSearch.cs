@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using SecondLook.Bench;
-using SecondLook.Game.Development;
-using SecondLook.Game.Hog;
+using SecondLook.Game.DevTools;
+using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 

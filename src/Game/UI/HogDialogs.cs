@@ -1,3 +1,6 @@
+using SecondLook.Game.DevTools;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;

@@ -4,7 +4,7 @@ using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Level;
 using SecondLook.Locations;

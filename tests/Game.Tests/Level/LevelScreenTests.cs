@@ -1,5 +1,6 @@
+using SecondLook.Game.UI.Common;
 using System.Numerics;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;

@@ -1,3 +1,4 @@
+using SecondLook.Game.UI.Theme;
 using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;

@@ -1,3 +1,4 @@
+using SecondLook.Game.UI.Common;
 using System.Numerics;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;

@@ -1,3 +1,4 @@
+using SecondLook.Game.UI.Common;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.UI;

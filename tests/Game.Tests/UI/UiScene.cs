@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;
-using Vantorel.UI;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.Tests.UI;
 

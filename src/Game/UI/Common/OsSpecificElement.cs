@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>Keeps its object only on the phone systems it is meant for; desktops keep it always.</summary>
 public sealed class OsSpecificElement : Component

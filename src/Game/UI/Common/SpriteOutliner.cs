@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>
 /// Feeds an outline drawn around a sprite: the sprite's area in its texture ("_SpriteUVs") and

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>A label that shrinks its font so the text fits the width it was authored with; it never grows past that size.</summary>
 public sealed class TextAutoscale : Component

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace Vantorel.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>An on/off switch on a button: shows one face per state and tells only of real changes.</summary>
 public sealed class ToggleButton : Component

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI.Effects;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.Services.Analytics;

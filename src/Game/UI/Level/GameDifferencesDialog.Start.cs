@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SecondLook.Game.Core;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;

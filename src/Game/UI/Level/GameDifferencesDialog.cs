@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
 using SecondLook.Runtime;
 

@@ -1,5 +1,6 @@
+using SecondLook.Game.UI.Theme;
 using System.Numerics;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
@@ -29,7 +30,7 @@ public static class HogScreen
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
         RewardFlights.Build(canvas.Transform, theme);
-        SecondLook.Game.Debugging.DebugPanelScreen.Build(root.Transform, theme, canvas);
+        SecondLook.Game.DevTools.DebugPanelScreen.Build(root.Transform, theme, canvas);
 
         // Boots the game first when the level is opened without the start-up scene.
         new SceneObject("HogPlaceholder", root.Transform).AddComponent<HogPlaceholder>();

@@ -1,6 +1,8 @@
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Runtime;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
 namespace SecondLook.Game.UI.Level;

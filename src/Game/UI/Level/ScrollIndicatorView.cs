@@ -1,5 +1,5 @@
 using System.Numerics;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;

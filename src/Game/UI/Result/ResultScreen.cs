@@ -1,3 +1,4 @@
+using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.UI.Level;
 using SecondLook.Runtime;

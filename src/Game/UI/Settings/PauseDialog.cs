@@ -4,7 +4,7 @@ using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
-using Vantorel.UI;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI.Settings;
 

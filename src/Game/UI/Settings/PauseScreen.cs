@@ -1,3 +1,5 @@
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Runtime;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>
 /// The small white icons of the settings and engagement dialogs, drawn on a 64-unit grid from

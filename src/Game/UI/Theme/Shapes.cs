@@ -1,4 +1,4 @@
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>Anti-aliased shapes drawn as white RGBA pixels (alpha carries the shape).</summary>
 internal static class Shapes
