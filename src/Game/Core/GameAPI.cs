@@ -12,7 +12,7 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
     public int previousRandom = -1;
 
     /// <summary>The level screen may still offer an app update in this run.</summary>
-    public bool NeedShowUpdateDLG = true;
+    public bool ShowUpdateDialog = true;
 
     /// <summary>The next level, or once all are completed a random one that is neither the last level nor the one just played.</summary>
     public void OnPlay()

@@ -24,7 +24,7 @@ public sealed class Loader : Component
     /// <summary>The consent dialog of the start-up scene.</summary>
     public GDPRDialog? gdprDialog;
 
-    private bool gdrpShowed;
+    private bool gdprShown;
 
     protected override void Awake()
     {
@@ -54,7 +54,7 @@ public sealed class Loader : Component
         if (Application.IsEditor)
             HandleEditorOptions();
         HelperManager.Instance!.UpdateLongTimers();
-        AppsFlyerManager.Instance!.Subsribe();
+        AppsFlyerManager.Instance!.Subscribe();
 
         var data = Profile.Data;
         if (!data.IsFirstStart)
@@ -88,7 +88,7 @@ public sealed class Loader : Component
     {
         var ads = AdsManager.Instance!;
         if (ads.RunConsentStep(configuration, ShowConsentDialog))
-            gdrpShowed = true;
+            gdprShown = true;
         ads.InitializeRewardedAds();
     }
 
@@ -107,7 +107,7 @@ public sealed class Loader : Component
             yield return Wait.Frame;
         yield return Wait.Frame;
         yield return Wait.Frame;
-        if (gdrpShowed)
+        if (gdprShown)
         {
             while (gdprDialog is { SceneObject.ActiveSelf: true })
                 yield return Wait.Frame;

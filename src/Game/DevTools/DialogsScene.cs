@@ -26,7 +26,7 @@ public static class DialogsScene
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = DataBase.LoadAuthored(DataBase.AuthoredPath);
+            db.AddComponent<DataBase>().LoadedConfig = DataBase.LoadAuthored(DataBase.AuthoredPath);
             db.SetActive(true);
         }
         if (Profile.Instance is null) Profile.Initialize();

@@ -95,7 +95,7 @@ public sealed class MessageBoxDialog : Dialog
 
     public void ShowUpdate(Action<bool>? callback)
     {
-        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        if (GameAPI.Instance is { } api) api.ShowUpdateDialog = false;
         if (YesCaption is not null) YesCaption.Value = ScriptLocalization.UpdateButton;
         if (NoCaption is not null) NoCaption.Value = ScriptLocalization.RateLater;
         Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, true);
@@ -105,7 +105,7 @@ public sealed class MessageBoxDialog : Dialog
     /// <summary>Only OK, yet the back key still dismisses it (with false).</summary>
     public void ShowForceUpdate(Action<bool>? callback)
     {
-        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        if (GameAPI.Instance is { } api) api.ShowUpdateDialog = false;
         Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, false);
         PictureLayout();
     }

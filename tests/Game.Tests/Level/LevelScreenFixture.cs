@@ -61,7 +61,7 @@ public sealed class LevelScreenFixture : IDisposable
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = Config();
+            db.AddComponent<DataBase>().LoadedConfig = Config();
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
             SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());

@@ -91,7 +91,7 @@ public class ResultDialogTests
         f.Settle();
         Assert.Equal(0.7f, f.Result.PercentRecord);
         Assert.Equal(["level_number", "1", "time", "50"], f.Events.Single(e => e.Name == "level_finish").Arguments);
-        Assert.Equal((140f, "70%"), (f.Result.rtArrow!.AnchoredPosition.X, f.Result.percentTMP!.Value));
+        Assert.Equal((140f, "70%"), (f.Result.rtArrow!.AnchoredPosition.X, f.Result.PercentText!.Value));
     }
 
     [Fact]

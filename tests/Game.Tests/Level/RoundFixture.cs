@@ -29,7 +29,7 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = config ?? Config(10);
+            db.AddComponent<DataBase>().LoadedConfig = config ?? Config(10);
             db.SetActive(true);
             Profile.Initialize();
             player?.Invoke(Profile.Data);

@@ -21,7 +21,7 @@ public static class LoaderScene
         // Built inactive so the record is in place before DataBase wakes up.
         var services = new SceneObject("Services");
         services.SetActive(false);
-        services.AddComponent<DataBase>().MetagameConfig_ = config;
+        services.AddComponent<DataBase>().LoadedConfig = config;
         services.AddComponent<AdsManager>();
         services.AddComponent<AnalyticsManager>();
         services.AddComponent<HelperManager>();

@@ -20,7 +20,7 @@ public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
 
     public void Initialize() => ConnectorStarted = true;
 
-    public void Subsribe()
+    public void Subscribe()
     {
         if (!Application.IsEditor) _Subscribed = true;
     }

@@ -120,7 +120,7 @@ public sealed partial class GameDifferencesDialog
     /// <summary>The store page of the game, when the configuration asks for a newer version than this one.</summary>
     private void OfferUpdate()
     {
-        if (GameAPI.Instance is not { NeedShowUpdateDLG: true } || MessageBoxDialog.Instance is not { } box) return;
+        if (GameAPI.Instance is not { ShowUpdateDialog: true } || MessageBoxDialog.Instance is not { } box) return;
         var config = DataBase.MetagameConfig;
         var own = MyUtils.VersionToInt(Application.Version);
         if (Newer(config.StableVersion, own))

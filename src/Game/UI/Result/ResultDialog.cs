@@ -34,7 +34,7 @@ public sealed class ResultDialog : DialogAnimated
     public Button? OkButtonAndroid;
     public Text? OkCaptionAndroid;
     public RectTransform? rtArrow;
-    public Text? percentTMP;
+    public Text? PercentText;
     public Image? levelThumbnail;
     public SceneObject? moreGames;
 
@@ -160,7 +160,7 @@ public sealed class ResultDialog : DialogAnimated
             time += Time.DeltaTime;
             var a = Math.Clamp(ArrowCurve(_percentRecord, time), 0, _percentRecord);
             rtArrow!.AnchoredPosition = new Vector2(ScaleWidth * a - ScaleWidth / 2, 0);
-            if (percentTMP is not null) percentTMP.Value = MyUtils.Percent((int)(a * 100), LocalizationManager.CurrentLanguageCode);
+            if (PercentText is not null) PercentText.Value = MyUtils.Percent((int)(a * 100), LocalizationManager.CurrentLanguageCode);
             yield return Wait.EndOfFrame;
         }
     }
