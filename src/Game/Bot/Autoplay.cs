@@ -3,12 +3,12 @@ using System.Numerics;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
-using SecondLook.Platform.Ads;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Shop;
+using SecondLook.Platform.Ads;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Bot;
@@ -338,7 +338,7 @@ public sealed class Autoplay : Component
     /// </summary>
     private IEnumerator TakeHint(GameDifferencesDialog game, string level)
     {
-        if (game.animatorHint?.SceneObject.GetComponent<RectTransform>() is not { } button) yield break;
+        if (game.AnimatorHint?.SceneObject.GetComponent<RectTransform>() is not { } button) yield break;
         if (ClaimFree && Profile.Data.FreeHint == 0 && game.LocationFreeHint == 0 && Profile.Data.NextFreeHintTimer == 0)
             yield return ClaimFreeHint(game, level);
         for (var attempt = 0; attempt < 8; attempt++)
@@ -378,7 +378,7 @@ public sealed class Autoplay : Component
         var shop = ShopDialog.Instance!;
         yield return Pause(0.3f);
         yield return Shot($"{level}-shop");
-        if (shop.freeHintRegion is { ActiveSelf: true } region && region.GetComponentInChildren<Button>() is { } claim)
+        if (shop.FreeHintRegion is { ActiveSelf: true } region && region.GetComponentInChildren<Button>() is { } claim)
         {
             yield return TapUi(claim.GetComponent<RectTransform>()!);
             yield return Pause(0.5f);

@@ -18,25 +18,25 @@ public static class AutoplayTarget
         var depth = new int[width * height];
         // Two chamfer passes: each set pixel learns its distance to the nearest unset one (or the border).
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var i = x + y * width;
-            if (!mask[i]) continue;
-            var left = x > 0 ? depth[i - 1] : 0;
-            var below = y > 0 ? depth[i - width] : 0;
-            depth[i] = Math.Min(left, below) + 1;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var i = x + y * width;
+                if (!mask[i]) continue;
+                var left = x > 0 ? depth[i - 1] : 0;
+                var below = y > 0 ? depth[i - width] : 0;
+                depth[i] = Math.Min(left, below) + 1;
+            }
         var best = (Index: -1, Depth: 0);
         for (var y = height - 1; y >= 0; y--)
-        for (var x = width - 1; x >= 0; x--)
-        {
-            var i = x + y * width;
-            if (depth[i] == 0) continue;
-            var right = x < width - 1 ? depth[i + 1] : 0;
-            var above = y < height - 1 ? depth[i + width] : 0;
-            depth[i] = Math.Min(depth[i], Math.Min(right, above) + 1);
-            if (depth[i] > best.Depth) best = (i, depth[i]);
-        }
+            for (var x = width - 1; x >= 0; x--)
+            {
+                var i = x + y * width;
+                if (depth[i] == 0) continue;
+                var right = x < width - 1 ? depth[i + 1] : 0;
+                var above = y < height - 1 ? depth[i + width] : 0;
+                depth[i] = Math.Min(depth[i], Math.Min(right, above) + 1);
+                if (depth[i] > best.Depth) best = (i, depth[i]);
+            }
         if (best.Index < 0) return rect.Center;
         return new Vector2(rect.X + best.Index % width + 0.5f, rect.Y + best.Index / width + 0.5f);
     }

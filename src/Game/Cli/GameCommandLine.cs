@@ -1,7 +1,7 @@
-using SecondLook.Game.Bot;
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
+using SecondLook.Game.Bot;
 using SecondLook.Game.Core;
 using SecondLook.Game.DevTools;
 using SecondLook.Runtime.Raylib;

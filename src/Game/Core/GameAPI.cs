@@ -9,7 +9,7 @@ namespace SecondLook.Game.Core;
 public sealed class GameAPI : SingletonComponent<GameAPI>
 {
     /// <summary>The level index the random choice must not repeat.</summary>
-    public int previousRandom = -1;
+    public int PreviousRandom = -1;
 
     /// <summary>The level screen may still offer an app update in this run.</summary>
     public bool ShowUpdateDialog = true;
@@ -32,8 +32,8 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
         }
         if (Profile.IsAllLevelCompleted)
         {
-            previousRandom = GameOptions.LevelIndex;
-            index = DrawLevel(count, previousRandom);
+            PreviousRandom = GameOptions.LevelIndex;
+            index = DrawLevel(count, PreviousRandom);
         }
         GameOptions.SetupLevel(index);
         LoadHog();

@@ -3,13 +3,13 @@ using System.Globalization;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.PlayField;
-using SecondLook.Runtime;
 using SecondLook.Game.UI.Common;
+using SecondLook.Runtime;
 
 namespace SecondLook.Game.DevTools;
 
 /// <summary>
-/// The testers' hidden panel: a press held still for <see cref="showTime"/> seconds opens it.
+/// The testers' hidden panel: a press held still for <see cref="ShowTime"/> seconds opens it.
 /// It jumps to any level, steps to the next or previous one, hides the UI over the pictures and
 /// shows the ad network's state. It only sets up and reloads levels; the player's progress stays
 /// as it was.
@@ -19,43 +19,43 @@ public sealed class DebugPanel : Component
     public const string SelectLevelText = "Select level from 0 to ";
     public const string InvalidValueText = "Invalid Value";
 
-    public DigitField? inputField;
-    public Text? levelsLabel;
-    public ToggleButton? uiEnabledToggle;
-    public Button? button, buttonDebugger, closeButton, buttonNext, buttonBack;
+    public DigitField? InputField;
+    public Text? LevelsLabel;
+    public ToggleButton? UiEnabledToggle;
+    public Button? ApplyButton, ButtonDebugger, CloseButton, ButtonNext, ButtonBack;
 
     /// <summary>The canvas that draws the level's UI over the pictures.</summary>
-    public Canvas? uiCamera;
+    public Canvas? UiCamera;
 
     /// <summary>The pictures' cameras; the location scene's when not set.</summary>
-    public Camera? worldCamera, worldCamera2;
+    public Camera? WorldCamera, WorldCamera2;
 
-    public SceneObject? debugPanelUiHandle;
-    public SceneObject? adDebugger;
-    public float showTime = 5;
+    public SceneObject? DebugPanelUiHandle;
+    public SceneObject? AdDebugger;
+    public float ShowTime = 5;
 
     private Rect? _startCameraRect, _startCameraRect2;
     private System.Numerics.Vector2 _oldMousePosition;
     private float _actualShowTime;
     private bool _pressed;
 
-    public static bool needShow { get => GameSession.Current.DebugPanelShown; set => GameSession.Current.DebugPanelShown = value; }
+    public static bool NeedShow { get => GameSession.Current.DebugPanelShown; set => GameSession.Current.DebugPanelShown = value; }
 
     private static int LevelCount => DataBase.MetagameConfig.Levels.Length;
 
-    private Camera? World => worldCamera ?? LocationAPI.Instance?.CameraWorld;
-    private Camera? World2 => worldCamera2 ?? LocationAPI.Instance?.CameraWorld2;
+    private Camera? World => WorldCamera ?? LocationAPI.Instance?.CameraWorld;
+    private Camera? World2 => WorldCamera2 ?? LocationAPI.Instance?.CameraWorld2;
 
     protected override void Awake()
     {
-        debugPanelUiHandle?.SetActive(false);
-        adDebugger?.SetActive(false);
-        if (inputField is not null) inputField.OnValueChanged += OnInputFieldValueChanged;
-        if (button is not null) button.OnClick += OnApplyHandler;
-        if (buttonDebugger is not null) buttonDebugger.OnClick += OnDebuggerHandler;
-        if (closeButton is not null) closeButton.OnClick += Close;
-        if (buttonNext is not null) buttonNext.OnClick += OnNextHandler;
-        if (buttonBack is not null) buttonBack.OnClick += OnBackHandler;
+        DebugPanelUiHandle?.SetActive(false);
+        AdDebugger?.SetActive(false);
+        if (InputField is not null) InputField.OnValueChanged += OnInputFieldValueChanged;
+        if (ApplyButton is not null) ApplyButton.OnClick += OnApplyHandler;
+        if (ButtonDebugger is not null) ButtonDebugger.OnClick += OnDebuggerHandler;
+        if (CloseButton is not null) CloseButton.OnClick += Close;
+        if (ButtonNext is not null) ButtonNext.OnClick += OnNextHandler;
+        if (ButtonBack is not null) ButtonBack.OnClick += OnBackHandler;
         SetLabel(LevelRange);
     }
 
@@ -71,29 +71,29 @@ public sealed class DebugPanel : Component
 
     private static string LevelRange => SelectLevelText + (LevelCount - 1).ToString(CultureInfo.InvariantCulture);
 
-    public bool IsShown => debugPanelUiHandle?.ActiveSelf == true;
+    public bool IsShown => DebugPanelUiHandle?.ActiveSelf == true;
 
     public void Show() => Open();
 
     // The field starts at the level being played, ready to step from.
     private void Open()
     {
-        if (debugPanelUiHandle is null || debugPanelUiHandle.ActiveSelf) return;
-        if (inputField is not null) inputField.Text = GameOptions.LevelIndex.ToString(CultureInfo.InvariantCulture);
-        debugPanelUiHandle.SetActive(true);
+        if (DebugPanelUiHandle is null || DebugPanelUiHandle.ActiveSelf) return;
+        if (InputField is not null) InputField.Text = GameOptions.LevelIndex.ToString(CultureInfo.InvariantCulture);
+        DebugPanelUiHandle.SetActive(true);
     }
 
     public void Close()
     {
-        debugPanelUiHandle?.SetActive(false);
-        needShow = false;
+        DebugPanelUiHandle?.SetActive(false);
+        NeedShow = false;
     }
 
     protected override void Update()
     {
         if (Input.GetPrimaryPointer(out var position)) Hold(position);
         else _pressed = false;
-        if (needShow) Open();
+        if (NeedShow) Open();
     }
 
     private void Hold(System.Numerics.Vector2 position)
@@ -101,15 +101,15 @@ public sealed class DebugPanel : Component
         if (!_pressed)
         {
             _pressed = true;
-            _actualShowTime = showTime;
+            _actualShowTime = ShowTime;
             _oldMousePosition = position;
         }
-        if (_actualShowTime <= 0) needShow = true;
+        if (_actualShowTime <= 0) NeedShow = true;
         _actualShowTime -= Time.DeltaTime;
         if (System.Numerics.Vector2.DistanceSquared(position, _oldMousePosition) >= 1e-10f)
         {
             _oldMousePosition = position;
-            _actualShowTime = showTime;
+            _actualShowTime = ShowTime;
         }
     }
 
@@ -120,22 +120,22 @@ public sealed class DebugPanel : Component
 
     private void SetLabel(string text)
     {
-        if (levelsLabel is null) return;
-        levelsLabel.Value = text;
+        if (LevelsLabel is null) return;
+        LevelsLabel.Value = text;
         // Switched off and on, so that it draws the new text at once.
-        levelsLabel.SceneObject.SetActive(false);
-        levelsLabel.SceneObject.SetActive(true);
+        LevelsLabel.SceneObject.SetActive(false);
+        LevelsLabel.SceneObject.SetActive(true);
     }
 
     public void OnApplyHandler()
     {
-        var uiOn = uiEnabledToggle?.isOn ?? true;
+        var uiOn = UiEnabledToggle?.IsOn ?? true;
         ShowUi(uiOn);
         // The panel is UI too: with the UI off it waits for the next long press, leaving only the pictures.
-        if (!uiOn) needShow = false;
+        if (!uiOn) NeedShow = false;
         // An index outside the level list only gets the label's warning.
-        if (inputField is not null && ValidIndex(inputField.Text) is { } index && index != Profile.Data.Level) Jump(index);
-        debugPanelUiHandle?.SetActive(false);
+        if (InputField is not null && ValidIndex(InputField.Text) is { } index && index != Profile.Data.Level) Jump(index);
+        DebugPanelUiHandle?.SetActive(false);
     }
 
     /// <summary>With the UI on, the pictures go back to their views; off, the first fills the window alone.</summary>
@@ -151,24 +151,24 @@ public sealed class DebugPanel : Component
             second.SceneObject.SetActive(on);
             if (on && _startCameraRect2 is { } rect2) second.Rect = rect2;
         }
-        if (uiCamera is not null) uiCamera.Enabled = on;
+        if (UiCamera is not null) UiCamera.Enabled = on;
     }
 
     public void OnNextHandler()
     {
         var i = GameOptions.LevelIndex + 1;
         if (i != Profile.Data.Level && i < LevelCount) Jump(i);
-        debugPanelUiHandle?.SetActive(false);
+        DebugPanelUiHandle?.SetActive(false);
     }
 
     public void OnBackHandler()
     {
         var i = GameOptions.LevelIndex - 1;
         if (i >= 0) Jump(i);
-        debugPanelUiHandle?.SetActive(false);
+        DebugPanelUiHandle?.SetActive(false);
     }
 
-    public void OnDebuggerHandler() => adDebugger?.SetActive(adDebugger.ActiveSelf is false);
+    public void OnDebuggerHandler() => AdDebugger?.SetActive(AdDebugger.ActiveSelf is false);
 
     private void Jump(int index)
     {

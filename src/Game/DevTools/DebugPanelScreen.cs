@@ -1,8 +1,8 @@
-using SecondLook.Game.UI.Common;
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.DevTools;
@@ -49,17 +49,17 @@ public static class DebugPanelScreen
         var ads = AdOverlay(canvas.Transform, theme);
 
         var panel = root.AddComponent<DebugPanel>();
-        panel.debugPanelUiHandle = window.SceneObject;
-        panel.inputField = field;
-        panel.levelsLabel = label;
-        panel.uiEnabledToggle = toggle;
-        panel.button = apply;
-        panel.buttonBack = back;
-        panel.buttonNext = next;
-        panel.buttonDebugger = debugger;
-        panel.closeButton = close;
-        panel.uiCamera = levelCanvas;
-        panel.adDebugger = ads;
+        panel.DebugPanelUiHandle = window.SceneObject;
+        panel.InputField = field;
+        panel.LevelsLabel = label;
+        panel.UiEnabledToggle = toggle;
+        panel.ApplyButton = apply;
+        panel.ButtonBack = back;
+        panel.ButtonNext = next;
+        panel.ButtonDebugger = debugger;
+        panel.CloseButton = close;
+        panel.UiCamera = levelCanvas;
+        panel.AdDebugger = ads;
         root.SetActive(true);
         return panel;
     }

@@ -1,4 +1,3 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
@@ -6,6 +5,7 @@ using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Settings;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 

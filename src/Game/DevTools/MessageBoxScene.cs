@@ -1,7 +1,7 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 

@@ -92,7 +92,7 @@ public sealed class PicturesPlay : Component
         // M mirrors the level, as a level that asks for the mirror does.
         if (Input.GetKeyDown(Key.M))
             foreach (var view in new[] { View, View2 })
-                view.flipCamera!.flipHorizontal = !view.flipCamera.flipHorizontal;
+                view.FlipCamera!.FlipHorizontal = !view.FlipCamera.FlipHorizontal;
         if (!Input.GetKeyDown(Key.H)) return;
         var at = Scene.UseHint();
         if (at != Vector3.Zero) View.ZoomOut(at);

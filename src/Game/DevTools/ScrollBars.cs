@@ -49,7 +49,7 @@ public sealed class ScrollBars : Component
         foreach (var (view, parts) in _bars)
         {
             var rect = view.CameraWorld.PixelRect;
-            var (down, left) = (view.scrollObjectDown, view.scrollObjectLeft);
+            var (down, left) = (view.ScrollObjectDown, view.ScrollObjectLeft);
             down.TrackLength = rect.Width - 4 * Inset;
             left.TrackLength = rect.Height - 4 * Inset;
             var bottom = rect.Y + Inset;

@@ -10,16 +10,16 @@ public static class TestPicture
     {
         var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var (r, g, b) = Background(x, y, width, height);
-            (r, g, b) = Shapes(x, y, width, height) ?? (r, g, b);
-            var i = (y * width + x) * 4;
-            rgba[i] = r;
-            rgba[i + 1] = g;
-            rgba[i + 2] = b;
-            rgba[i + 3] = 255;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b) = Background(x, y, width, height);
+                (r, g, b) = Shapes(x, y, width, height) ?? (r, g, b);
+                var i = (y * width + x) * 4;
+                rgba[i] = r;
+                rgba[i + 1] = g;
+                rgba[i + 2] = b;
+                rgba[i + 3] = 255;
+            }
         return rgba;
     }
 
@@ -29,14 +29,14 @@ public static class TestPicture
         var rgba = new byte[size * size * 4];
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-            var a = Math.Clamp((1f - d) * 4f, 0f, 1f);
-            var i = (y * size + x) * 4;
-            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-            rgba[i + 3] = (byte)(a * 255);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                var a = Math.Clamp((1f - d) * 4f, 0f, 1f);
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(a * 255);
+            }
         return rgba;
     }
 
@@ -73,8 +73,12 @@ public static class TestPicture
         var x = c * (1 - MathF.Abs(hp % 2 - 1));
         var (r, g, b) = hp switch
         {
-            < 1 => (c, x, 0f), < 2 => (x, c, 0f), < 3 => (0f, c, x),
-            < 4 => (0f, x, c), < 5 => (x, 0f, c), _ => (c, 0f, x),
+            < 1 => (c, x, 0f),
+            < 2 => (x, c, 0f),
+            < 3 => (0f, c, x),
+            < 4 => (0f, x, c),
+            < 5 => (x, 0f, c),
+            _ => (c, 0f, x),
         };
         var m = l - c / 2;
         return ((byte)((r + m) * 255), (byte)((g + m) * 255), (byte)((b + m) * 255));

@@ -1,5 +1,5 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.PlayField;
@@ -43,37 +43,37 @@ public static class HandArt
     /// <summary>Where the sprite's centre lies from the fingertip, in picture units.</summary>
     public static Vector2 CentreFromTip => new((MinX + MaxX) / 2, (MinY + MaxY) / 2);
 
-    private static byte[]? _pixels;
+    private static byte[]? Drawn;
 
     /// <summary>RGBA rows from the top; drawn once per run.</summary>
-    public static byte[] Pixels() => _pixels ??= Draw();
+    public static byte[] Pixels() => Drawn ??= Draw();
 
     private static byte[] Draw()
     {
         var (w, h) = (Width, Height);
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var p = new Vector2(MinX + (x + 0.5f) / Resolution, MaxY - (y + 0.5f) / Resolution);
-            var colour = new Vector4(0);
-            foreach (var shape in Shapes)
+            for (var x = 0; x < w; x++)
             {
-                var d = shape.Distance(p);
-                var coverage = Coverage(d - Outline);
-                if (coverage <= 0) continue;
-                // The glove is lit from the left: a soft shade towards its right side.
-                var fill = shape.Fill == Glove ? Color.Lerp(Glove, Crease, Math.Clamp((p.X - 10) / 60, 0, 0.8f)) : shape.Fill;
-                var c = Color.Lerp(Ink, fill, Coverage(d));
-                colour = Over(colour, new Vector4(c.R, c.G, c.B, coverage));
+                var p = new Vector2(MinX + (x + 0.5f) / Resolution, MaxY - (y + 0.5f) / Resolution);
+                var colour = new Vector4(0);
+                foreach (var shape in Shapes)
+                {
+                    var d = shape.Distance(p);
+                    var coverage = Coverage(d - Outline);
+                    if (coverage <= 0) continue;
+                    // The glove is lit from the left: a soft shade towards its right side.
+                    var fill = shape.Fill == Glove ? Color.Lerp(Glove, Crease, Math.Clamp((p.X - 10) / 60, 0, 0.8f)) : shape.Fill;
+                    var c = Color.Lerp(Ink, fill, Coverage(d));
+                    colour = Over(colour, new Vector4(c.R, c.G, c.B, coverage));
+                }
+                var i = 4 * (y * w + x);
+                if (colour.W <= 0) continue;
+                pixels[i] = Byte(colour.X / colour.W);
+                pixels[i + 1] = Byte(colour.Y / colour.W);
+                pixels[i + 2] = Byte(colour.Z / colour.W);
+                pixels[i + 3] = Byte(colour.W);
             }
-            var i = 4 * (y * w + x);
-            if (colour.W <= 0) continue;
-            pixels[i] = Byte(colour.X / colour.W);
-            pixels[i + 1] = Byte(colour.Y / colour.W);
-            pixels[i + 2] = Byte(colour.Z / colour.W);
-            pixels[i + 3] = Byte(colour.W);
-        }
         return pixels;
     }
 

@@ -7,21 +7,21 @@ public sealed class HogUIIcon : Component
 {
     public const float MaxScale = 2.5f;
 
-    public Image? image;
-    public Animator? anim;
+    public Image? Image;
+    public Animator? Anim;
 
     /// <summary>Fits the sprite to the icon box by its longer side, never enlarging it more than 2.5 times.</summary>
     public void SetIconTexture(Sprite s)
     {
-        if (image is null) return;
-        var size = image.RectTransform.Size;
+        if (Image is null) return;
+        var size = Image.RectTransform.Size;
         var scale = s.PixelWidth > s.PixelHeight ? size.X / s.PixelWidth : size.Y / s.PixelHeight;
         scale = Math.Clamp(scale, 0, MaxScale);
-        image.RectTransform.SetSize(s.PixelWidth * scale, s.PixelHeight * scale);
-        image.Sprite = s;
+        Image.RectTransform.SetSize(s.PixelWidth * scale, s.PixelHeight * scale);
+        Image.Sprite = s;
     }
 
-    public void OnFound() => anim?.Play("Fade");
+    public void OnFound() => Anim?.Play("Fade");
 
-    public void OnWin() => anim?.Play("Win");
+    public void OnWin() => Anim?.Play("Win");
 }

@@ -18,7 +18,7 @@ public sealed class HogWorld : Component
     public Camera? CameraWorld;
     public Sprite? BackSprite;
     public List<HogGroup> Groups = [];
-    public int indexFound;
+    public int IndexFound;
     public List<SceneObject> FoundMarks = [];
     public bool PairsMode;
     public bool Pairs;
@@ -34,7 +34,7 @@ public sealed class HogWorld : Component
 
     protected override void Awake()
     {
-        indexFound = 0;
+        IndexFound = 0;
         foreach (var group in Groups)
             if (group.GroupType == GroupType.Item) _items[group.Name] = group;
         if (Pairs) BuildPairs();
@@ -111,10 +111,10 @@ public sealed class HogWorld : Component
 
     public Vector3 SpawnTakeEffect(Vector3 worldPos)
     {
-        if (indexFound > MaxFoundMarks - 1) return worldPos;
+        if (IndexFound > MaxFoundMarks - 1) return worldPos;
         var mark = Place(LocationAPI.Instance?.FoundTemplate, worldPos);
         mark?.GetComponent<FoundManager>()?.OnStart();
-        indexFound++;
+        IndexFound++;
         return worldPos;
     }
 

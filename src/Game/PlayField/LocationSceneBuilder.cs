@@ -154,7 +154,7 @@ public static class LocationSceneBuilder
         camera.BackgroundColor = null;
         // Off until a screen lays its view out: drawn before that, the picture shows for a frame at the wrong size.
         camera.Enabled = false;
-        obj.AddComponent<MirrorFlipCamera>().camera = camera;
+        obj.AddComponent<MirrorFlipCamera>().Camera = camera;
         return camera;
     }
 }

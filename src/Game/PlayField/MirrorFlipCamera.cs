@@ -7,9 +7,9 @@ public sealed class MirrorFlipCamera : Component
 {
     private bool _flipHorizontal;
 
-    public Camera? camera;
+    public Camera? Camera;
 
-    public bool flipHorizontal
+    public bool FlipHorizontal
     {
         get => _flipHorizontal;
         set
@@ -19,13 +19,13 @@ public sealed class MirrorFlipCamera : Component
         }
     }
 
-    protected override void Awake() => camera = GetComponent<Camera>();
+    protected override void Awake() => Camera = GetComponent<Camera>();
 
     // The camera keeps the mirror between frames, so the screen-to-world mapping sees it too.
     protected override void LateUpdate() => Apply();
 
     private void Apply()
     {
-        if (camera is not null) camera.MirrorHorizontal = _flipHorizontal;
+        if (Camera is not null) Camera.MirrorHorizontal = _flipHorizontal;
     }
 }

@@ -18,14 +18,14 @@ public static class RingArt
         var pixels = new byte[size * size * 4];
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
-            var fromMiddle = MathF.Abs(d - (outer - edge - band / 2));
-            var coverage = Smooth(band / 2 + edge + 0.75f, band / 2 + edge - 0.75f, fromMiddle);
-            var bright = Smooth(band / 2 + 0.75f, band / 2 - 0.75f, fromMiddle);
-            Write(pixels, (y * size + x) * 4, Color.Lerp(Edge, color, bright), coverage);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                var fromMiddle = MathF.Abs(d - (outer - edge - band / 2));
+                var coverage = Smooth(band / 2 + edge + 0.75f, band / 2 + edge - 0.75f, fromMiddle);
+                var bright = Smooth(band / 2 + 0.75f, band / 2 - 0.75f, fromMiddle);
+                Write(pixels, (y * size + x) * 4, Color.Lerp(Edge, color, bright), coverage);
+            }
         return pixels;
     }
 
@@ -35,12 +35,12 @@ public static class RingArt
         var pixels = new byte[size * size * 4];
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-            var a = MathF.Exp(-MathF.Pow((r - 0.62f) / 0.2f, 2)) * (r < 1 ? 1 : 0);
-            Write(pixels, (y * size + x) * 4, color, a);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                var a = MathF.Exp(-MathF.Pow((r - 0.62f) / 0.2f, 2)) * (r < 1 ? 1 : 0);
+                Write(pixels, (y * size + x) * 4, color, a);
+            }
         return pixels;
     }
 
@@ -51,14 +51,14 @@ public static class RingArt
         var c = (size - 1) / 2f;
         var half = size * 0.11f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            float u = x - c, v = y - c;
-            var d = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v)) / MathF.Sqrt(2);
-            var inside = MathF.Max(MathF.Abs(u), MathF.Abs(v)) < c - 4 ? 1f : 0f;
-            var coverage = Smooth(half + 3.75f, half + 2.25f, d) * inside;
-            Write(pixels, (y * size + x) * 4, Color.Lerp(Edge, color, Smooth(half + 0.75f, half - 0.75f, d)), coverage);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                float u = x - c, v = y - c;
+                var d = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v)) / MathF.Sqrt(2);
+                var inside = MathF.Max(MathF.Abs(u), MathF.Abs(v)) < c - 4 ? 1f : 0f;
+                var coverage = Smooth(half + 3.75f, half + 2.25f, d) * inside;
+                Write(pixels, (y * size + x) * 4, Color.Lerp(Edge, color, Smooth(half + 0.75f, half - 0.75f, d)), coverage);
+            }
         return pixels;
     }
 

@@ -31,7 +31,7 @@ public sealed partial class WorldController
             ZoomMousePos = mouse;
             WorldZoomPos = CameraWorld.ScreenToWorldPoint(Input.MousePosition);
         }
-        if (canZoom)
+        if (CanZoom)
         {
             var factor = MathF.Pow(OrthographicSizeMax / OrthographicSizeMin, -notches / NotchesAcross);
             OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent * factor, OrthographicSizeMin, OrthographicSizeMax);
@@ -65,7 +65,7 @@ public sealed partial class WorldController
 
     public void UpdateZoomOut(float size)
     {
-        if (canZoom)
+        if (CanZoom)
         {
             OrthographicSizeCurrent = size;
             CameraWorld.OrthographicSize = size;

@@ -15,14 +15,14 @@ public sealed partial class WorldController : Component,
 {
     public const float ZoomOutTime = 0.5f;
 
-    public float backWidth;
+    public float BackWidth;
     public Camera CameraWorld = null!;
     public RectTransform? RT;
     public Image? Graphics;
-    public bool canZoom = true;
-    public ScrollIndicator scrollObjectDown = new(1000);
-    public ScrollIndicator scrollObjectLeft = new(600);
-    public MirrorFlipCamera? flipCamera;
+    public bool CanZoom = true;
+    public ScrollIndicator ScrollObjectDown = new(1000);
+    public ScrollIndicator ScrollObjectLeft = new(600);
+    public MirrorFlipCamera? FlipCamera;
     public bool Initialized;
     public bool ZoomMode;
     public Vector3 ZoomMousePos;
@@ -65,15 +65,15 @@ public sealed partial class WorldController : Component,
         {
             CameraWorld.OrthographicSize = back.PixelHeight * 0.5f;
             OrthographicSizeCurrent = OrthographicSizeMax = CameraWorld.OrthographicSize;
-            backWidth = back.PixelWidth;
+            BackWidth = back.PixelWidth;
         }
         else OrthographicSizeCurrent = OrthographicSizeMax = CameraWorld.OrthographicSize;
         OrthographicSizeMin = OrthographicSizeMax * HogRules.InverseMaxZoom;
         AspectRatio = Screen.Width / (CameraWorld.Rect.Height * Screen.Height);
         HogWorld = world;
         Enabled = false;
-        flipCamera ??= CameraWorld.GetComponent<MirrorFlipCamera>();
-        if (flipCamera is not null) flipCamera.flipHorizontal = GameOptions.LevelBaseConfig.UseMirror;
+        FlipCamera ??= CameraWorld.GetComponent<MirrorFlipCamera>();
+        if (FlipCamera is not null) FlipCamera.FlipHorizontal = GameOptions.LevelBaseConfig.UseMirror;
         Initialized = true;
     }
 
@@ -96,7 +96,7 @@ public sealed partial class WorldController : Component,
     public void UpdateCameraHandler(Vector3 position, float size)
     {
         CameraWorld.Transform.LocalPosition = position;
-        if (canZoom)
+        if (CanZoom)
         {
             OrthographicSizeCurrent = size;
             CameraWorld.OrthographicSize = size;
@@ -109,7 +109,7 @@ public sealed partial class WorldController : Component,
     public float HorizontalRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * CameraWorld.OrthographicSize;
 
     /// <summary>Whether the view shows the picture mirrored, so that its left is the picture's right.</summary>
-    public bool Mirrored => flipCamera?.flipHorizontal == true;
+    public bool Mirrored => FlipCamera?.FlipHorizontal == true;
 
     /// <summary>Moves the camera to a point, kept inside the picture; returns the movement made.</summary>
     public Vector2 SetCameraPosition(Vector3 p)
@@ -131,11 +131,11 @@ public sealed partial class WorldController : Component,
 
     private void UpdateScrollIndicators(float x, float y, float s)
     {
-        var down = scrollObjectDown;
+        var down = ScrollObjectDown;
         down.Visible = true;
         down.ThumbLength = ViewportWidth * AspectRatio * s / (LocationAspect * MaxSize) * down.TrackLength;
-        down.ThumbOffset = backWidth > 0 ? x * down.TrackLength / backWidth : 0;
-        var left = scrollObjectLeft;
+        down.ThumbOffset = BackWidth > 0 ? x * down.TrackLength / BackWidth : 0;
+        var left = ScrollObjectLeft;
         left.Visible = s != MaxSize;
         left.ThumbLength = s / MaxSize * left.TrackLength;
         left.ThumbOffset = y * left.TrackLength / (2 * MaxSize);

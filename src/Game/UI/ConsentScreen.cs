@@ -1,6 +1,6 @@
+using System.Numerics;
 using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Theme;
-using System.Numerics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI;

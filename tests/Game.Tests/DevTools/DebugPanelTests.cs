@@ -22,15 +22,15 @@ public class DebugPanelTests
         var panel = Panel;
         Assert.False(panel.IsShown);
         f.Host.PointerDown(Spot);
-        f.Host.Advance(panel.showTime - 0.5);
+        f.Host.Advance(panel.ShowTime - 0.5);
         f.Host.PointerMove(Spot + new Vector2(3, 0)); // a slight move starts the wait again
-        f.Host.Advance(panel.showTime - 0.5);
+        f.Host.Advance(panel.ShowTime - 0.5);
         Assert.False(panel.IsShown);
         f.Host.PointerUp(Spot + new Vector2(3, 0));
         f.Host.Step();
 
         f.Host.PointerDown(Spot);
-        f.Host.Advance(panel.showTime + 0.2);
+        f.Host.Advance(panel.ShowTime + 0.2);
         Assert.True(panel.IsShown);
         f.Host.PointerUp(Spot);
         panel.Close();
@@ -47,8 +47,8 @@ public class DebugPanelTests
     public void A_typed_level_outside_the_list_is_flagged(string typed, string label)
     {
         using var f = new LevelScreenFixture();
-        Panel.inputField!.Text = typed;
-        Assert.Equal(label, Panel.levelsLabel!.Value);
+        Panel.InputField!.Text = typed;
+        Assert.Equal(label, Panel.LevelsLabel!.Value);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class DebugPanelTests
         using var f = new LevelScreenFixture();
         var before = ProfileSerializer.ToXml(Profile.Data);
         var events = f.Events.Count;
-        DebugPanel.needShow = true; // opened by a long press
+        DebugPanel.NeedShow = true; // opened by a long press
 
         Panel.OnBackHandler();
         Enter(f);
@@ -68,7 +68,7 @@ public class DebugPanelTests
         f.Host.Advance(1);
         Assert.Equal(0, GameOptions.LevelIndex);
 
-        Panel.inputField!.Text = "2";
+        Panel.InputField!.Text = "2";
         Panel.OnApplyHandler();
         Enter(f);
         Assert.Equal(2, GameOptions.LevelIndex);
@@ -87,18 +87,18 @@ public class DebugPanelTests
         using var f = new LevelScreenFixture();
         f.Host.Advance(5.5); // the panel notes the views' places after five seconds
         var views = LevelDialog.Controller.CameraWorld.Rect;
-        Panel.uiEnabledToggle!.isOn = false;
+        Panel.UiEnabledToggle!.IsOn = false;
         Panel.OnApplyHandler();
         f.Host.Step();
         Assert.Equal(new Rect(0, 0, 1, 1), LevelScreenFixture.Pictures.World.CameraWorld!.Rect);
-        Assert.False(Panel.uiCamera!.Enabled);
+        Assert.False(Panel.UiCamera!.Enabled);
         Assert.False(Panel.IsShown);
 
-        Panel.uiEnabledToggle.isOn = true;
+        Panel.UiEnabledToggle.IsOn = true;
         Panel.OnApplyHandler();
         f.Host.Step();
         Assert.Equal(views, LevelScreenFixture.Pictures.World.CameraWorld!.Rect);
-        Assert.True(Panel.uiCamera.Enabled);
+        Assert.True(Panel.UiCamera.Enabled);
     }
 
     private static GameDifferencesDialog LevelDialog => GameDifferencesDialog.Instance!;

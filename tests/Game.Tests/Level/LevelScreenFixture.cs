@@ -113,7 +113,7 @@ public sealed class LevelScreenFixture : IDisposable
                 RequiredItems = _names,
             },
         })],
-        BetterConfigs = [new() { percent = 0.5f, second = 100 }],
+        BetterConfigs = [new() { Percent = 0.5f, Second = 100 }],
     };
 
     private void WriteLocation()

@@ -190,11 +190,11 @@ public class HogSceneTests : IDisposable
                 mj = _a[ii];
             }
             for (var k = 0; k < 4; k++)
-            for (var i = 1; i < 56; i++)
-            {
-                _a[i] -= _a[1 + (i + 30) % 55];
-                if (_a[i] < 0) _a[i] += M;
-            }
+                for (var i = 1; i < 56; i++)
+                {
+                    _a[i] -= _a[1 + (i + 30) % 55];
+                    if (_a[i] < 0) _a[i] += M;
+                }
         }
 
         public int Next(int n)

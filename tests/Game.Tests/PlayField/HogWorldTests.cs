@@ -40,7 +40,7 @@ public class HogWorldTests : IDisposable
         var obj = new SceneObject(name + "_icon");
         var icon = obj.AddComponent<HogUIIcon>();
         var clip = new AnimationClip("pop").Curve(AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.3f, 1.2f));
-        icon.anim = obj.AddComponent<Animator>().AddState("Fade", clip).AddState("Win", clip);
+        icon.Anim = obj.AddComponent<Animator>().AddState("Fade", clip).AddState("Win", clip);
         return icon;
     }
 
@@ -138,8 +138,8 @@ public class HogWorldTests : IDisposable
 
         _location.World.BeforeWinHandler();
         _location.Host.Advance(0.3);
-        Assert.Equal(["Win", null], icons.Select(i => i.anim!.CurrentState));
+        Assert.Equal(["Win", null], icons.Select(i => i.Anim!.CurrentState));
         _location.Host.Advance(0.15);
-        Assert.Equal(["Win", "Win"], icons.Select(i => i.anim!.CurrentState));
+        Assert.Equal(["Win", "Win"], icons.Select(i => i.Anim!.CurrentState));
     }
 }

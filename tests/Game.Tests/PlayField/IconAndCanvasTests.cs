@@ -1,6 +1,6 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.PlayField;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests.PlayField;
@@ -19,14 +19,14 @@ public class IconAndCanvasTests
         host.LoadScene("Icons", _ => { });
         var obj = new SceneObject("Icon");
         var icon = obj.AddComponent<HogUIIcon>();
-        icon.image = obj.AddComponent<Image>();
-        icon.image.RectTransform.SizeDelta = new Vector2(boxW, boxH);
+        icon.Image = obj.AddComponent<Image>();
+        icon.Image.RectTransform.SizeDelta = new Vector2(boxW, boxH);
         var sprite = new Sprite(Engine.Current.Assets.CreateTexture("icon", spriteW, spriteH, new byte[spriteW * spriteH * 4]));
 
         icon.SetIconTexture(sprite);
 
-        Assert.Equal(new Vector2(w, h), icon.image.RectTransform.Size);
-        Assert.Same(sprite, icon.image.Sprite);
+        Assert.Equal(new Vector2(w, h), icon.Image.RectTransform.Size);
+        Assert.Same(sprite, icon.Image.Sprite);
     }
 
     [Theory]

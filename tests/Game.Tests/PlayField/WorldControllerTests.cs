@@ -78,7 +78,7 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(new Vector2(room, 0), Camera(_view), new Vector2Comparer());
         _view.DragCamera(new Vector2(5000, 300));
         Assert.Equal(new Vector2(-room, 0), Camera(_view), new Vector2Comparer());
-        Assert.False(_view.scrollObjectLeft.Visible);
+        Assert.False(_view.ScrollObjectLeft.Visible);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class WorldControllerTests : IDisposable
     public void A_mirrored_view_maps_screen_points_and_drags_mirrored(bool mirror)
     {
         Views();
-        _view.flipCamera!.flipHorizontal = mirror;
+        _view.FlipCamera!.FlipHorizontal = mirror;
         var right = Middle(_view) + new Vector2(300, 0);
         var world = _view.CameraWorld.ScreenToWorldPoint(right);
         Assert.Equal(mirror ? -1 : 1, Math.Sign(world.X));
@@ -230,7 +230,7 @@ public class WorldControllerTests : IDisposable
         _location.Host.Advance(0.6);
         Assert.Equal(256, _view.OrthographicSizeCurrent);
         Assert.Equal(new Vector2(300, 100), Camera(_view), new Vector2Comparer(0.01f));
-        Assert.True(_view.scrollObjectLeft.Visible);
+        Assert.True(_view.ScrollObjectLeft.Visible);
 
         _view.ZoomOut(new Vector3(5000, 300, 0));
         _location.Host.Advance(0.6);

@@ -1,7 +1,7 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Services;
-using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI;
 using SecondLook.Runtime;
 
@@ -34,8 +34,8 @@ public static class LoaderScene
         services.AddComponent<DontDestroyOnLoad>();
         services.SetActive(true);
 
-var consent = ConsentScreen.Build(scene);
-        new SceneObject("Loader").AddComponent<Loader>().gdprDialog = consent;
+        var consent = ConsentScreen.Build(scene);
+        new SceneObject("Loader").AddComponent<Loader>().GdprDialog = consent;
         StorageNotice.Create();
 
         // After the loader, so the player record exists when the music first looks at its setting.

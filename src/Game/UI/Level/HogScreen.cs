@@ -1,4 +1,3 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Engagement;
@@ -6,6 +5,7 @@ using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Settings;
 using SecondLook.Game.UI.Shop;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -22,7 +22,7 @@ public static class HogScreen
         canvas.AddComponent<CanvasFit>();
         var theme = new UiTheme(scene);
         var game = LevelHud.Build(canvas.Transform, theme);
-        game.backGround = back;
+        game.Background = back;
         ResultScreen.Build(canvas.Transform, theme, game);
         ShopScreen.Build(canvas.Transform, theme);
         PauseScreen.Build(canvas.Transform, theme);
@@ -70,18 +70,18 @@ public static class HogScreen
     {
         var pixels = new byte[BackdropSize * BackdropSize * 4];
         for (var y = 0; y < BackdropSize; y++)
-        for (var x = 0; x < BackdropSize; x++)
-        {
-            var dx = (x + 0.5f) / BackdropSize * 2 - 1;
-            var dy = (y + 0.5f) / BackdropSize * 2 - 1;
-            var t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0, 1);
-            t = t * t * (3 - 2 * t);
-            var i = 4 * (y * BackdropSize + x);
-            pixels[i] = (byte)(255 * (Centre.R + (Edge.R - Centre.R) * t));
-            pixels[i + 1] = (byte)(255 * (Centre.G + (Edge.G - Centre.G) * t));
-            pixels[i + 2] = (byte)(255 * (Centre.B + (Edge.B - Centre.B) * t));
-            pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < BackdropSize; x++)
+            {
+                var dx = (x + 0.5f) / BackdropSize * 2 - 1;
+                var dy = (y + 0.5f) / BackdropSize * 2 - 1;
+                var t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                t = t * t * (3 - 2 * t);
+                var i = 4 * (y * BackdropSize + x);
+                pixels[i] = (byte)(255 * (Centre.R + (Edge.R - Centre.R) * t));
+                pixels[i + 1] = (byte)(255 * (Centre.G + (Edge.G - Centre.G) * t));
+                pixels[i + 2] = (byte)(255 * (Centre.B + (Edge.B - Centre.B) * t));
+                pixels[i + 3] = 255;
+            }
         return pixels;
     }
 }

@@ -1,6 +1,6 @@
-using SecondLook.Game.UI.Theme;
 using System.Numerics;
 using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Result;
@@ -53,14 +53,14 @@ public static class ResultScreen
 
         return UiKit.Finish<ResultDialog>(root, d =>
         {
-            d.moreGames = more.SceneObject;
+            d.MoreGames = more.SceneObject;
             settings.OnClick += d.OnSettings;
             more.OnClick += d.OnMoreGames;
-            d.commonRegionTitle = common.SceneObject;
-            d.soonRegionTitle = soon.SceneObject;
+            d.CommonRegionTitle = common.SceneObject;
+            d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
-            d.levelThumbnail = thumbnail;
-            d.rtArrow = arrow;
+            d.LevelThumbnail = thumbnail;
+            d.Arrow = arrow;
             d.PercentText = percent;
             d.OkButtonAndroid = ok;
             d.OkCaptionAndroid = caption;

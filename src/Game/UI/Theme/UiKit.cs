@@ -1,5 +1,5 @@
-using SecondLook.Game.UI.Common;
 using System.Numerics;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
@@ -174,8 +174,8 @@ public static class UiKit
         SwitchFace(track.Transform, theme, "On", UiTheme.Accent, 1);
         SwitchFace(track.Transform, theme, "Off", UiTheme.SwitchOff, 0);
         var toggle = row.AddComponent<SecondLook.Game.UI.Common.ToggleButton>();
-        toggle.onGraphic = track.Transform.Find("On")!.SceneObject;
-        toggle.offGraphic = track.Transform.Find("Off")!.SceneObject;
+        toggle.OnGraphic = track.Transform.Find("On")!.SceneObject;
+        toggle.OffGraphic = track.Transform.Find("Off")!.SceneObject;
         return toggle;
     }
 
