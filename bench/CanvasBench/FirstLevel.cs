@@ -6,7 +6,7 @@ using SecondLook.Game.UI.Level;
 using SecondLook.Platform;
 using SecondLook.Runtime;
 
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 /// <summary>The real game started as a new player, up to the first level in play.</summary>
 public static class FirstLevel

@@ -5,7 +5,7 @@ using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
 
-namespace HitTestBench;
+namespace SecondLook.HitTestBench;
 
 /// <summary>
 /// The hit search of one tap over a picture of 50 enabled pick groups with pixel masks, laid

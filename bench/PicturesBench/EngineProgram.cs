@@ -7,7 +7,7 @@ using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
-namespace PicturesBench;
+namespace SecondLook.PicturesBench;
 
 /// <summary>The development scene in the real window, played by a bot.</summary>
 public static class EngineProgram
