@@ -6,7 +6,7 @@ namespace SecondLook.Game.Core;
 /// <summary>Short effects by name, as overlapping one-shots on one source, while the player's sound setting is on.</summary>
 public sealed class Sound : Component
 {
-    private AudioSource? _Source;
+    private AudioSource? _source;
 
     private static readonly EngineLocal<Sound> Live = new();
 
@@ -18,7 +18,7 @@ public sealed class Sound : Component
     protected override void Awake()
     {
         Instance = this;
-        _Source = GetComponent<AudioSource>();
+        _source = GetComponent<AudioSource>();
         if (Clips.Length != (int)SoundName.Count) Debug.LogError("Wrong clip count: " + (int)SoundName.Count);
     }
 
@@ -27,22 +27,22 @@ public sealed class Sound : Component
         if (Instance == this) Instance = null;
     }
 
-    public static void Play(SoundName sound) => Instance?._Play(sound);
+    public static void Play(SoundName sound) => Instance?.PlaySound(sound);
 
-    public void _Play(SoundName sound)
+    public void PlaySound(SoundName sound)
     {
         if (Profile.Instance is not null && !Profile.Data.Sound) return;
         var index = (int)sound;
         // A sound past the table has no clip and stays silent.
         if (index < 0 || index >= Clips.Length || Clips[index] is not { } clip) return;
-        _Source?.PlayOneShot(clip);
+        _source?.PlayOneShot(clip);
     }
 
     /// <summary>The find sound for the (straightItems + 1)-th find of the level, then a short buzz.</summary>
     public static void PlayItem(int straightItems)
     {
         // Finds past the fifth ring the top bell again: the clip after it is the miss.
-        Instance?._Play(SoundName.Item1 + Math.Clamp(straightItems, 0, SoundName.Item5 - SoundName.Item1));
+        Instance?.PlaySound(SoundName.Item1 + Math.Clamp(straightItems, 0, SoundName.Item5 - SoundName.Item1));
         PlayFoundVibro();
     }
 

@@ -6,22 +6,22 @@ namespace SecondLook.Game.UI.Level;
 /// <summary>One marker per find, lit in order.</summary>
 public sealed class RemainingStars : Component
 {
-    public SceneObject[] stars = [];
+    public SceneObject[] Stars = [];
 
     /// <summary>The markers' slots, when the row is sized to the level (<see cref="Fit"/>); empty for a fixed row.</summary>
-    public RectTransform[] slots = [];
+    public RectTransform[] Slots = [];
 
     /// <summary>Widest the row may grow, and the distance between two slots while it fits.</summary>
-    public float maxWidth, step;
+    public float MaxWidth, Step;
 
     protected override void Start()
     {
-        foreach (var star in stars) star.SetActive(false);
+        foreach (var star in Stars) star.SetActive(false);
     }
 
     public void OnGetStar()
     {
-        var next = stars.Take(Shown).FirstOrDefault(s => !s.ActiveSelf);
+        var next = Stars.Take(Shown).FirstOrDefault(s => !s.ActiveSelf);
         next?.SetActive(true);
     }
 
@@ -31,15 +31,15 @@ public sealed class RemainingStars : Component
     /// <summary>Shows one slot per difference of the level, closer together when they would not fit.</summary>
     public void Fit(int count)
     {
-        if (slots.Length == 0) return;
-        Shown = Math.Clamp(count, 0, slots.Length);
-        var spacing = Shown == 0 ? step : Math.Min(step, maxWidth / Shown);
-        var scale = spacing / step;
-        for (var i = 0; i < slots.Length; i++)
+        if (Slots.Length == 0) return;
+        Shown = Math.Clamp(count, 0, Slots.Length);
+        var spacing = Shown == 0 ? Step : Math.Min(Step, MaxWidth / Shown);
+        var scale = spacing / Step;
+        for (var i = 0; i < Slots.Length; i++)
         {
-            slots[i].SceneObject.SetActive(i < Shown);
-            slots[i].AnchoredPosition = new Vector2(i * spacing + (step - 80) / 2 * scale, 0);
-            slots[i].Transform.LocalScale = new Vector3(scale, scale, 1);
+            Slots[i].SceneObject.SetActive(i < Shown);
+            Slots[i].AnchoredPosition = new Vector2(i * spacing + (Step - 80) / 2 * scale, 0);
+            Slots[i].Transform.LocalScale = new Vector3(scale, scale, 1);
         }
         if (GetComponent<RectTransform>() is { } row) row.SizeDelta = new Vector2(Shown * spacing, row.SizeDelta.Y);
     }
