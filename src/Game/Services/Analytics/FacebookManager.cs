@@ -8,8 +8,11 @@ namespace SecondLook.Game.Services.Analytics;
 /// and the login the client offers. Outside the editor only; before initialisation calls do
 /// nothing and nothing is queued.
 /// </summary>
-public sealed class FacebookManager : SingletonComponent<FacebookManager>
+[LiveInstance]
+public sealed class FacebookManager : Component
 {
+    public static FacebookManager? Instance => Live<FacebookManager>.Instance;
+
     public const string ActivateAppEvent = "fb_mobile_activate_app";
     public const string AchievedLevelEvent = "fb_mobile_level_achieved";
     public const string LevelParameter = "fb_level";

@@ -9,8 +9,11 @@ namespace SecondLook.Game.Services.Analytics;
 /// worker thread; it only sets <see cref="App"/> and then <see cref="Init"/>, which every
 /// operation here reads as a plain flag: nothing reaches Firebase before it is set.
 /// </summary>
-public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
+[LiveInstance]
+public sealed class FirebaseManager : Component
 {
+    public static FirebaseManager? Instance => Live<FirebaseManager>.Instance;
+
     public const string DefaultApp = "[DEFAULT]";
 
     // The client's standard purchase event and its value and currency parameters.
