@@ -23,15 +23,15 @@ public sealed class FacebookManager : Component
     /// <summary>Raised when the client has initialised.</summary>
     public static event Action? OnInitialized
     {
-        add => GameSession.Current.FacebookInitialized += value;
-        remove => GameSession.Current.FacebookInitialized -= value;
+        add => AnalyticsSession.Current.FacebookInitialized += value;
+        remove => AnalyticsSession.Current.FacebookInitialized -= value;
     }
 
     /// <summary>Raised after a login attempt with whether someone is logged in.</summary>
     public static event Action<bool>? OnLogined
     {
-        add => GameSession.Current.FacebookLogined += value;
-        remove => GameSession.Current.FacebookLogined -= value;
+        add => AnalyticsSession.Current.FacebookLogined += value;
+        remove => AnalyticsSession.Current.FacebookLogined -= value;
     }
 
     public bool IsInitialized { get; private set; }
@@ -53,7 +53,7 @@ public sealed class FacebookManager : Component
     {
         IsInitialized = true;
         ActivateApp();
-        GameSession.Current.FacebookInitialized?.Invoke();
+        AnalyticsSession.Current.FacebookInitialized?.Invoke();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -84,10 +84,10 @@ public sealed class FacebookManager : Component
             OnAuth(IsLoggedIn);
             return;
         }
-        GameSession.Current.FacebookLogined?.Invoke(IsLoggedIn);
+        AnalyticsSession.Current.FacebookLogined?.Invoke(IsLoggedIn);
     }
 
-    private void OnAuth(bool loggedIn) => GameSession.Current.FacebookLogined?.Invoke(loggedIn);
+    private void OnAuth(bool loggedIn) => AnalyticsSession.Current.FacebookLogined?.Invoke(loggedIn);
 
     public void Logout()
     {

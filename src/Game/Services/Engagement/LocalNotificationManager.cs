@@ -42,11 +42,11 @@ public sealed class LocalNotificationManager : Component
             new Settings(Application.PersistentDataPath, typeof(LocalNotificationManager).Assembly)
                 .Get(DesktopNotificationService.SchedulerSetting, "auto") != "none");
         Service.RegisterChannel(Channel, "Generic", "Generic notifications", 3);
-        if (GameSession.Current.LaunchedFromReminder is { Length: > 0 } id)
+        if (LaunchRequest.Current.FromReminder is { Length: > 0 } id)
         {
             Debug.Log("The app was started by clicking a notification, callback.Data = " + id);
             StartedPushID = id;
-            GameSession.Current.LaunchedFromReminder = null;
+            LaunchRequest.Current.FromReminder = null;
         }
         CancelAll();
     }
