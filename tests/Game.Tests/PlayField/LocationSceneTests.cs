@@ -40,7 +40,7 @@ public class LocationSceneTests : IDisposable
     [InlineData(true, "background.mirror", "cup.image.mirror", "jug")]
     public void A_mirrored_level_shows_the_copies_whose_text_is_flipped_back(bool mirrored, string background, string cup, string jug)
     {
-        GameSession.Current.LevelBaseConfig = new LevelBaseConfig { UseMirror = mirrored };
+        LevelRun.Current.LevelBaseConfig = new LevelBaseConfig { UseMirror = mirrored };
         _location.Item("cup", 500, 300).Item("jug", 100, 100).MirrorCopies("cup").Build();
 
         foreach (var world in new[] { _location.World, _location.World2 })
