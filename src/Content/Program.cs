@@ -1,5 +1,6 @@
 using System.CommandLine;
 using SecondLook.Content;
+using SecondLook.Content.Artwork;
 using SecondLook.Content.Building;
 using SecondLook.Content.Preview;
 
@@ -35,4 +36,8 @@ preview.SetAction(result =>
     return 2;
 });
 
-return new RootCommand("Second Look content tool") { build, preview }.Parse(args).Invoke();
+var check = new Option<bool>("--check") { Description = "change nothing; list the files that need tidying and fail if any does" };
+var tidy = new Command("tidy", "hide mask layers from ordinary SVG viewers and label pick groups and layers for editors") { source, check };
+tidy.SetAction(result => TidyCommand.Run(Path.GetFullPath(result.GetValue(source) ?? ToolPaths.DefaultSource), result.GetValue(check), Console.Out, Console.Error));
+
+return new RootCommand("Second Look content tool") { build, preview, tidy }.Parse(args).Invoke();

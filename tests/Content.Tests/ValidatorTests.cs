@@ -31,12 +31,12 @@ public class ValidatorTests
         },
         {
             "an item has only a mask",
-            TestArtwork.GoodItems() + """<g id="ghost" data-kind="item"><g data-layer="mask"><rect x="100" y="400" width="80" height="80"/></g></g>""",
+            TestArtwork.GoodItems() + """<g id="ghost" data-kind="item"><g data-layer="mask" display="none"><rect x="100" y="400" width="80" height="80"/></g></g>""",
             "group 'ghost' (line 4): an item needs an image layer"
         },
         {
             "the mask layer is too faint",
-            TestArtwork.GoodItems() + Item("faint", """<rect x="100" y="400" width="80" height="80"/>""", """<g data-layer="mask"><rect x="100" y="400" width="80" height="80" fill-opacity="0.3"/></g>"""),
+            TestArtwork.GoodItems() + Item("faint", """<rect x="100" y="400" width="80" height="80"/>""", """<g data-layer="mask" style="display:none"><rect x="100" y="400" width="80" height="80" fill-opacity="0.3"/></g>"""),
             "group 'faint' (line 4): the mask is empty"
         },
         {

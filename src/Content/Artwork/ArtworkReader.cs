@@ -142,6 +142,9 @@ internal static partial class ArtworkReader
                 CollisionType = collision,
             });
             artworkGroup.LayerElements.Add(layerElement);
+            // A tap area is no part of the picture: an ordinary viewer must not draw it as a solid box.
+            if (layerType == PhotoshopHog.LayerType.Mask && !ArtworkTidy.IsHidden(layerElement))
+                errors.Add($"{where}: its mask layer (line {Line(layerElement)}) is not hidden, so an ordinary SVG viewer draws it as a solid box over the picture; give it style=\"display:none\" (the content tool's tidy command does)");
         }
         group.Layers = layers.ToArray();
         artwork.Groups.Add(artworkGroup);
