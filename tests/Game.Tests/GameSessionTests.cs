@@ -26,7 +26,7 @@ public sealed class GameSessionTests : IDisposable
 
         using var next = new GameRun(_data.Path, loadLoader: false);
         Assert.Equal((0, "", false), (GameOptions.LevelIndex, GameOptions.LocationSceneName, GameOptions.ShowRateDialog));
-        Assert.Equal((true, true, null, false), (CleanupLoader.UseCleanupScene, CleanupLoader.AsyncLoad, CleanupLoader._SceneName, CleanupLoader._ShowAds));
+        Assert.Equal((true, true, null, false), (CleanupLoader.UseCleanupScene, CleanupLoader.AsyncLoad, CleanupLoader.PendingSceneName, CleanupLoader.PendingShowAds));
         Assert.Equal((0f, false), (Globals.ScreenAspect, Globals.WideScreen));
         Assert.Equal((null, false), (FirebaseManager.App, FirebaseManager.Init));
         Assert.Null(Profile.Instance);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Runtime;
 

@@ -57,7 +57,7 @@ public sealed class StartupTests : IDisposable
         GameRun.Store(_data.Path, new ProfileData { Level = 7, IsFirstStart = true, FreeHint = 40 });
         using var run = new GameRun(_data.Path, isEditor: true);
         var loader = SceneManager.ActiveScene.FindComponent<Loader>()!;
-        (loader.Reset, loader.levelToReset) = (true, 2);
+        (loader.Reset, loader.LevelToReset) = (true, 2);
 
         run.StepIntoLevel();
 

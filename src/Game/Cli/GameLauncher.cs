@@ -1,6 +1,7 @@
+using SecondLook.Game.Bot;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
-using SecondLook.Game.Development;
+using SecondLook.Game.Core.SceneBuilders;
+using SecondLook.Game.DevTools;
 using SecondLook.Locations;
 using SecondLook.Runtime.Raylib;
 

@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Locations;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;

@@ -8,8 +8,8 @@ namespace SecondLook.Game.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
-    internal int _BlockCounter;
-    internal bool _ShowLoader;
+    internal int BlockCounter;
+    internal bool ShowLoader;
 
     private static readonly EngineLocal<UIManager> Live = new();
 
@@ -18,7 +18,7 @@ public sealed class UIManager : Component
     /// <summary>The canvas's pointer input; found on the same object when not set.</summary>
     public GraphicRaycaster? Raycaster { get; set; }
 
-    public bool Blocked => _BlockCounter > 0;
+    public bool Blocked => BlockCounter > 0;
 
     protected override void Awake()
     {
@@ -34,28 +34,28 @@ public sealed class UIManager : Component
 
     public void Block(bool showLoader)
     {
-        _BlockCounter++;
+        BlockCounter++;
         if (Raycaster is not null) Raycaster.Enabled = false;
         if (showLoader && LoaderDialog.Instance is { } loader)
         {
-            _ShowLoader = true;
+            ShowLoader = true;
             loader.Show();
         }
     }
 
     public void Unblock()
     {
-        _BlockCounter--;
-        if (_BlockCounter < 0)
+        BlockCounter--;
+        if (BlockCounter < 0)
         {
             Debug.LogWarning("Unblock() does not match Block()");
-            _BlockCounter = 0;
+            BlockCounter = 0;
         }
-        else if (_BlockCounter != 0) return;
+        else if (BlockCounter != 0) return;
         if (Raycaster is not null) Raycaster.Enabled = true;
-        if (_ShowLoader && LoaderDialog.Instance is { } loader)
+        if (ShowLoader && LoaderDialog.Instance is { } loader)
         {
-            _ShowLoader = false;
+            ShowLoader = false;
             loader.Hide();
         }
     }

@@ -4,7 +4,7 @@ using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Level;
 using SecondLook.Locations;
@@ -61,7 +61,7 @@ public sealed class LevelScreenFixture : IDisposable
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = Config();
+            db.AddComponent<DataBase>().LoadedConfig = Config();
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
             SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());
@@ -113,7 +113,7 @@ public sealed class LevelScreenFixture : IDisposable
                 RequiredItems = _names,
             },
         })],
-        BetterConfigs = [new() { percent = 0.5f, second = 100 }],
+        BetterConfigs = [new() { Percent = 0.5f, Second = 100 }],
     };
 
     private void WriteLocation()

@@ -1,6 +1,7 @@
 using System.Numerics;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
 using SecondLook.Runtime;
@@ -71,11 +72,11 @@ public class LevelScreenTests
         using var f = new LevelScreenFixture();
         f.Host.Tap(ItemOnScreen(0));
         Assert.Equal((4, "4"), (LevelDialog.RemainingCount, LevelDialog.RemainingText!.Value));
-        Assert.Equal([true, false], LevelDialog.remainingStars!.stars.Take(2).Select(s => s.ActiveSelf));
+        Assert.Equal([true, false], LevelDialog.Stars!.Stars.Take(2).Select(s => s.ActiveSelf));
         LevelDialog.Play();
         f.Host.Tap(ItemOnScreen(1, second: true));
         Assert.Equal(3, LevelDialog.RemainingCount);
-        Assert.Equal(2, LevelDialog.remainingStars.stars.Count(s => s.ActiveSelf));
+        Assert.Equal(2, LevelDialog.Stars.Stars.Count(s => s.ActiveSelf));
     }
 
     [Fact]
@@ -192,11 +193,11 @@ public class LevelScreenTests
     public void The_invite_button_gives_way_to_the_share_button_at_the_last_invite(int invites, bool invite, string counter)
     {
         using var f = new LevelScreenFixture(player: p => p.InviteCount = invites);
-        LevelDialog.inviteButton = new SceneObject("Invite");
-        LevelDialog.shareButton = new SceneObject("Share");
-        LevelDialog.inviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
+        LevelDialog.InviteButton = new SceneObject("Invite");
+        LevelDialog.ShareButton = new SceneObject("Share");
+        LevelDialog.InviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
         LevelDialog.UpdateInvite();
-        Assert.Equal((invite, !invite, counter), (LevelDialog.inviteButton.ActiveSelf, LevelDialog.shareButton.ActiveSelf, LevelDialog.inviteText.Value));
+        Assert.Equal((invite, !invite, counter), (LevelDialog.InviteButton.ActiveSelf, LevelDialog.ShareButton.ActiveSelf, LevelDialog.InviteText.Value));
     }
 
     [Theory]
@@ -341,7 +342,7 @@ public class LevelScreenTests
         f.Host.Advance(1.5);
         Assert.False(flying.IsFlying);
         // Every star left the bar for the result screen, and the input is free again.
-        Assert.All(LevelDialog.remainingStars.stars, s => Assert.False(s.ActiveSelf));
+        Assert.All(LevelDialog.Stars.Stars, s => Assert.False(s.ActiveSelf));
         Assert.False(UIManager.Instance!.Blocked);
     }
 }

@@ -21,22 +21,22 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     private static readonly int[] CompleteLevelMilestones = [5, 10, 20, 40, 60, 70];
 
-    private bool _Subscribed;
+    private bool _subscribed;
 
     public void Initialize() => Subscribe();
 
     public void Subscribe()
     {
-        if (_Subscribed) return;
-        _Subscribed = true;
+        if (_subscribed) return;
+        _subscribed = true;
         Profile.LevelChangedEvent += LevelChangedHandler;
         CustomAnalytics.LogEvent += LogHandler;
     }
 
     public void Unsubscribe()
     {
-        if (!_Subscribed) return;
-        _Subscribed = false;
+        if (!_subscribed) return;
+        _subscribed = false;
         Profile.LevelChangedEvent -= LevelChangedHandler;
         CustomAnalytics.LogEvent -= LogHandler;
     }

@@ -12,7 +12,7 @@ public sealed class AppMetricaManager : SingletonComponent<AppMetricaManager>
         public const string Level = "level";
         public const string Region = "region";
         public const string Segment = "segment";
-        public const string rewarded_ads_watched = "rewarded_ads_watched";
+        public const string RewardedAdsWatched = "rewarded_ads_watched";
     }
 
     public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters) =>

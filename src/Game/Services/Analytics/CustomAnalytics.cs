@@ -27,8 +27,8 @@ public static class CustomAnalytics
     public const string PaidHint = "paid";
     public const string AdRewardHint = "ad_reward";
     public const string ClueNumber = "clue_number";
-    public const string InviteDialoge = "show_invite_dialogue";
-    public const string ResultInviteDialoge = "invite";
+    public const string InviteDialogue = "show_invite_dialogue";
+    public const string ResultInviteDialogue = "invite";
     public const string ShareDialoge = "share_dialogue";
     public const string RateDialoge = "show_rate_dialogue";
     public const string ResultRateDialoge = "rate";

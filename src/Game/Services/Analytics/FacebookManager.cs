@@ -15,7 +15,7 @@ public sealed class FacebookManager : SingletonComponent<FacebookManager>
     public const string LevelParameter = "fb_level";
 
     /// <summary>The permissions asked for at login.</summary>
-    public static IReadOnlyList<string> readPermissions { get; } = ["public_profile"];
+    public static IReadOnlyList<string> ReadPermissions { get; } = ["public_profile"];
 
     /// <summary>Raised when the client has initialised.</summary>
     public static event Action? OnInitialized

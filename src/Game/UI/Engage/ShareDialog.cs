@@ -15,8 +15,8 @@ public sealed class ShareDialog : ModalDialog
 
     public static ShareDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
-    public SceneObject? copyPicture;
-    public SceneObject? savePicture;
+    public SceneObject? CopyPictureButton;
+    public SceneObject? SavePictureButton;
     public Text? MessageText;
     public Text? StatusText;
 
@@ -47,8 +47,8 @@ public sealed class ShareDialog : ModalDialog
         _message = message;
         if (MessageText is not null) MessageText.Value = message;
         Status("");
-        copyPicture?.SetActive(picture is not null && DesktopShare.PictureClipboardTool is not null);
-        savePicture?.SetActive(picture is not null);
+        CopyPictureButton?.SetActive(picture is not null && DesktopShare.PictureClipboardTool is not null);
+        SavePictureButton?.SetActive(picture is not null);
         if (!IsVisible) Show();
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SecondLook.Game.PlayField;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
-using SecondLook.Game.Hog;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
 namespace SecondLook.Game.UI.Level;
@@ -46,10 +48,10 @@ public static class LevelHud
 
         var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
-        dialog.hasInviteFriendButton = true;
-        dialog.inviteButton = invite.SceneObject;
-        dialog.shareButton = share.SceneObject;
-        dialog.inviteText = inviteText;
+        dialog.HasInviteFriendButton = true;
+        dialog.InviteButton = invite.SceneObject;
+        dialog.ShareButton = share.SceneObject;
+        dialog.InviteText = inviteText;
         invite.OnClick += dialog.OnInvite;
         share.OnClick += dialog.OnShare;
         var missMark = MissMarkTemplate(root.Transform, theme);
@@ -325,7 +327,7 @@ public static class LevelHud
             lit[i] = star.SceneObject;
         }
         var stars = row.AddComponent<RemainingStars>();
-        stars.stars = lit;
+        stars.Stars = lit;
         return stars;
     }
 

@@ -5,16 +5,16 @@ namespace SecondLook.Game.UI.Level;
 /// <summary>One marker per find, lit in order.</summary>
 public sealed class RemainingStars : Component
 {
-    public SceneObject[] stars = [];
+    public SceneObject[] Stars = [];
 
     protected override void Start()
     {
-        foreach (var star in stars) star.SetActive(false);
+        foreach (var star in Stars) star.SetActive(false);
     }
 
     public void OnGetStar()
     {
-        var next = stars.FirstOrDefault(s => !s.ActiveSelf);
+        var next = Stars.FirstOrDefault(s => !s.ActiveSelf);
         next?.SetActive(true);
     }
 }

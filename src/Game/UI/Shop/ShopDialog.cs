@@ -26,12 +26,12 @@ public sealed class ShopDialog : ModalDialog
     public static ShopDialog? Instance { get => Live.Value; private set => Live.Value = value; }
 
     /// <summary>The claim button's area; shown only while a free hint is ready.</summary>
-    public SceneObject? freeHintRegion;
+    public SceneObject? FreeHintRegion;
 
     /// <summary>The time left until the next free hint; shown only while waiting.</summary>
-    public Text? timerFreeHintTMP;
+    public Text? FreeHintTimerText;
 
-    public RectTransform? shopContentRT;
+    public RectTransform? ShopContent;
 
     protected override void Awake()
     {
@@ -52,7 +52,7 @@ public sealed class ShopDialog : ModalDialog
         data.FirstOpenShop = true;
         data.FreeHintAlert = false;
         GameDifferencesDialog.Instance?.AlertShop?.SetActive(false);
-        if (shopContentRT is not null) shopContentRT.AnchoredPosition = shopContentRT.AnchoredPosition with { Y = 0 };
+        if (ShopContent is not null) ShopContent.AnchoredPosition = ShopContent.AnchoredPosition with { Y = 0 };
         Refresh();
     }
 
@@ -67,11 +67,11 @@ public sealed class ShopDialog : ModalDialog
     {
         if (Profile.Instance is null) return;
         var wait = Profile.Data.NextFreeHintTimer;
-        freeHintRegion?.SetActive(wait == 0);
-        if (timerFreeHintTMP is null) return;
-        timerFreeHintTMP.SceneObject.SetActive(wait > 0);
+        FreeHintRegion?.SetActive(wait == 0);
+        if (FreeHintTimerText is null) return;
+        FreeHintTimerText.SceneObject.SetActive(wait > 0);
         // The text changes once a second; the frames between keep the string they have.
-        if (wait > 0 && wait != _shownSeconds) timerFreeHintTMP.Value = MyUtils.TimeToStringClever3Double(wait);
+        if (wait > 0 && wait != _shownSeconds) FreeHintTimerText.Value = MyUtils.TimeToStringClever3Double(wait);
         _shownSeconds = wait;
     }
 
