@@ -33,7 +33,7 @@ public sealed class Sound : Component
     {
         if (Profile.Instance is not null && !Profile.Data.Sound) return;
         var index = (int)sound;
-        // A find past the table (a sixth or later in one level) has no clip and stays silent.
+        // A sound past the table has no clip and stays silent.
         if (index < 0 || index >= Clips.Length || Clips[index] is not { } clip) return;
         _source?.PlayOneShot(clip);
     }
@@ -41,7 +41,8 @@ public sealed class Sound : Component
     /// <summary>The find sound for the (straightItems + 1)-th find of the level, then a short buzz.</summary>
     public static void PlayItem(int straightItems)
     {
-        Instance?.PlaySound(SoundName.Item1 + straightItems);
+        // Finds past the fifth ring the top bell again: the clip after it is the miss.
+        Instance?.PlaySound(SoundName.Item1 + Math.Clamp(straightItems, 0, SoundName.Item5 - SoundName.Item1));
         PlayFoundVibro();
     }
 
