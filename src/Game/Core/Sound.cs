@@ -4,27 +4,20 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Core;
 
 /// <summary>Short effects by name, as overlapping one-shots on one source, while the player's sound setting is on.</summary>
+[LiveInstance]
 public sealed class Sound : Component
 {
     private AudioSource? _source;
 
-    private static readonly EngineLocal<Sound> Live = new();
-
-    public static Sound? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static Sound? Instance => Live<Sound>.Instance;
 
     /// <summary>Clips indexed by <see cref="SoundName"/>.</summary>
     public AudioClip?[] Clips { get; set; } = [];
 
     protected override void Awake()
     {
-        Instance = this;
         _source = GetComponent<AudioSource>();
         if (Clips.Length != (int)SoundName.Count) Debug.LogError("Wrong clip count: " + (int)SoundName.Count);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public static void Play(SoundName sound) => Instance?.PlaySound(sound);

@@ -11,11 +11,10 @@ namespace SecondLook.Game.PlayField;
 /// The scene model of one level: which groups are the differences, one slot per difference
 /// until it is found, and what the next hint reveals.
 /// </summary>
+[LiveInstance(SecondIsError = "HogScene already exits")]
 public sealed class HogScene : Component
 {
-    private static readonly EngineLocal<HogScene> Live = new();
-
-    public static HogScene? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static HogScene? Instance => Live<HogScene>.Instance;
 
     public HogWorld World = null!;
     public HogWorld? World2;
@@ -25,17 +24,6 @@ public sealed class HogScene : Component
     public List<ItemWorldPair> RemainingItems = [];
 
     public int TotalItems { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance is not null) Debug.LogError("HogScene already exits");
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Sets the level up from the level being played.</summary>
     public void Generate() => Generate(GameOptions.LevelBaseConfig, GameOptions.LevelIndex);
