@@ -148,22 +148,46 @@ public sealed class PreferenceStore
     {
         if (TryRead(FilePath, out var values, out var bytes, out var error))
         {
+            // An empty object has nothing to lose, but its backup may hold what the store lost.
+            if (values.Count == 0 && RestoreBackup($"The preference store {FileName} holds nothing")) return;
             Adopt(values, FileName);
             _goodFile = bytes;
             return;
         }
-        if (error is null) return; // no store yet: a first start
+        if (error is null)
+        {
+            // No store: a first start, unless a backup says the store was lost.
+            RestoreBackup($"The preference store {FileName} is missing");
+            return;
+        }
         // Never silently drop a store: set the broken file aside, then fall back to the last good copy.
         var aside = SetAside();
         Debug.LogError(aside is null
             ? $"The preference store {FilePath} could not be read ({error}) and could not be set aside"
             : $"The preference store could not be read ({error}); it was kept as {Path.GetFileName(aside)}");
-        if (TryRead(BackupPath, out var backup, out _, out _))
+        RestoreBackup("The preference store did not read");
+    }
+
+    /// <summary>
+    /// Takes the backup's values when it holds any, and leaves the backup as it is for the rest of
+    /// the run: whatever this run saves, the copy the player's progress came from stays.
+    /// </summary>
+    private bool RestoreBackup(string why)
+    {
+        var name = Path.GetFileName(BackupPath);
+        if (!TryRead(BackupPath, out var backup, out _, out var error))
         {
-            Adopt(backup, Path.GetFileName(BackupPath));
-            Debug.LogWarning("Preferences were restored from the last good copy");
-            _dirty = true;
+            if (error is null) return false;
+            KeepBackup = true; // a person may still recover it
+            Debug.LogWarning($"{why}, and its last good copy {name} does not read either ({error}); the copy is left as it is");
+            return false;
         }
+        if (backup.Count == 0) return false;
+        Adopt(backup, name);
+        KeepBackup = true;
+        _dirty = true;
+        Debug.LogWarning($"{why}; it was restored from the last good copy {name}, which is left as it is for this run");
+        return true;
     }
 
     private void Adopt(Dictionary<string, string> values, string source)

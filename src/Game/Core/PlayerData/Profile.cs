@@ -160,9 +160,13 @@ public sealed class Profile
         var text = PlayerPrefs.GetString(Key, "");
         if (string.IsNullOrEmpty(text))
         {
-            // The store lost the record (a value too long to keep, say) while the last good copy has one.
-            if (Engine.Current.Prefs.KeepBackup && Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 })
+            // A store holding no record while its last good copy has one lost it (a value too long to
+            // keep, say): the copy stands in, and stays as it is for the run.
+            if (Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 })
+            {
+                Engine.Current.Prefs.KeepBackup = true;
                 return Salvage("") ?? Create();
+            }
             return Create();
         }
         try
