@@ -23,7 +23,11 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     /// as a session that ends would send it.
     /// </summary>
     public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        params string[] args)
+        params string[] args) => Run(display, timeout, environment, terminateOn, "TERM", args);
+
+    /// <summary>As above, with the signal to send by its name (TERM, HUP, INT).</summary>
+    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
+        string signal, params string[] args)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -45,7 +49,7 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         void Watch(string? line)
         {
             if (terminateOn is null || line?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
-            if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-TERM", process.Id.ToString()])?.WaitForExit();
+            if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-" + signal, process.Id.ToString()])?.WaitForExit();
         }
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); Watch(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); Watch(e.Data); };
