@@ -100,16 +100,13 @@ public sealed class PreferenceStore
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
             WriteDurably(temp, bytes);
             if (_goodFile is not null && !KeepBackup)
-            {
-                WriteDurably(BackupPath + ".tmp", _goodFile);
-                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
-            }
+                DataFile.Replace(BackupPath, _goodFile, durable: true);
             File.Move(temp, FilePath, overwrite: true);
             _goodFile = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            DataFile.TryDelete(temp);
             // One line per spell of failures; the game retries at every save point.
             if (SaveError is null)
                 Debug.LogError($"The preferences could not be saved to {FilePath} ({e.Message}); they are kept in memory and saved again at the next chance");
@@ -138,11 +135,6 @@ public sealed class PreferenceStore
         stream.Flush(flushToDisk: true);
     }
 
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     private void Load()
     {
@@ -234,18 +226,8 @@ public sealed class PreferenceStore
         error = null;
         try
         {
-            if (Directory.Exists(path))
-            {
-                error = "it is a folder, not a file";
-                return false;
-            }
-            if (!File.Exists(path)) return false;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                error = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
+            if (DataFile.Read(path, MaxFileBytes) is not { } read) return false;
+            bytes = read;
             var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
             values = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? throw new JsonException("not an object");
             return true;
