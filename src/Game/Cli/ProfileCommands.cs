@@ -38,9 +38,9 @@ public static class ProfileCommands
             var folder = DataFolder.Resolve(result.GetValue(dataDir));
             // The running game would overwrite the imported record with its own at its next save.
             using var folderLock = DataFolderLock.Acquire(folder);
-            if (folderLock is null)
+            if (Refusal("import", folder, folderLock) is { } refusal)
             {
-                error.WriteLine($"profile import: refused, Second Look is running on {folder}; close it first");
+                error.WriteLine(refusal + "; the stored record is unchanged");
                 return ExitRefused;
             }
             return WithProfile(folder, () =>
@@ -112,6 +112,11 @@ public static class ProfileCommands
         }
         return null;
     }
+
+    private static string? Refusal(string command, string folder, DataFolderLock folderLock) =>
+        folderLock.InUse ? $"profile {command}: refused, Second Look is running on {folder}; close it first"
+        : folderLock.Blocked is { } blocked ? $"profile {command}: refused, {blocked}"
+        : null;
 
     private static int WithProfile(string? dataDir, Func<int> action)
     {
