@@ -19,11 +19,23 @@ public static class ProfileCommands
         var text = new Argument<string>("TEXT") { Description = "A record printed by \"profile export\"" };
 
         var export = new Command("export", "Print the player record in its packed text form");
-        export.SetAction(result => WithProfile(result.GetValue(dataDir), () =>
+        export.SetAction(result =>
         {
-            result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
-            return 0;
-        }));
+            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            // Read only: a store that does not read stays as it is for the game to deal with, and the
+            // record printed is what the game saved last, so a game playing on it now has newer progress.
+            using var folderLock = DataFolderLock.Acquire(folder, create: false);
+            if (Refusal("export", folder, folderLock) is { } refusal)
+            {
+                result.InvocationConfiguration.Error.WriteLine(refusal);
+                return ExitRefused;
+            }
+            return WithProfile(folder, () =>
+            {
+                result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
+                return 0;
+            }, readOnly: true);
+        });
 
         var import = new Command("import", "Replace the stored player record by a packed one") { text };
         import.SetAction(result =>
@@ -118,7 +130,7 @@ public static class ProfileCommands
         : folderLock.Blocked is { } blocked ? $"profile {command}: refused, {blocked}"
         : null;
 
-    private static int WithProfile(string? dataDir, Func<int> action)
+    private static int WithProfile(string? dataDir, Func<int> action, bool readOnly = false)
     {
         // Keep stdout clean for the packed text; the log still goes to stderr.
         var verbose = Debug.Verbose;
@@ -126,6 +138,7 @@ public static class ProfileCommands
         var platform = new PlatformInfo
         {
             PersistentDataPath = DataFolder.Resolve(dataDir),
+            ReadOnlyData = readOnly,
         };
         try
         {

@@ -35,11 +35,15 @@ public sealed class PreferenceStore
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public PreferenceStore(string folder)
+    /// <param name="readOnly">Read the store and never write or move a file: saves do nothing, and a store that does not read stays where it is.</param>
+    public PreferenceStore(string folder, bool readOnly = false)
     {
         Folder = folder;
+        ReadOnly = readOnly;
         Load();
     }
+
+    public bool ReadOnly { get; }
 
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
@@ -93,6 +97,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to disk; false (with <see cref="SaveError"/> and one error line) when the disk refused it.</summary>
     public bool Save()
     {
+        if (ReadOnly) return false;
         var temp = FilePath + ".tmp";
         try
         {
@@ -153,8 +158,9 @@ public sealed class PreferenceStore
             return;
         }
         // Never silently drop a store: set the broken file aside, then fall back to the last good copy.
-        var aside = SetAside();
-        Debug.LogError(aside is null
+        var aside = ReadOnly ? null : SetAside();
+        Debug.LogError(ReadOnly ? $"The preference store {FilePath} could not be read ({error}); it is left as it is"
+            : aside is null
             ? $"The preference store {FilePath} could not be read ({error}) and could not be set aside"
             : $"The preference store could not be read ({error}); it was kept as {Path.GetFileName(aside)}");
         RestoreBackup("The preference store did not read");

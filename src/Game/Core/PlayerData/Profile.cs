@@ -219,6 +219,7 @@ public sealed class Profile
     // person (or a later fix) can still recover it.
     private static void KeepAside(string text)
     {
+        if (Engine.Current.Prefs.ReadOnly) return;
         if (text.Length > ProfileSerializer.MaxStoredChars)
         {
             Debug.LogWarning($"The unreadable player record is {text.Length} characters long, far beyond any real one; it is not kept");
