@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI;
 
@@ -83,7 +84,7 @@ public sealed class MessageBoxDialog : Dialog
         Show("", LocalizationManager.GetTranslation(ok.ToString()), LocalizationManager.GetTranslation(text.ToString()),
             yes =>
             {
-                if (yes) Application.OpenURL(_url);
+                if (yes) LinkOpener.Open(_url);
             }, true);
     }
 

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Runtime;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI.Engage;
 
@@ -57,7 +58,7 @@ public sealed class MoreGamesDialog : ModalDialog
     public void OnGame(int index)
     {
         var links = Links;
-        if (index < links.Count) Application.OpenURL(links[index].Url);
+        if (index < links.Count) LinkOpener.Open(links[index].Url);
     }
 
     public void OnResume() => CloseWithClick();

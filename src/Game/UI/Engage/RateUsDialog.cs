@@ -2,6 +2,7 @@ using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI.Engage;
 
@@ -29,7 +30,7 @@ public sealed class RateUsDialog : ModalDialog
 
     public void OnRate()
     {
-        Application.OpenURL(BuildLinks.StoreUrl);
+        LinkOpener.Open(BuildLinks.StoreUrl);
         Log("rate");
         Profile.Data.Rated = true;
         CloseWithClick();

@@ -5,6 +5,7 @@ using SecondLook.Game.PlayField;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
+using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI.Level;
 
@@ -140,7 +141,7 @@ public sealed partial class GameDifferencesDialog
 
     private void OnUpdateDlg(bool confirm)
     {
-        if (confirm) Application.OpenURL(BuildLinks.StoreUrl);
+        if (confirm) LinkOpener.Open(BuildLinks.StoreUrl);
         OnAdsEndShowHandler(true);
     }
 }
