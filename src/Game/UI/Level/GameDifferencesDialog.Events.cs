@@ -71,6 +71,14 @@ public sealed partial class GameDifferencesDialog
     {
         UIManager.Instance?.Unblock();
         Win();
+        // A rate prompt may come before the result screen; the stars wait for it.
+        if (ResultDialog.Instance is not { IsVisible: false }) FlyStars();
+        else StartTask(FlyStarsWhenTheResultOpens());
+    }
+
+    private IEnumerator FlyStarsWhenTheResultOpens()
+    {
+        yield return Wait.Until(() => ResultDialog.Instance is not { IsVisible: false });
         FlyStars();
     }
 
