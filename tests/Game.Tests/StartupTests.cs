@@ -66,6 +66,17 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_level_asked_for_at_launch_is_the_one_played()
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = 1, IsFirstStart = true });
+        using var run = new GameRun(_data.Path, loadLoader: false);
+        LaunchRequest.Current.StartLevelIndex = 5;
+        run.Host.LoadScene(SceneName.Loader);
+        run.StepIntoLevel();
+        Assert.Equal(5, GameOptions.LevelIndex);
+    }
+
+    [Fact]
     public void The_level_is_launched_two_frames_after_the_ad_service_is_found_initialised()
     {
         using var run = new GameRun(_data.Path);

@@ -12,7 +12,7 @@ public sealed class CleanupLoader : Component
 {
     public const float CleanupDelay = 0.05f;
 
-    private static GameSession S => GameSession.Current;
+    private static SceneSwitch S => SceneSwitch.Current;
 
     public static bool UseCleanupScene { get => S.UseCleanupScene; set => S.UseCleanupScene = value; }
     public static bool AsyncLoad { get => S.AsyncLoad; set => S.AsyncLoad = value; }

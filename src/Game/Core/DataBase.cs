@@ -7,6 +7,7 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Core;
 
 /// <summary>Owns the configuration record for the whole run and asks the remote service for overrides.</summary>
+[LiveInstance(KeepFirst = true, SecondIsError = "DataBase::Instance is not null")]
 public sealed class DataBase : Component
 {
     public const string RemoteConfigUrlSetting = "remote_config_url";
@@ -15,9 +16,7 @@ public sealed class DataBase : Component
     /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
     [Shared] public MetagameConfig? LoadedConfig;
 
-    private static readonly EngineLocal<DataBase> Live = new();
-
-    public static DataBase? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static DataBase? Instance => Live<DataBase>.Instance;
 
     public static MetagameConfig MetagameConfig => Instance?.LoadedConfig
         ?? throw new InvalidOperationException("DataBase has not been created");
@@ -28,12 +27,9 @@ public sealed class DataBase : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            Debug.LogError("DataBase::Instance is not null");
+        // A second one stays idle; the engine logged it.
+        if (Instance != this)
             return;
-        }
-        Instance = this;
         if (LoadedConfig is null)
         {
             LoadedConfig = LoadAuthored(AuthoredPath);
@@ -55,7 +51,6 @@ public sealed class DataBase : Component
     {
         if (Instance != this)
             return;
-        Instance = null;
         RemoteSettings?.Dispose();
     }
 

@@ -6,8 +6,11 @@ using Random = SecondLook.Runtime.Random;
 namespace SecondLook.Game.Core;
 
 /// <summary>Chooses the level to play and launches it.</summary>
-public sealed class GameAPI : SingletonComponent<GameAPI>
+[LiveInstance]
+public sealed class GameAPI : Component
 {
+    public static GameAPI? Instance => Live<GameAPI>.Instance;
+
     /// <summary>The level index the random choice must not repeat.</summary>
     public int PreviousRandom = -1;
 

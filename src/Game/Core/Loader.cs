@@ -18,9 +18,6 @@ public sealed class Loader : Component
     /// <summary>Level to start at after such a wipe; 0 keeps the fresh record's level.</summary>
     public int LevelToReset;
 
-    /// <summary>Development option from the command line: the level index to start at, whatever the record says.</summary>
-    public static int? StartLevel;
-
     /// <summary>The consent dialog of the start-up scene.</summary>
     public GDPRDialog? GdprDialog;
 
@@ -69,7 +66,7 @@ public sealed class Loader : Component
             Profile.Save(false);
         }
 
-        if (StartLevel is { } level)
+        if (LaunchRequest.Current.StartLevelIndex is { } level)
             data.Level = level;
         AnalyticsManager.Instance!.OnGameStart();
     }

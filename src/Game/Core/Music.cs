@@ -7,6 +7,7 @@ namespace SecondLook.Game.Core;
 /// Background tracks one after another, each fading in and out inside itself, with a silent gap
 /// between them, while the player's music setting is on.
 /// </summary>
+[LiveInstance]
 public sealed class Music : Component
 {
     private bool _musicPaused;
@@ -14,9 +15,7 @@ public sealed class Music : Component
     private float _pauseTimePassed;
     private bool _off;
 
-    private static readonly EngineLocal<Music> Live = new();
-
-    public static Music? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static Music? Instance => Live<Music>.Instance;
 
     public AudioClip[] BackgroundAudioClips { get; set; } = [];
     public AudioSource? BackgroundAudioSource { get; set; }
@@ -24,12 +23,9 @@ public sealed class Music : Component
     public float FadeTime { get; set; } = 5f;
     public float MaxVolume { get; set; } = 0.2f;
 
-    protected override void Awake() => Instance = this;
-
     protected override void OnDestroy()
     {
         Profile.MusicChangedEvent -= MusicChangedHandler;
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()

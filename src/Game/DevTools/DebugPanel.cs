@@ -39,7 +39,7 @@ public sealed class DebugPanel : Component
     private float _actualShowTime;
     private bool _pressed;
 
-    public static bool NeedShow { get => GameSession.Current.DebugPanelShown; set => GameSession.Current.DebugPanelShown = value; }
+    public static bool NeedShow { get => DebugPanelState.Current.Shown; set => DebugPanelState.Current.Shown = value; }
 
     private static int LevelCount => DataBase.MetagameConfig.Levels.Length;
 

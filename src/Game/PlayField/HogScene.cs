@@ -11,13 +11,10 @@ namespace SecondLook.Game.PlayField;
 /// The scene model of one level: which groups are the differences, one slot per difference
 /// until it is found, and what the next hint reveals.
 /// </summary>
+[LiveInstance(SecondIsError = "HogScene already exits")]
 public sealed class HogScene : Component
 {
-    public const int RandomItemCount = LevelDraw.Count;
-
-    private static readonly EngineLocal<HogScene> Live = new();
-
-    public static HogScene? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static HogScene? Instance => Live<HogScene>.Instance;
 
     public HogWorld World = null!;
     public HogWorld? World2;
@@ -27,17 +24,6 @@ public sealed class HogScene : Component
     public List<ItemWorldPair> RemainingItems = [];
 
     public int TotalItems { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance is not null) Debug.LogError("HogScene already exits");
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Sets the level up from the level being played.</summary>
     public void Generate() => Generate(GameOptions.LevelBaseConfig, GameOptions.LevelIndex);
@@ -90,22 +76,16 @@ public sealed class HogScene : Component
             }
         }
 
-        if (level.UseRandomItems)
-        {
-            foreach (var index in LevelDraw.Pick(candidates, LevelDraw.Seed(level.CustomSeed, levelIndex))) Add(index);
-        }
-        else
-        {
-            foreach (var name in level.RequiredItems)
-            {
-                var index = candidates.FindIndex(i => World.Groups[i].Name == name);
-                if (index >= 0) Take(candidates, candidates[index]);
-                else Debug.LogWarning($"Level {levelIndex + 1} names the item {name}, which location {GameOptions.LocationSceneName} does not have; it is left out");
-            }
-        }
+        var missing = new List<string>();
+        var names = candidates.Select(i => World.Groups[i].Name).ToList();
+        var chosen = LevelDraw.Choose(names, level.UseRandomItems, level.RandomItems, level.CustomSeed, level.RequiredItems, levelIndex, missing)
+            .Select(k => candidates[k]).ToList();
+        foreach (var index in chosen) Add(index);
+        foreach (var name in missing)
+            Debug.LogWarning($"Level {levelIndex + 1} names the item {name}, which location {GameOptions.LocationSceneName} does not have (or names it twice); it is left out");
 
         // An item left out of the draw is the same in both pictures: only the level's differences may differ.
-        foreach (var i in candidates) World2?.Groups[i].Show();
+        foreach (var i in candidates.Except(chosen)) World2?.Groups[i].Show();
 
         TotalItems = RemainingItems.Count;
         if (level.GameType != LocationGameType.Differences)
@@ -113,12 +93,6 @@ public sealed class HogScene : Component
         else if (TotalItems == 0)
             UI.DamagedFilesScreen.Report(DataBase.AuthoredPath, $"level {levelIndex + 1} has no item to find in its location");
         else Prepare();
-    }
-
-    private void Take(List<int> candidates, int index)
-    {
-        candidates.Remove(index);
-        Add(index);
     }
 
     private void Add(int index) => RemainingItems.Add(new ItemWorldPair(World.Groups[index].Name, World, null, null));

@@ -9,11 +9,11 @@ namespace SecondLook.Game.PlayField;
 /// The location scene's service: the two picture cameras, the canvas that reported positions are
 /// measured on, the effect templates, the pick clips and the before-win notification.
 /// </summary>
+[LiveInstance]
 public sealed class LocationAPI : Component
 {
-    private static readonly EngineLocal<LocationAPI> Live = new();
 
-    public static LocationAPI? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static LocationAPI? Instance => Live<LocationAPI>.Instance;
 
     public Camera? CameraWorld;
     public Camera? CameraWorld2;
@@ -34,7 +34,6 @@ public sealed class LocationAPI : Component
 
     protected override void Awake()
     {
-        Instance = this;
         Input.MultiTouchEnabled = HogRules.UseZoom;
         LocationFreeHint = 1;
     }
@@ -43,11 +42,6 @@ public sealed class LocationAPI : Component
     {
         // Opened without the start-up scene (no player record): boot the game instead.
         if (Profile.Instance is null) SceneManager.LoadScene(SceneName.Loader);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void BeforeWin() => BeforeWinEvent?.Invoke();

@@ -15,8 +15,11 @@ namespace SecondLook.Game.Services;
 /// hints, and calls the requester back when the view earned its reward. Around a showing it holds
 /// the music, tells the level to pause and resume, and counts and reports the views.
 /// </summary>
-public sealed class AdsManager : SingletonComponent<AdsManager>
+[LiveInstance]
+public sealed class AdsManager : Component
 {
+    public static AdsManager? Instance => Live<AdsManager>.Instance;
+
     public const string SdkKeySetting = "ad_sdk_key";
     public const string InitDelaySetting = "ad_init_delay";
     public const string ConsentDialogStateSetting = "ad_consent_dialog_state";
@@ -53,7 +56,6 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     protected override void Awake()
     {
-        base.Awake();
         var settings = new Settings(Application.PersistentDataPath, typeof(AdsManager).Assembly);
         if (settings.Problem is { } problem)
             Debug.LogWarning(problem);

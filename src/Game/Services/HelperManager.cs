@@ -11,8 +11,11 @@ namespace SecondLook.Game.Services;
 /// Counts the free-hint timer down, also for the time the game was away; saves the player record
 /// with time when the game goes to the background or quits, and reports the play sessions.
 /// </summary>
-public sealed class HelperManager : SingletonComponent<HelperManager>
+[LiveInstance]
+public sealed class HelperManager : Component
 {
+    public static HelperManager? Instance => Live<HelperManager>.Instance;
+
     /// <summary>A gap this long (365 days) is a clock mix-up, not an absence.</summary>
     public const int MaxCatchUpSeconds = 31_536_000;
 

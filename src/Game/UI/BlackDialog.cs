@@ -7,27 +7,20 @@ namespace SecondLook.Game.UI;
 /// A full-screen fade: from black into the scene, or from the scene to black, then a handler.
 /// Its clip runs from transparent (start) to black (end).
 /// </summary>
+[LiveInstance]
 public sealed class BlackDialog : Dialog
 {
     private bool _updated;
     private float _delay;
 
-    private static readonly EngineLocal<BlackDialog> Live = new();
-
-    public static BlackDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static BlackDialog? Instance => Live<BlackDialog>.Instance;
 
     public SimpleAnimationComponent? Anim { get; set; }
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         Anim ??= GetComponent<SimpleAnimationComponent>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Show(bool appear, Action? handler, float delay)

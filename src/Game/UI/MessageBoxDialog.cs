@@ -9,6 +9,7 @@ namespace SecondLook.Game.UI;
 /// The game's one message box: a title, a message and an OK button or a Yes/No pair. The
 /// callback learns, after the closing animation, whether it closed with OK/Yes (true) or not.
 /// </summary>
+[LiveInstance]
 public sealed class MessageBoxDialog : Dialog
 {
     private string _url = "";
@@ -16,9 +17,7 @@ public sealed class MessageBoxDialog : Dialog
     private bool _cancel;
     private int _shows;
 
-    private static readonly EngineLocal<MessageBoxDialog> Live = new();
-
-    public static MessageBoxDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static MessageBoxDialog? Instance => Live<MessageBoxDialog>.Instance;
 
     public SimpleAnimationComponent? Anim { get; set; }
     public Text? Title { get; set; }
@@ -38,18 +37,12 @@ public sealed class MessageBoxDialog : Dialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         Anim ??= GetComponent<SimpleAnimationComponent>();
         if (OkButton is not null) OkButton.OnClick += OnOK;
         if (YesButton is not null) YesButton.OnClick += OnOK;
         if (NoButton is not null) NoButton.OnClick += OnClose;
         if (Backdrop is not null) Backdrop.OnClick += OnFullscreen;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Show(string title, string ok, string message, Action<bool>? callback, bool cancel)

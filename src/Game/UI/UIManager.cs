@@ -6,14 +6,13 @@ namespace SecondLook.Game.UI;
 /// Counts input blocks on the dialog canvas: pointers reach the canvas only while no block is
 /// outstanding. Every animated opening and closing blocks at its start and unblocks at its end.
 /// </summary>
+[LiveInstance(SecondIsError = "UIManager::Instance already created")]
 public sealed class UIManager : Component
 {
     internal int BlockCounter;
     internal bool ShowLoader;
 
-    private static readonly EngineLocal<UIManager> Live = new();
-
-    public static UIManager? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static UIManager? Instance => Live<UIManager>.Instance;
 
     /// <summary>The canvas's pointer input; found on the same object when not set.</summary>
     public GraphicRaycaster? Raycaster { get; set; }
@@ -22,14 +21,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null) Debug.LogError("UIManager::Instance already created");
-        Instance = this;
         Raycaster ??= GetComponent<GraphicRaycaster>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Block(bool showLoader)

@@ -79,6 +79,27 @@ public class LevelScreenTests
         Assert.Equal(2, LevelDialog.Stars.Stars.Count(s => s.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_level_of_more_than_five_differences_shows_a_star_for_each_and_counts_them_all_down(int count)
+    {
+        using var f = new LevelScreenFixture(names: [.. Enumerable.Range(0, count).Select(i => $"item{i}")]);
+        var stars = LevelDialog.Stars!;
+        Assert.Equal(count, Pictures.TotalItems);
+        var shown = stars.Slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+        Assert.Equal((count, count.ToString(System.Globalization.CultureInfo.InvariantCulture)), (shown.Count, LevelDialog.RemainingText!.Value));
+        // The row stays clear of the hint button: at most seven full-size stars wide.
+        Assert.True(shown[^1].AnchoredPosition.X + 80 * shown[^1].Transform.LocalScale.X <= 7 * 96, $"the row reaches {shown[^1].AnchoredPosition.X}");
+        for (var i = 0; i < count; i++)
+        {
+            f.Host.Tap(ItemOnScreen(i));
+            Assert.Equal(i + 1, stars.Stars.Count(s => s.ActiveSelf));
+        }
+        Assert.Equal(StateName.Win, LevelDialog.State);
+        Assert.DoesNotContain("Missclick", f.Played);
+    }
+
     [Fact]
     public void The_last_find_blocks_input_for_a_moment_and_then_opens_the_result_screen()
     {

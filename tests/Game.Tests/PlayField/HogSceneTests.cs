@@ -32,6 +32,24 @@ public class HogSceneTests : IDisposable
         Assert.Equal(5, _location.Scene.TotalItems);
     }
 
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(0, 5)]
+    [InlineData(-3, 5)]
+    [InlineData(40, 12)]
+    public void A_level_draws_its_own_count_and_a_longer_draw_begins_as_the_usual_five(int randomItems, int total)
+    {
+        _location.Items(12).Build();
+        var level = Random(12345);
+        level.RandomItems = randomItems;
+        _location.Scene.Generate(level, 0);
+
+        var drawn = Drawn(_location.Scene);
+        Assert.Equal(total, _location.Scene.TotalItems);
+        Assert.Equal(new[] { 0, 1, 9, 6, 10, 8, 2 }.Take(total), drawn.Take(7));
+        Assert.Equal(total, drawn.Distinct().Count());
+    }
+
     [Fact]
     public void A_required_item_the_location_lacks_is_left_out_with_a_warning()
     {

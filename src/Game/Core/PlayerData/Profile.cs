@@ -25,7 +25,7 @@ public sealed class Profile
     public static ProfileData Data => Instance?._data
         ?? throw new InvalidOperationException("Profile.Initialize has not run");
 
-    private static GameSession S => GameSession.Current;
+    private static SettingsEvents S => SettingsEvents.Current;
 
     public static event Action<int>? LevelChangedEvent { add => S.LevelChanged += value; remove => S.LevelChanged -= value; }
     public static event Action<bool>? MusicChangedEvent { add => S.MusicChanged += value; remove => S.MusicChanged -= value; }

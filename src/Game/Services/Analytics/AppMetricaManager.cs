@@ -4,8 +4,11 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppMetrica client: the fan-out's events and the user-profile attributes.</summary>
-public sealed class AppMetricaManager : SingletonComponent<AppMetricaManager>
+[LiveInstance]
+public sealed class AppMetricaManager : Component
 {
+    public static AppMetricaManager? Instance => Live<AppMetricaManager>.Instance;
+
     /// <summary>The user-profile attribute keys in use.</summary>
     public static class ProfileAttribute
     {

@@ -4,8 +4,11 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppsFlyer attribution client: its ad-revenue connector and the level milestones.</summary>
-public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
+[LiveInstance]
+public sealed class AppsFlyerManager : Component
 {
+    public static AppsFlyerManager? Instance => Live<AppsFlyerManager>.Instance;
+
     private static readonly int[] LevelMilestones = [5, 10, 20, 40, 60, 70];
 
     private bool _subscribed;
@@ -28,7 +31,6 @@ public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
     protected override void OnDestroy()
     {
         if (!Application.IsEditor) _subscribed = false;
-        base.OnDestroy();
     }
 
     public void LogLevelComplete(int level)

@@ -38,8 +38,8 @@ public static class CustomAnalytics
     /// <summary>Handlers get the event name and the alternating name/value list (null: no parameters). They must not change the list.</summary>
     public static event Action<string, IReadOnlyList<string>?>? LogEvent
     {
-        add => GameSession.Current.AnalyticsEvent += value;
-        remove => GameSession.Current.AnalyticsEvent -= value;
+        add => AnalyticsSession.Current.AnalyticsEvent += value;
+        remove => AnalyticsSession.Current.AnalyticsEvent -= value;
     }
 
     public static void Log(string eventName) => Send(eventName, null);
@@ -59,6 +59,6 @@ public static class CustomAnalytics
     {
         if (!IsOpen)
             return;
-        GameSession.Current.AnalyticsEvent?.Invoke(eventName, arguments);
+        AnalyticsSession.Current.AnalyticsEvent?.Invoke(eventName, arguments);
     }
 }

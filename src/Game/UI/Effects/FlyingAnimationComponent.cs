@@ -9,13 +9,12 @@ namespace SecondLook.Game.UI.Effects;
 /// Copies of an icon pop up at one point and fly one after another to another (a reward flying
 /// to its counter), reporting each departure and arrival. UI input waits while they fly.
 /// </summary>
+[LiveInstance]
 public sealed class FlyingAnimationComponent : Component
 {
     public const string ClipName = "anim";
 
-    private static readonly EngineLocal<FlyingAnimationComponent> Live = new();
-
-    public static FlyingAnimationComponent? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static FlyingAnimationComponent? Instance => Live<FlyingAnimationComponent>.Instance;
 
     public FlyingAnimationComponentInfo[] Objects = [];
 
@@ -33,13 +32,7 @@ public sealed class FlyingAnimationComponent : Component
 
     protected override void Awake()
     {
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>

@@ -13,14 +13,13 @@ namespace SecondLook.Game.UI.Engage;
 /// lights a star, and a full row gives hints. Whether a friend got anything cannot be seen, so
 /// coming back to the window (focus regained or restored) is what counts.
 /// </summary>
+[LiveInstance]
 public sealed class InviteDialog : ModalDialog
 {
     public const string EventName = "show_invite_dialogue";
     public const double ShareWait = 6;
 
-    private static readonly EngineLocal<InviteDialog> Live = new();
-
-    public static InviteDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static InviteDialog? Instance => Live<InviteDialog>.Instance;
 
     public Text? InviteText;
     public Text? MessageText;
@@ -37,16 +36,10 @@ public sealed class InviteDialog : ModalDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (InviteText is not null) InviteText.Value = LocalizationManager.GetTranslation("Invite");
     }
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public override void Show()
     {

@@ -59,6 +59,7 @@ public sealed partial class GameDifferencesDialog
         if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
         scene.Generate();
         _remaining = scene.TotalItems;
+        Stars.Fit(_remaining);
         CreateItemIcons(scene.World);
 
         Controller.ZoomOut(Vector3.Zero);

@@ -12,13 +12,12 @@ namespace SecondLook.Game.UI.Level;
 /// The level screen: the two picture views laid out between the HUD panels, the finds and misses
 /// of the pictures fed to the round logic, the remaining count, stars, zoom readout and the win.
 /// </summary>
+[LiveInstance]
 public sealed partial class GameDifferencesDialog : GameDialog
 {
     public const float WinDelay = 1.5f;
 
-    private static readonly EngineLocal<GameDifferencesDialog> Live = new();
-
-    public static GameDifferencesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static GameDifferencesDialog? Instance => Live<GameDifferencesDialog>.Instance;
 
     private LevelScreenParts? _parts;
 
@@ -98,7 +97,6 @@ public sealed partial class GameDifferencesDialog : GameDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (AdsManager.Instance is { } ads)
         {
             ads.OnErrorEvent += OnAdsErrorHandler;
@@ -128,7 +126,6 @@ public sealed partial class GameDifferencesDialog : GameDialog
             ads.OnStartShowRewardedEvent -= AdsStarted;
             ads.OnEndShowRewardedEvent -= AdsEnded;
         }
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>

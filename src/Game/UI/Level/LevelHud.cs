@@ -306,14 +306,21 @@ public static class LevelHud
         return column.Transform;
     }
 
+    /// <summary>The most stars the row holds; a level shows one per difference (<see cref="RemainingStars.Fit"/>).</summary>
+    public const int MaxStars = 12;
+
+    /// <summary>Seven stars fit at full size beside the hint button; more stand closer.</summary>
+    private const int StarStep = 96, StarRowWidth = 7 * StarStep;
+
     private static RemainingStars Stars(Transform parent, UiTheme theme)
     {
-        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * 96, 110), new Vector2(48, 0));
-        var lit = new SceneObject[StarCount];
-        for (var i = 0; i < StarCount; i++)
+        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * StarStep, 110), new Vector2(48, 0));
+        var lit = new SceneObject[MaxStars];
+        var slots = new RectTransform[MaxStars];
+        for (var i = 0; i < MaxStars; i++)
         {
             var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
-            slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
+            slots[i] = slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * StarStep + 8, 0));
             // The unlit star: a soft outline of the star to come, clear on the dark bar.
             var empty = Ui.Image(slot.Transform, "Empty", UnlitStar, theme.Icon(Icons.Star));
             empty.RectTransform.Centered(54, 54);
@@ -328,6 +335,9 @@ public static class LevelHud
         }
         var stars = row.AddComponent<RemainingStars>();
         stars.Stars = lit;
+        stars.Slots = slots;
+        (stars.MaxWidth, stars.Step) = (StarRowWidth, StarStep);
+        stars.Fit(StarCount);
         return stars;
     }
 

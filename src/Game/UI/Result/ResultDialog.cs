@@ -18,15 +18,14 @@ namespace SecondLook.Game.UI.Result;
 /// The screen over a won level: records the progress, shows the level's picture and how the time
 /// compares with other players, and goes on to the next level (or a random one when all are done).
 /// </summary>
+[LiveInstance]
 public sealed class ResultDialog : DialogAnimated
 {
     public const float ScaleWidth = 700;
     public const float ArrowTime = 0.5f;
     public const string RandomCompletedEvent = "random_completed";
 
-    private static readonly EngineLocal<ResultDialog> Live = new();
-
-    public static ResultDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ResultDialog? Instance => Live<ResultDialog>.Instance;
 
     public Text? CurrentLevelCaption;
     public SceneObject? CommonRegionTitle;
@@ -49,16 +48,10 @@ public sealed class ResultDialog : DialogAnimated
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (OkButtonAndroid is not null) OkButtonAndroid.OnClick += OnOK;
     }
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The picture as large as its frame allows, in its own proportions (the frame shows beside it).</summary>
     private static void ShowThumbnail(Image thumbnail, Sprite picture)

@@ -13,13 +13,12 @@ namespace SecondLook.Game.UI.Settings;
 /// version, the privacy policy, sharing a text with friends, the maker's page, more games from
 /// level 10 on, and leaving the game.
 /// </summary>
+[LiveInstance]
 public sealed class PauseDialog : ModalDialog
 {
     public const string PrivacyPolicyLink = "PrivacyPolicyLink";
 
-    private static readonly EngineLocal<PauseDialog> Live = new();
-
-    public static PauseDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static PauseDialog? Instance => Live<PauseDialog>.Instance;
 
     public ToggleButton? SoundToggle;
     public ToggleButton? MusicToggle;
@@ -33,7 +32,6 @@ public sealed class PauseDialog : ModalDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (VersionApp is not null) VersionApp.Value = LocalizationManager.Format("Version", Application.Version);
         // The switches start out showing the record, so the first opening has nothing to correct.
         if (Profile.Instance is null) return;
@@ -43,11 +41,6 @@ public sealed class PauseDialog : ModalDialog
     }
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     // The switches report changes only while the dialog is shown.
     protected override void OnEnable()

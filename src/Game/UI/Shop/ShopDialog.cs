@@ -12,6 +12,7 @@ namespace SecondLook.Game.UI.Shop;
 /// The hint shop: the daily free hint once its wait has run out, and three hints for a video.
 /// Opening it clears the shop button's badge.
 /// </summary>
+[LiveInstance]
 public sealed class ShopDialog : ModalDialog
 {
     public const int FreeHintWait = 86_399;
@@ -21,9 +22,7 @@ public sealed class ShopDialog : ModalDialog
 
     private int _shownSeconds = -1;
 
-    private static readonly EngineLocal<ShopDialog> Live = new();
-
-    public static ShopDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ShopDialog? Instance => Live<ShopDialog>.Instance;
 
     /// <summary>The claim button's area; shown only while a free hint is ready.</summary>
     public SceneObject? FreeHintRegion;
@@ -36,13 +35,7 @@ public sealed class ShopDialog : ModalDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public override void Show()

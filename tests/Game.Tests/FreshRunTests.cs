@@ -1,17 +1,18 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.DevTools;
 using SecondLook.Game.Services.Analytics;
 
 namespace SecondLook.Game.Tests;
 
-public sealed class GameSessionTests : IDisposable
+public sealed class FreshRunTests : IDisposable
 {
     private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public void A_new_run_starts_from_a_fresh_session_whatever_the_last_one_left()
+    public void A_new_run_starts_from_fresh_run_state_whatever_the_last_one_left()
     {
         using (var run = new GameRun(_data.Path))
         {
@@ -21,6 +22,8 @@ public sealed class GameSessionTests : IDisposable
             CleanupLoader.LoadScene(SceneName.Hog, showAds: true);
             Globals.SetScreen(1920, 1080);
             Assert.True(Globals.WideScreen);
+            LaunchRequest.Current.StartLevelIndex = 7;
+            DebugPanel.NeedShow = true;
             Assert.NotEmpty(run.Events);
         }
 
@@ -30,6 +33,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal((0f, false), (Globals.ScreenAspect, Globals.WideScreen));
         Assert.Equal((null, false), (FirebaseManager.App, FirebaseManager.Init));
         Assert.Null(Profile.Instance);
+        Assert.Equal((null, false), (LaunchRequest.Current.StartLevelIndex, DebugPanel.NeedShow));
         Assert.Empty(next.Events);
     }
 
