@@ -1,7 +1,7 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
-using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI;
 

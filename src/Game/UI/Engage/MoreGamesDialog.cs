@@ -1,7 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
-using SecondLook.Runtime;
 using SecondLook.Game.UI.Common;
+using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Engage;
 

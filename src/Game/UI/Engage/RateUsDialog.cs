@@ -1,8 +1,8 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
-using SecondLook.Runtime;
 using SecondLook.Game.UI.Common;
+using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Engage;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.PlayField;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
-using SecondLook.Game.UI.Common;
 
 namespace SecondLook.Game.UI.Level;
 
