@@ -16,6 +16,9 @@ public sealed class GameSession : IDisposable
     public static GameSession Current => Engine.Current.State<GameSession>();
 
     public int LevelIndex { get; set; }
+
+    /// <summary>The level on screen, counting from 1, once one has been set up; analytics events carry it.</summary>
+    public int? PlayingLevel { get; set; }
     public LevelBaseConfig LevelBaseConfig { get; set; } = new();
     public string LocationSceneName { get; set; } = "";
     public bool ShowRateDialog { get; set; }

@@ -88,7 +88,10 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public bool RunConsentStep(SdkConfiguration configuration, Func<bool> showConsentDialog)
     {
         if (configuration.ConsentDialogState == ConsentDialogState.DoesNotApply)
+        {
+            AnalyticsStorage.Current.Consent();
             return false;
+        }
         var data = Profile.Data;
         if (!data.GDPRAccepted && !Mediation.HasUserConsent)
             return showConsentDialog();
@@ -96,6 +99,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             Mediation.HasUserConsent = true;
         else
             data.GDPRAccepted = true;
+        AnalyticsStorage.Current.Consent();
         return false;
     }
 

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -41,6 +42,7 @@ public sealed class GDPRDialog : ModalDialog
         Sound.Play(SoundName.Click);
         Profile.Data.GDPRAccepted = true;
         if (AdsManager.Instance is { } ads) ads.Mediation.HasUserConsent = true;
+        AnalyticsStorage.Current.Consent();
         CloseDialog();
     }
 
