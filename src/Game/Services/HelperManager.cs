@@ -17,7 +17,10 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
     public const int MaxCatchUpSeconds = 31_536_000;
 
     private float _Time;
-    private float _StartSessionTime;
+    // On the engine's real-time clock, which only moves forward: a session's length is what passed,
+    // whatever the wall clock was set to meanwhile, and to the millisecond rather than in the
+    // 32-second steps of a float of seconds since 2017.
+    private double _StartSessionTime;
     private bool _SessionStarted;
 
     public bool SessionStarted => _SessionStarted;
@@ -73,7 +76,7 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
     {
         if (_SessionStarted) return;
         _SessionStarted = true;
-        _StartSessionTime = Globals.GetGlobalTime();
+        _StartSessionTime = Time.RealTimeSinceStartupAsDouble;
         CustomAnalytics.Log(CustomAnalytics.StartSession);
     }
 
@@ -81,7 +84,7 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
     {
         if (!_SessionStarted) return;
         _SessionStarted = false;
-        var minutes = (Globals.GetGlobalTime() - _StartSessionTime) / 60;
+        var minutes = (Time.RealTimeSinceStartupAsDouble - _StartSessionTime) / 60;
         CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.InvariantCulture));
     }
 
