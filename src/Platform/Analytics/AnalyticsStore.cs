@@ -69,7 +69,7 @@ public sealed partial class AnalyticsStore : IDisposable
     /// <summary>True once the database is open for writing; false when it could not be opened at all.</summary>
     public Task<bool> Opened => _opened.Task;
 
-    /// <summary>Raised on the writer's thread after each commit that added events.</summary>
+    /// <summary>Raised on the writer's thread after each commit that added events or changed attributes.</summary>
     public event Action? Committed;
 
     /// <summary>Raised when a client asks for its events to go out at once.</summary>
@@ -267,6 +267,7 @@ public sealed partial class AnalyticsStore : IDisposable
     private void WriteBatch(List<object> batch)
     {
         var added = 0;
+        var attributes = 0;
         _pruned = 0;
         try
         {
@@ -282,6 +283,7 @@ public sealed partial class AnalyticsStore : IDisposable
                             break;
                         case ProfileUpdate p:
                             Upsert(p);
+                            attributes++;
                             break;
                         case UploadMark m:
                             Mark(m);
@@ -312,7 +314,7 @@ public sealed partial class AnalyticsStore : IDisposable
                 Debug.LogWarning($"The analytics store could not write {batch.Count} entries ({e.Message}); they are lost");
             return;
         }
-        if (added > 0) Committed?.Invoke();
+        if (added > 0 || attributes > 0) Committed?.Invoke();
     }
 
     // Inside the batch's transaction, so the count and the rows never disagree.
