@@ -24,7 +24,7 @@ internal static class LevelPreview
         var builder = new ContentBuilder(sourceDirectory, outputDirectory, log);
         if (!builder.Build([plan.LocationId]).Succeeded)
             return 1;
-        file ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputDirectory))!, "preview", $"level-{index}.png");
+        file ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputDirectory))!, "preview", $"level-{index + 1}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var image = Render(builder.Output, plan);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -1,6 +1,6 @@
 using SecondLook.Content.Building;
-using SecondLook.Locations;
 using SecondLook.Content.Rendering;
+using SecondLook.Locations;
 using SkiaSharp;
 
 namespace SecondLook.Content.Preview;

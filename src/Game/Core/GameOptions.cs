@@ -4,10 +4,10 @@ using SecondLook.Game.Services.Analytics;
 
 namespace SecondLook.Game.Core;
 
-/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere. Kept in the <see cref="GameSession"/>.</summary>
+/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere. Kept in the <see cref="LevelRun"/>.</summary>
 public static class GameOptions
 {
-    private static GameSession S => GameSession.Current;
+    private static LevelRun S => LevelRun.Current;
 
     public static int LevelIndex { get => S.LevelIndex; private set => S.LevelIndex = value; }
 
@@ -23,7 +23,7 @@ public static class GameOptions
     public static void SetupLevel(int levelIndex, bool appStart, bool restart, bool debug)
     {
         LevelIndex = levelIndex;
-        GameSession.Current.PlayingLevel = levelIndex + 1;
+        S.PlayingLevel = levelIndex + 1;
         var level = DataBase.MetagameConfig.Levels[levelIndex];
         LevelBaseConfig = level.Config;
         LocationSceneName = level.LocationID;

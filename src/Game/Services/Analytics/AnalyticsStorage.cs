@@ -53,11 +53,11 @@ public sealed class AnalyticsStorage : IDisposable
     public AnalyticsClient Firebase { get; }
     public AnalyticsClient AppsFlyer { get; }
 
-    public static AnalyticsStorage Current => GameSession.Current.AnalyticsStorage ??= Open();
+    public static AnalyticsStorage Current => AnalyticsSession.Current.Storage ??= Open();
 
     private AnalyticsClient Client(string service) => new(Store, service, static () => Runtime.Calendar.UtcNow, PlayingLevel);
 
-    private static int? PlayingLevel() => Runtime.Engine.HasCurrent ? GameSession.Current.PlayingLevel : null;
+    private static int? PlayingLevel() => Runtime.Engine.HasCurrent ? LevelRun.Current.PlayingLevel : null;
 
     /// <summary>The player has consented to data processing (or need not): stored events may now leave the machine.</summary>
     public void Consent() => Uploader?.Consent();
