@@ -150,7 +150,9 @@ public static class ClickHouseReport
 
     private static string Text(JsonElement row, string name) => row.GetProperty(name).GetString() ?? "";
 
+    /// <summary>A decimal the server wrote as text, without the trailing zeros of its scale (0.030000000 is 0.03).</summary>
     private static decimal Decimal(JsonElement row, string name) =>
         row.GetProperty(name) is { ValueKind: JsonValueKind.String } s
-        && decimal.TryParse(s.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        && decimal.TryParse(s.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value / 1.0000000000000000000000000000m : 0;
 }
