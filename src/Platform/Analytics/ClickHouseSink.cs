@@ -157,7 +157,7 @@ public sealed class ClickHouseSink : IAnalyticsSink
 /// </summary>
 public sealed record ClickHouseServer(Uri Address, string? User, string? Password)
 {
-    public string Database { get; } = DatabaseOf(Address);
+    public string Database => DatabaseOf(Address);
 
     public string Name => AnalyticsUploader.Describe(Address);
 

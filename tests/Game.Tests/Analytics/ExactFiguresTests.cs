@@ -20,7 +20,7 @@ public sealed class ExactFiguresTests : IDisposable
 
     private string DbPath => Path.Combine(_data.Path, AnalyticsStore.FileName);
 
-    private static AnalyticsReport Report(GameRun run, string path)
+    private static AnalyticsReport Report(string path)
     {
         Assert.True(AnalyticsStorage.Current.Store!.Flush(TimeSpan.FromSeconds(30)));
         return AnalyticsReport.Read(path);
@@ -58,16 +58,13 @@ public sealed class ExactFiguresTests : IDisposable
     [InlineData(new[] { 0.0123f, 0.0123f }, "0.0246")]
     public void Revenue_is_stored_and_summed_as_the_network_wrote_it(float[] views, string sum)
     {
-        using (var services = new AnalyticsServices())
-        {
-            foreach (var revenue in views)
-                services.Facebook.LogAppEvent(AdsManager.RevenueEvent, revenue, new Dictionary<string, object> { ["currency"] = "USD" });
-            Assert.All(services.Stored().Where(r => r.Name == AdsManager.RevenueEvent),
-                row => Assert.Equal((double)(decimal)views[0], row.ValueToSum));
-            File.Copy(services.DbPath, DbPath);
-        }
+        using var services = new AnalyticsServices();
+        foreach (var revenue in views)
+            services.Facebook.LogAppEvent(AdsManager.RevenueEvent, revenue, new Dictionary<string, object> { ["currency"] = "USD" });
+        Assert.All(services.Stored().Where(r => r.Name == AdsManager.RevenueEvent),
+            row => Assert.Equal((double)(decimal)views[0], row.ValueToSum));
 
-        var report = AnalyticsReport.Read(DbPath);
+        var report = AnalyticsReport.Read(services.DbPath);
 
         Assert.Equal(decimal.Parse(sum, CultureInfo.InvariantCulture), report.Revenue);
         Assert.Contains($"\"revenue\": {sum}", report.ToJson());
@@ -85,7 +82,7 @@ public sealed class ExactFiguresTests : IDisposable
         CustomAnalytics.Log(CustomAnalytics.HintUsed, CustomAnalytics.Time, "5", CustomAnalytics.SourceHint, CustomAnalytics.PaidHint);
         CustomAnalytics.Log(CustomAnalytics.LevelFinish, CustomAnalytics.LevelNumber, "4", CustomAnalytics.Time, "30");
 
-        var report = Report(run, DbPath);
+        var report = Report(DbPath);
 
         Assert.DoesNotContain(11, report.Levels.Keys);
         var replayed = report.Levels[4];

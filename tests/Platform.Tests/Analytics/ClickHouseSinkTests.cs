@@ -100,3 +100,32 @@ public sealed class ClickHouseSinkTests(ClickHouseFixture clickHouse) : IClassFi
         Assert.Equal("English", clickHouse.Query($"SELECT text_value FROM {db}.user_profile FINAL"));
     }
 }
+
+public sealed class ClickHouseServerTests
+{
+    [Theory]
+    [InlineData("http://127.0.0.1:8123/", "secondlook")]
+    [InlineData("http://127.0.0.1:8123/?database=stats", "stats")]
+    [InlineData("https://clickhouse.example/?compress=1&database=game%20two", "game two")]
+    [InlineData("http://127.0.0.1:8123/?database=", "secondlook")]
+    public void The_database_is_the_address_s_own_or_secondlook(string address, string database)
+    {
+        var server = new ClickHouseServer(new Uri(address), "studio", "hunter2");
+
+        Assert.Equal(database, server.Database);
+        // A copy for another address reads that address, not the one it was copied from.
+        Assert.Equal("other", (server with { Address = new Uri("http://127.0.0.1:8123/?database=other") }).Database);
+    }
+
+    [Fact]
+    public void The_password_goes_in_a_header_never_in_the_address_or_the_name()
+    {
+        var server = new ClickHouseServer(new Uri("http://127.0.0.1:8123/?database=stats"), "studio", "hunter2");
+        using var request = server.Request("SELECT 1");
+
+        Assert.DoesNotContain("hunter2", request.RequestUri!.ToString());
+        Assert.Equal(["hunter2"], request.Headers.GetValues("X-ClickHouse-Key"));
+        Assert.Equal("database=stats&query=SELECT%201", request.RequestUri.Query.TrimStart('?'));
+        Assert.DoesNotContain("hunter2", server.ToString() + server.Name);
+    }
+}
