@@ -93,7 +93,8 @@ public sealed class Profile
     {
         if (resourceName != DifferenceResourceName.Hint)
             return;
-        Data.FreeHint = amount >= 0 ? Data.FreeHint + amount : Math.Max(0, Data.FreeHint + amount);
+        // Long arithmetic: a stock near the largest count saturates rather than turning negative.
+        Data.FreeHint = (int)Math.Clamp((long)Data.FreeHint + amount, 0, int.MaxValue);
     }
 
     public static void UpdateFreeHintTimer(int seconds)
