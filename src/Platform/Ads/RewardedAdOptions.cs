@@ -18,8 +18,8 @@ public sealed record RewardedAdOptions
     /// <summary>US dollars per view; −1 reports no figure.</summary>
     public double Revenue { get; init; } = 0.01;
 
-    /// <summary>The longest a view or a load may be set to take, in seconds.</summary>
-    public const double MaxSeconds = 600;
+    /// <summary>The longest a view, a load or the start may be set to take, in seconds: a day (tests ask for "never" this way).</summary>
+    public const double MaxSeconds = 86_400;
 
     /// <summary>The most a view may be set to earn, in US dollars: more is a typing slip, and would swamp the revenue sums.</summary>
     public const double MaxRevenue = 100;

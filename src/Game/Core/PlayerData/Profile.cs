@@ -94,7 +94,8 @@ public sealed class Profile
         if (resourceName != DifferenceResourceName.Hint)
             return;
         // Long arithmetic: a stock near the largest count saturates rather than turning negative.
-        Data.FreeHint = (int)Math.Clamp((long)Data.FreeHint + amount, 0, int.MaxValue);
+        var sum = (long)Data.FreeHint + amount;
+        Data.FreeHint = (int)(amount >= 0 ? Math.Min(sum, int.MaxValue) : Math.Max(0, sum));
     }
 
     public static void UpdateFreeHintTimer(int seconds)
