@@ -23,11 +23,18 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     /// as a session that ends would send it.
     /// </summary>
     public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        params string[] args) => Run(display, timeout, environment, terminateOn, "TERM", args);
+        params string[] args) => Run(display, timeout, environment, terminateOn, "TERM", started: null, args);
 
     /// <summary>As above, with the signal to send by its name (TERM, HUP, INT).</summary>
     public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        string signal, params string[] args)
+        string signal, params string[] args) => Run(display, timeout, environment, terminateOn, signal, started: null, args);
+
+    /// <summary>As above; <paramref name="started"/> learns the game's process id as soon as it runs.</summary>
+    public static GameProcess Watched(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int> started,
+        params string[] args) => Run(display, timeout, environment, terminateOn: null, "TERM", started, args);
+
+    private static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
+        string signal, Action<int>? started, string[] args)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -43,6 +50,7 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
+        started?.Invoke(process.Id);
         var output = new StringBuilder();
         var errors = new StringBuilder();
         var signalled = 0;

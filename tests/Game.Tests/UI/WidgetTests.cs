@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.BuildingBlocks;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
@@ -15,6 +16,7 @@ public class WidgetTests
         {
             // Headless glyphs are 0.55 of the size wide: 10 letters at 40 take 220 units.
             var text = Ui.Label(canvas.Transform, "Title", "", 40, Color.White);
+            text.Wrap = false;
             text.RectTransform.Centered(220, 60);
             label = text.AddComponent<TextAutoscale>();
         });
@@ -24,6 +26,25 @@ public class WidgetTests
         label.Text = "abcde";
         Assert.Equal(40, text.FontSize);
         label.Text = "abcdefghij"; // exactly fits
+        Assert.Equal(40, text.FontSize);
+    }
+
+    [Fact]
+    public void An_autoscaled_wrapped_label_shrinks_until_its_lines_fit_the_box_and_grows_back()
+    {
+        TextAutoscale label = null!;
+        using var ui = new UiScene((canvas, _) =>
+        {
+            var text = Ui.Label(canvas.Transform, "Message", "", 40, Color.White);
+            text.RectTransform.Centered(220, 60);
+            label = text.AddComponent<TextAutoscale>();
+        });
+        var text = label.TextMesh!;
+        label.Text = "abcde abcde abcde abcde"; // four lines at its size
+        Assert.InRange(text.FontSize, 20, 39);
+        Assert.True(text.PreferredHeight <= 60, $"{text.PreferredHeight} high at {text.FontSize}");
+
+        label.Text = "abcde";
         Assert.Equal(40, text.FontSize);
     }
 
@@ -94,5 +115,26 @@ public class WidgetTests
         Assert.Equal(new Vector2(0, 0), GUIUtils.ScreenToCanvas(camera, canvasRect, new Vector2(540, 1440)));
         Assert.Equal(new Vector2(-540, -960), GUIUtils.ScreenToCanvas(camera, canvasRect, new Vector2(0, 960)));
         Assert.Equal(22 * 5, GUIUtils.GetLengthOfMessage("Hello", FontStyle.Regular, 40));
+    }
+
+    [Fact]
+    public void A_two_sprite_switch_shows_the_sprite_of_its_state_and_does_without_an_image()
+    {
+        UISwitch sw = null!, bare = null!;
+        Sprite on = null!, off = null!;
+        using var ui = new UiScene((canvas, theme) =>
+        {
+            var image = Ui.Image(canvas.Transform, "Switch", Color.White);
+            (on, off) = (theme.Circle, theme.Rounded);
+            sw = image.AddComponent<UISwitch>();
+            (sw.TargetImage, sw.OnSprite, sw.OffSprite) = (image, on, off);
+            bare = Ui.Node(canvas.Transform, "Bare").AddComponent<UISwitch>();
+        });
+        sw.Checked = true;
+        Assert.Same(on, sw.TargetImage!.Sprite);
+        sw.Checked = false;
+        Assert.Same(off, sw.TargetImage.Sprite);
+        bare.Checked = true;
+        Assert.True(bare.Checked);
     }
 }

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace SecondLook.Game.UI.Curves;
-
-/// <summary>A spline's control point: the spline arrives with <see cref="LeftTangent"/> and leaves with <see cref="RightTangent"/>.</summary>
-public record struct ControlPoint2D(Vector2 Position, Vector2 LeftTangent, Vector2 RightTangent, bool Smooth = false);

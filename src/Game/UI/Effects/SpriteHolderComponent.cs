@@ -1,9 +1,0 @@
-using SecondLook.Runtime;
-
-namespace SecondLook.Game.UI.Effects;
-
-/// <summary>Holds one sprite for other objects to read.</summary>
-public sealed class SpriteHolderComponent : Component
-{
-    public Sprite? Sprite;
-}
