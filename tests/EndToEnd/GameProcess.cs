@@ -26,7 +26,7 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         params string[] args) => Run(display, timeout, environment, terminateOn, "TERM", started: null, args);
 
     /// <summary>As above, with the signal to send by its name (TERM, HUP, INT).</summary>
-    public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
+    public static GameProcess Signalled(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string terminateOn,
         string signal, params string[] args) => Run(display, timeout, environment, terminateOn, signal, started: null, args);
 
     /// <summary>As above; <paramref name="started"/> learns the game's process id as soon as it runs.</summary>

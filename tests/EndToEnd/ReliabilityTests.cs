@@ -49,7 +49,7 @@ public sealed class ReliabilityTests(XvfbDisplay display) : IClassFixture<XvfbDi
         var data = Directory.CreateTempSubdirectory("secondlook-e2e-signal-").FullName;
         try
         {
-            var run = GameProcess.Run(display.Display!, Timeout, NoConsent, "Autoplay: level 1 playable", signal, "--windowed", "--autoplay", "1", "--data-dir", data);
+            var run = GameProcess.Signalled(display.Display!, Timeout, NoConsent, "Autoplay: level 1 playable", signal, "--windowed", "--autoplay", "1", "--data-dir", data);
 
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.DoesNotContain("level 1 of 1 won", run.Errors);
