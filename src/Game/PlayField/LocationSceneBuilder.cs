@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
@@ -25,7 +26,7 @@ public static class LocationSceneBuilder
 
     public static HogScene Build(ContentPaths content, string locationId) =>
         Build(Engine.Current.State<LocationReads>().Take(locationId) ?? LocationReader.Read(content.LocationFile(locationId)),
-            content.LocationFolder(locationId));
+            content.LocationFolder(locationId), GameOptions.LevelBaseConfig.UseMirror);
 
     /// <summary>
     /// Reads a location's file and decodes its pictures on worker threads, while the level before
@@ -34,24 +35,32 @@ public static class LocationSceneBuilder
     private static void Preload(ContentPaths content, string locationId)
     {
         var graphics = Engine.Current.Graphics;
+        var mirrored = GameOptions.LevelBaseConfig.UseMirror;
         Engine.Current.State<LocationReads>().Start(locationId, Task.Run(() =>
         {
             var data = LocationReader.Read(content.LocationFile(locationId));
-            graphics.Preload(PictureFiles(data, content.LocationFolder(locationId)));
+            graphics.Preload(PictureFiles(data, content.LocationFolder(locationId), mirrored));
             return data;
         }));
     }
 
     // The files the pictures are built from, as Layer loads them: masks have none.
-    private static IEnumerable<string> PictureFiles(LocationData data, string folder)
+    private static IEnumerable<string> PictureFiles(LocationData data, string folder, bool mirrored)
     {
-        yield return Path.Combine(folder, data.Background);
+        yield return Path.Combine(folder, BackgroundFile(data, mirrored));
         foreach (var group in data.Groups)
             for (var type = LayerType.Image; type < LayerType.Count; type++)
-                if (group.Layer(type)?.File is { } file) yield return Path.Combine(folder, file);
+                if (group.Layer(type) is { } layer && LayerFile(layer, mirrored) is { } file) yield return Path.Combine(folder, file);
     }
 
-    public static HogScene Build(LocationData data, string folder)
+    // A mirrored level shows the pictures flipped; its parts that hold text have a copy with the
+    // text flipped back in place, so that it reads right.
+    private static string BackgroundFile(LocationData data, bool mirrored) => mirrored ? data.MirrorBackground ?? data.Background : data.Background;
+
+    private static string? LayerFile(HogLayerData layer, bool mirrored) => mirrored ? layer.MirrorFile ?? layer.File : layer.File;
+
+    /// <param name="mirrored">The level shows the pictures mirrored: the parts with text take their mirror copies.</param>
+    public static HogScene Build(LocationData data, string folder, bool mirrored = false)
     {
         // Everything is wired while the root is inactive, so each component wakes with its fields set.
         var root = new SceneObject(data.ID);
@@ -65,8 +74,8 @@ public static class LocationSceneBuilder
         MarkTemplates.Build(api, templates.Transform);
 
         var offset = new Vector2(-data.Width / 2f, -data.Height / 2f);
-        scene.World = Picture(root, "World", WorldLayer, data, folder, offset);
-        scene.World2 = Picture(root, "World2", World2Layer, data, folder, offset);
+        scene.World = Picture(root, "World", WorldLayer, data, folder, offset, mirrored);
+        scene.World2 = Picture(root, "World2", World2Layer, data, folder, offset, mirrored);
         api.CameraWorld = PictureCamera("CameraWorld", WorldLayer, data.Height, 0);
         api.CameraWorld2 = PictureCamera("CameraWorld2", World2Layer, data.Height, 1);
         api.CanvasRect = Canvas(root);
@@ -74,21 +83,21 @@ public static class LocationSceneBuilder
         return scene;
     }
 
-    private static HogWorld Picture(SceneObject root, string name, int layer, LocationData data, string folder, Vector2 offset)
+    private static HogWorld Picture(SceneObject root, string name, int layer, LocationData data, string folder, Vector2 offset, bool mirrored)
     {
         var picture = new SceneObject(name, root.Transform) { Layer = layer };
         var world = picture.AddComponent<HogWorld>();
         world.Pairs = data.Pairs;
-        var background = Layer(picture.Transform, "Background", folder, data.Background,
+        var background = Layer(picture.Transform, "Background", folder, BackgroundFile(data, mirrored),
             new WorldRect(0, 0, data.Width, data.Height), offset, MaterialType.Standard, 0);
         world.BackSprite = background.GetComponent<SpriteRenderer>()!.Sprite;
 
         for (var i = 0; i < data.Groups.Count; i++)
-            world.Groups.Add(Group(picture.Transform, data.Groups[i], i, folder, offset));
+            world.Groups.Add(Group(picture.Transform, data.Groups[i], i, folder, offset, mirrored));
         return world;
     }
 
-    private static HogGroup Group(Transform picture, HogGroupData data, int index, string folder, Vector2 offset)
+    private static HogGroup Group(Transform picture, HogGroupData data, int index, string folder, Vector2 offset, bool mirrored)
     {
         var obj = new SceneObject(data.Name, picture);
         var group = obj.AddComponent<HogGroup>();
@@ -97,7 +106,7 @@ public static class LocationSceneBuilder
         {
             if (data.Layer(type) is not { } layer) continue;
             var order = 1 + index * 3 + type switch { LayerType.Shadow => 0, LayerType.Image => 1, _ => 2 };
-            var layerObject = Layer(obj.Transform, data.Name + Suffix(type), folder, layer.File, layer.Rect, offset,
+            var layerObject = Layer(obj.Transform, data.Name + Suffix(type), folder, LayerFile(layer, mirrored), layer.Rect, offset,
                 (MaterialType)(int)layer.MaterialType, order);
             group.AddLayer(type, layerObject, data.Name, layer.File ?? "");
         }

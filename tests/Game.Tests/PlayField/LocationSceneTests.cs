@@ -1,4 +1,6 @@
 using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Game.Core.Config;
 using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
@@ -31,6 +33,23 @@ public class LocationSceneTests : IDisposable
         Assert.Equal(GroupType.Element, w1.Groups[1].GroupType);
         Assert.NotNull(api.FoundTemplate?.GetComponent<FoundManager>());
         Assert.Equal(1, api.LocationFreeHint);
+    }
+
+    [Theory]
+    [InlineData(false, "background", "cup", "jug")]
+    [InlineData(true, "background.mirror", "cup.image.mirror", "jug")]
+    public void A_mirrored_level_shows_the_copies_whose_text_is_flipped_back(bool mirrored, string background, string cup, string jug)
+    {
+        LevelRun.Current.LevelBaseConfig = new LevelBaseConfig { UseMirror = mirrored };
+        _location.Item("cup", 500, 300).Item("jug", 100, 100).MirrorCopies("cup").Build();
+
+        foreach (var world in new[] { _location.World, _location.World2 })
+        {
+            Assert.Equal(background, world.BackSprite!.Name);
+            Assert.Equal([cup, jug], world.Groups.Select(g => g.Layers[(int)LayerType.Image]!.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+            // The copy stands where the original does: a tap on it still lands.
+            Assert.Equal(new Rect(500 - 1024, 300 - 512, 100, 100), world.GetItem("cup").WorldRect);
+        }
     }
 
     [Fact]

@@ -85,10 +85,26 @@ public sealed class TestLocation : IDisposable
         return this;
     }
 
+    /// <summary>Gives the background and the named groups' images the copies a mirrored level shows, as for text.</summary>
+    public TestLocation MirrorCopies(params string[] names)
+    {
+        _mirrorBackground = "background.mirror.png";
+        WritePng(_mirrorBackground, Width, Height);
+        foreach (var group in _groups.Where(g => names.Contains(g.Name)))
+        {
+            var image = group.Layers[(int)LayerType.Image]!;
+            image.MirrorFile = group.Name + ".image.mirror.png";
+            WritePng(image.MirrorFile, (int)image.Rect.Width, (int)image.Rect.Height);
+        }
+        return this;
+    }
+
+    private string? _mirrorBackground;
+
     /// <summary>Writes the location's file as the content tool would and registers it, without loading it.</summary>
     public TestLocation Write()
     {
-        var data = new LocationData { ID = "Test", Width = Width, Height = Height, Pairs = Pairs, Background = "background.png", Groups = _groups };
+        var data = new LocationData { ID = "Test", Width = Width, Height = Height, Pairs = Pairs, Background = "background.png", MirrorBackground = _mirrorBackground, Groups = _groups };
         LocationWriter.Write(data, LocationFile);
         Profile.Initialize();
         LocationSceneBuilder.Register(Host.Catalog, _content);
