@@ -1,6 +1,8 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -18,6 +20,9 @@ public sealed class GDPRDialog : ModalDialog
 
     public static GDPRDialog? Instance => Live<GDPRDialog>.Instance;
 
+    /// <summary>A line under the message that says when a document's link did not open.</summary>
+    public Text? Status;
+
     protected override void Awake()
     {
         base.Awake();
@@ -34,6 +39,7 @@ public sealed class GDPRDialog : ModalDialog
         Sound.Play(SoundName.Click);
         Profile.Data.GDPRAccepted = true;
         if (AdsManager.Instance is { } ads) ads.Mediation.HasUserConsent = true;
+        AnalyticsStorage.Current.Consent();
         CloseDialog();
     }
 
@@ -41,10 +47,16 @@ public sealed class GDPRDialog : ModalDialog
 
     public void OnTermsOfUse() => OpenLink(TermsOfUseLink);
 
-    private static void OpenLink(string term)
+    private void OpenLink(string term)
     {
         Sound.Play(SoundName.Click);
-        Application.OpenURL(LocalizationManager.GetTranslation(term));
+        LinkOpener.Open(LocalizationManager.GetTranslation(term), ShowLinkFailed);
+    }
+
+    /// <summary>This screen has no message box: the dialog says it itself.</summary>
+    public void ShowLinkFailed(string message)
+    {
+        if (Status is not null) Status.Value = message;
     }
 
     public void OnResume() => CloseDialog();
