@@ -6,8 +6,9 @@ namespace SecondLook.Runtime.Raylib;
 
 /// <summary>
 /// Rasterizes glyphs with Raylib's TrueType loader at the exact pixel size asked for, taking each
-/// character from the first font of the machine's fallback chain that has it. CPU only: it works
-/// before the window exists. A script that no font has is reported once.
+/// character from the first font of the fallback chain that has it: the game's own fonts, the face
+/// of the language shown first among them, then the machine's. CPU only: it works before the
+/// window exists. A script that no font has is reported once.
 /// </summary>
 /// <remarks>
 /// Font files are read only when a text needs them: a fallback font is opened the first time a
@@ -21,9 +22,21 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
     private readonly Dictionary<FontStyle, IReadOnlyList<string>> _chains = [];
     private readonly Dictionary<string, FontFile?> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = [];
-    private readonly Func<FontStyle, IReadOnlyList<string>> _discover;
+    private readonly Func<FontStyle, string?, IReadOnlyList<string>> _discover;
+    private string? _language;
 
-    public RaylibFontDevice(Func<FontStyle, IReadOnlyList<string>>? discover = null) => _discover = discover ?? SystemFonts.Chain;
+    /// <param name="discover">The chain of a style for a language code; by default the game's fonts, then the machine's.</param>
+    public RaylibFontDevice(Func<FontStyle, string?, IReadOnlyList<string>>? discover = null) => _discover = discover ?? DefaultChain;
+
+    public static IReadOnlyList<string> DefaultChain(FontStyle style, string? language) =>
+        [.. GameFonts.In(GameFonts.DefaultFolder, style, language), .. SystemFonts.Chain(style)];
+
+    public void UseLanguage(string? code)
+    {
+        if (string.Equals(code, _language, StringComparison.OrdinalIgnoreCase)) return;
+        _language = code;
+        _chains.Clear();
+    }
 
     /// <summary>The font files of a style's fallback chain, best first.</summary>
     public IReadOnlyList<string> FilesFor(FontStyle style) => Chain(style);
@@ -128,7 +141,7 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
     private IReadOnlyList<string> Chain(FontStyle style)
     {
         if (_chains.TryGetValue(style, out var chain)) return chain;
-        chain = _discover(style).Distinct(StringComparer.Ordinal).ToList();
+        chain = _discover(style, _language).Distinct(StringComparer.Ordinal).ToList();
         if (chain.Count == 0) Debug.LogWarning($"No scalable {style} font found on this machine; text will not show.");
         else Debug.Log($"{style} fonts: {string.Join(", ", chain.Select(Path.GetFileName))}");
         _chains[style] = chain;
