@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using SecondLook.Locations;
 using Debug = SecondLook.Runtime.Debug;
 
 namespace SecondLook.Game.Services.Engagement;
@@ -9,8 +10,8 @@ namespace SecondLook.Game.Services.Engagement;
 /// <summary>
 /// Reminders on a desktop. Every system keeps the journal (reminders.json). On Linux with a user
 /// service manager each reminder is also a transient timer of systemd-run --user, which fires while
-/// the game is closed and shows the reminder through notify-send with a "Play" action that starts
-/// the game with --from-reminder ID. Elsewhere one warning says the reminders will not fire.
+/// the game is closed and shows the reminder through notify-send, with the game's icon and a "Play"
+/// action that starts the game with --from-reminder ID. Elsewhere one warning says the reminders will not fire.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
@@ -64,18 +65,30 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Schedule(Reminder reminder)
     {
-        // The texts and paths go in as the script's own arguments, so nothing in them is read as shell.
-        const string script =
-            "a=$(notify-send -a 'Second Look' -A open=\"$3\" \"$1\" \"$2\" 2>/dev/null) || notify-send -a 'Second Look' \"$1\" \"$2\"; " +
-            "shift 3; [ \"$a\" = open ] && exec \"$@\"";
         List<string> arguments =
         [
             "--user", "--collect", "--unit=" + Unit(reminder.Id), "--timer-property=AccuracySec=1s",
             "--on-calendar=" + reminder.FireTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
-            "--", "/bin/sh", "-c", script, "sh", reminder.Title, reminder.Text, _actionLabel(),
-            .. GameCommand(), "--data-dir", _dataFolder, "--from-reminder", reminder.Id.ToString(CultureInfo.InvariantCulture),
+            "--", .. FireCommand(reminder, _actionLabel(), ContentPaths.Default.IconPng(IconSize),
+                [.. GameCommand(), "--data-dir", _dataFolder, "--from-reminder", reminder.Id.ToString(CultureInfo.InvariantCulture)]),
         ];
         Run("systemd-run", arguments, quiet: false);
+    }
+
+    /// <summary>The size of the icon file a notification shows.</summary>
+    public const int IconSize = 256;
+
+    /// <summary>
+    /// What the timer runs when a reminder fires: notify-send shows it with the game's icon and a
+    /// "Play" action that runs <paramref name="startGame"/>; a notify-send without actions shows it plainly.
+    /// </summary>
+    public static string[] FireCommand(Reminder reminder, string actionLabel, string icon, IEnumerable<string> startGame)
+    {
+        // The texts and paths go in as the script's own arguments, so nothing in them is read as shell.
+        const string script =
+            "a=$(notify-send -a 'Second Look' -i \"$4\" -A open=\"$3\" \"$1\" \"$2\" 2>/dev/null) || notify-send -a 'Second Look' -i \"$4\" \"$1\" \"$2\"; " +
+            "shift 4; [ \"$a\" = open ] && exec \"$@\"";
+        return ["/bin/sh", "-c", script, "sh", reminder.Title, reminder.Text, actionLabel, icon, .. startGame];
     }
 
     /// <summary>How to start this game again: its own executable, or the host with the game's assembly.</summary>
@@ -83,7 +96,7 @@ public sealed class DesktopNotificationService : INotificationService
     {
         var process = Environment.ProcessPath ?? "SecondLook";
         return Path.GetFileNameWithoutExtension(process) == "dotnet"
-            ? [process, typeof(DesktopNotificationService).Assembly.Location]
+            ? [process, Path.Combine(AppContext.BaseDirectory, typeof(DesktopNotificationService).Assembly.GetName().Name + ".dll")]
             : [process];
     }
 
