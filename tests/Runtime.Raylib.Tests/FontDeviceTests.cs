@@ -79,4 +79,16 @@ public class FontDeviceTests
         device.Rasterize(FontStyle.Regular, 32, ['A', 0x4E2D]);
         Assert.Equal([Latin, Own(face)], device.LoadedFiles.Order(StringComparer.Ordinal));
     }
+
+    [SkippableFact]
+    public void A_character_the_game_s_fonts_lack_comes_from_a_font_of_the_machine()
+    {
+        const int armenian = 0x0531; // Ա: in none of the game's fonts
+        var machine = SystemFonts.Chain(FontStyle.Regular).FirstOrDefault(f => TrueTypeCmap.Read(File.ReadAllBytes(f)).Contains(armenian));
+        Skip.If(machine is null, "No font of this machine has Armenian letters (Debian's fonts-dejavu-core has), so there is no fallback to show.");
+        var device = new RaylibFontDevice();
+        var atlas = device.Rasterize(FontStyle.Regular, 40, ['A', armenian]);
+        Assert.True(Inked(atlas, armenian), "U+0531 has no ink");
+        Assert.Equal(new[] { Latin, machine! }.Order(StringComparer.Ordinal), device.LoadedFiles.Order(StringComparer.Ordinal));
+    }
 }
