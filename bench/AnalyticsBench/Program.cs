@@ -22,7 +22,7 @@ try
     {
         var services = new SceneObject("Services");
         services.SetActive(false);
-        services.AddComponent<DataBase>().MetagameConfig_ = new MetagameConfig
+        services.AddComponent<DataBase>().LoadedConfig = new MetagameConfig
         {
             Levels = [.. Enumerable.Range(0, 10).Select(_ => new LevelConfig { LocationID = "Kitchen", Config = new LevelBaseConfig() })],
         };

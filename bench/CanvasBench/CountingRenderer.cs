@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 /// <summary>
 /// Draws nothing: counts the quads it is given and the runs of consecutive quads with one texture

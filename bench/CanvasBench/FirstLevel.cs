@@ -1,12 +1,12 @@
 using System.Text.Json;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Platform;
 using SecondLook.Runtime;
 
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 /// <summary>The real game started as a new player, up to the first level in play.</summary>
 public static class FirstLevel

@@ -3,7 +3,7 @@ using System.Numerics;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 /// <summary>
 /// The first level with no window, drawn into a renderer that only counts: the CPU time and the

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CanvasBench;
+using SecondLook.CanvasBench;
 
 // "window" draws the first level in a real window with and without its UI; with no mode the
 // first level is drawn headless into a counting renderer.

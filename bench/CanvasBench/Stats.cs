@@ -1,4 +1,4 @@
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 public static class Stats
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
-namespace CanvasBench;
+namespace SecondLook.CanvasBench;
 
 /// <summary>
 /// The first level in a real window with no frame cap, drawn with its UI canvases and without

@@ -1,3 +1,3 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(HitTestBench.TapSearch).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(SecondLook.HitTestBench.TapSearch).Assembly).Run(args);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
 
-namespace HitTestBench;
+namespace SecondLook.HitTestBench;
 
 /// <summary>
 /// The hit search of one tap over a picture of 50 enabled pick groups with pixel masks, laid
@@ -54,8 +54,8 @@ public class TapSearch
         var (w, h) = ((int)rect.Width, (int)rect.Height);
         var mask = new BitArrayN(w * h);
         for (var r = 0; r < h; r++)
-        for (var c = 0; c < w; c++)
-            mask[c + w * r] = (c - w / 2) * (c - w / 2) * h * h + (r - h / 2) * (r - h / 2) * w * w <= w * w * h * h / 4;
+            for (var c = 0; c < w; c++)
+                mask[c + w * r] = (c - w / 2) * (c - w / 2) * h * h + (r - h / 2) * (r - h / 2) * w * w <= w * w * h * h / 4;
         group.SetHitData(CollisionType.Pixel, mask, w, rect);
         return group;
     }

@@ -4,7 +4,7 @@ using SecondLook.Bench;
 using SecondLook.Locations;
 using static SecondLook.Locations.PhotoshopHog;
 
-namespace PicturesBench;
+namespace SecondLook.PicturesBench;
 
 /// <summary>
 /// Raylib alone drawing the same location files the way the development scene shows them: two

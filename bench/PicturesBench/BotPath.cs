@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PicturesBench;
+namespace SecondLook.PicturesBench;
 
 /// <summary>
 /// Where the bot's finger is at a time, and the wheel it turns, the same in every run: one

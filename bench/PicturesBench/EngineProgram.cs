@@ -2,12 +2,12 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using SecondLook.Bench;
-using SecondLook.Game.Development;
-using SecondLook.Game.Hog;
+using SecondLook.Game.DevTools;
+using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 using SecondLook.Runtime.Raylib;
 
-namespace PicturesBench;
+namespace SecondLook.PicturesBench;
 
 /// <summary>The development scene in the real window, played by a bot.</summary>
 public static class EngineProgram

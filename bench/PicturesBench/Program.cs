@@ -1,5 +1,5 @@
-using PicturesBench;
 using SecondLook.Bench;
+using SecondLook.PicturesBench;
 
 // "shots DIR" writes the development scene's screenshots; "engine" and "bare" are the measured
 // programs; with no mode this is the driver that runs them in pairs and prints the ratio.

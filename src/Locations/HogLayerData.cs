@@ -15,6 +15,10 @@ public sealed class HogLayerData
     /// <summary>PNG file beside the description, or null for a layer that is never drawn.</summary>
     public string? File { get; set; }
 
+    /// <summary>PNG for a mirrored level, same rectangle, its text flipped back; null when the layer holds no text.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? MirrorFile { get; set; }
+
     public WorldRect Rect { get; set; }
 
     public PhotoshopHog.MaterialType MaterialType { get; set; }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace SecondLook.Locations;
 
 /// <summary>
@@ -22,6 +24,10 @@ public sealed class LocationData
 
     /// <summary>PNG file of the full picture without any group, beside the description.</summary>
     public string Background { get; set; } = "";
+
+    /// <summary>PNG of the background for a mirrored level, its text flipped back so it reads right; null when it holds no text.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? MirrorBackground { get; set; }
 
     public List<HogGroupData> Groups { get; set; } = [];
 }

@@ -24,7 +24,8 @@ public static class LocationReader
         }
         var location = Parse(text, path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var files = location.Groups.SelectMany(g => g.Layers).Select(l => l?.File).OfType<string>().Prepend(location.Background);
+        var files = location.Groups.SelectMany(g => g.Layers).SelectMany(l => new[] { l?.File, l?.MirrorFile }).Prepend(location.MirrorBackground)
+            .OfType<string>().Prepend(location.Background);
         if (files.FirstOrDefault(f => !File.Exists(Path.Combine(folder, f))) is { } missing)
             throw new LocationFormatException($"{path}: names {missing}, which is not beside it; rebuild the content");
         return location;

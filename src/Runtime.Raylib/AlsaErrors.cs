@@ -15,18 +15,18 @@ namespace SecondLook.Runtime.Raylib;
 /// </remarks>
 public static unsafe class AlsaErrors
 {
-    private static bool _quieted;
+    private static bool Quieted;
 
     /// <summary>Installs the quiet handler once; false where there is no libasound to quiet.</summary>
     public static bool Quiet()
     {
-        if (_quieted) return true;
+        if (Quieted) return true;
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return false;
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var export)) return false;
         // The library stays loaded for the process's life, so the handler stays in place.
         var setHandler = (delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)export;
-        _quieted = setHandler(&Ignore) == 0;
-        return _quieted;
+        Quieted = setHandler(&Ignore) == 0;
+        return Quieted;
     }
 
     [UnmanagedCallersOnly]

@@ -29,8 +29,8 @@ public static unsafe class NativeHeap
     /// </summary>
     public const int TrimThreshold = 16 * 1024 * 1024;
 
-    private const int M_TRIM_THRESHOLD = -1;
-    private const int M_MMAP_THRESHOLD = -3;
+    private const int MTrimThreshold = -1;
+    private const int MMmapThreshold = -3;
 
     private static readonly delegate* unmanaged<int, int, int> Mallopt;
     private static readonly delegate* unmanaged<nuint, int> MallocTrim;
@@ -49,7 +49,7 @@ public static unsafe class NativeHeap
 
     /// <summary>Fixes the size from which blocks get their own mapping, and the top's allowance; call once, before the window opens.</summary>
     public static bool Configure() =>
-        IsTunable && Mallopt(M_MMAP_THRESHOLD, MapThreshold) == 1 && Mallopt(M_TRIM_THRESHOLD, TrimThreshold) == 1;
+        IsTunable && Mallopt(MMmapThreshold, MapThreshold) == 1 && Mallopt(MTrimThreshold, TrimThreshold) == 1;
 
     /// <summary>Returns the free pages of the C heap to the system; true when some were.</summary>
     public static bool Trim() => IsTunable && MallocTrim(0) == 1;

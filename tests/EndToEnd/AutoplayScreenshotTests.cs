@@ -23,12 +23,12 @@ public sealed class AutoplayScreenshotTests(XvfbDisplay display) : AutoplayRun(d
         var changed = 0;
         var total = 0;
         for (var y = a.Height / 4; y < a.Height * 3 / 4; y += 8)
-        for (var x = 0; x < a.Width; x += 8)
-        {
-            total++;
-            var (p, q) = (a[x, y], b[x, y]);
-            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40) changed++;
-        }
+            for (var x = 0; x < a.Width; x += 8)
+            {
+                total++;
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40) changed++;
+            }
         return changed / (double)total;
     }
 }

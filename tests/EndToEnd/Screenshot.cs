@@ -27,8 +27,8 @@ public sealed class Screenshot
             if (image.Width == 0) throw new InvalidDataException($"Not a readable image: {path}");
             var pixels = new Color[image.Width * image.Height];
             for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-                pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+                for (var x = 0; x < image.Width; x++)
+                    pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
             return new Screenshot(image.Width, image.Height, pixels);
         }
         finally { Raylib.UnloadImage(image); }
@@ -39,11 +39,11 @@ public sealed class Screenshot
     {
         var seen = new HashSet<(byte, byte, byte)>();
         for (var gy = 0; gy < grid; gy++)
-        for (var gx = 0; gx < grid; gx++)
-        {
-            var c = this[gx * Width / grid, gy * Height / grid];
-            seen.Add((c.R, c.G, c.B));
-        }
+            for (var gx = 0; gx < grid; gx++)
+            {
+                var c = this[gx * Width / grid, gy * Height / grid];
+                seen.Add((c.R, c.G, c.B));
+            }
         return seen.Count;
     }
 }

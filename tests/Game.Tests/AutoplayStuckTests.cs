@@ -1,4 +1,5 @@
-using SecondLook.Game.Development;
+using SecondLook.Game.Bot;
+using SecondLook.Game.DevTools;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests;

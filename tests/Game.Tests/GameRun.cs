@@ -2,7 +2,7 @@ using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Platform;
 using SecondLook.Runtime;

@@ -50,8 +50,8 @@ public class MetagameConfigTests
         Assert.True(table.Length >= 5);
         for (var i = 1; i < table.Length; i++)
         {
-            Assert.True(table[i].second > table[i - 1].second);
-            Assert.True(table[i].percent < table[i - 1].percent);
+            Assert.True(table[i].Second > table[i - 1].Second);
+            Assert.True(table[i].Percent < table[i - 1].Percent);
         }
     }
 
@@ -86,8 +86,8 @@ public class MetagameConfigTests
     [Fact]
     public void Preview_items_are_found_by_exact_name_first_match_wins()
     {
-        var first = new HogPreviewItems { name = "Kitchen", Previews = ["a"] };
-        var config = new MetagameConfig { PreviewItems = [first, new HogPreviewItems { name = "Kitchen" }] };
+        var first = new HogPreviewItems { Name = "Kitchen", Previews = ["a"] };
+        var config = new MetagameConfig { PreviewItems = [first, new HogPreviewItems { Name = "Kitchen" }] };
 
         Assert.Same(first, config.FindPreviewItems("Kitchen"));
         Assert.Null(config.FindPreviewItems("kitchen"));

@@ -1,6 +1,6 @@
 using System.Globalization;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Runtime;
 
@@ -91,7 +91,7 @@ public sealed class ReminderTests : IDisposable
     public void A_start_from_a_reminder_is_reported_once_about_two_seconds_in(string? reminder)
     {
         using var run = new GameRun(_data.Path, loadLoader: false);
-        run.Host.Engine.State<GameSession>().LaunchedFromReminder = reminder;
+        run.Host.Engine.State<LaunchRequest>().FromReminder = reminder;
         run.Host.LoadScene(SceneName.Loader);
         run.Host.Advance(1.8);
         Assert.DoesNotContain(run.Events, e => e.Name == LocalNotificationManager.LaunchEvent);

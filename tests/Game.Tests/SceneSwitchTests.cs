@@ -67,7 +67,7 @@ public sealed class SceneSwitchTests : IDisposable
 
         Assert.True(oldLocation.IsDestroyed && oldScreen.IsDestroyed);
         Assert.Equal([SceneName.Hog, "Location1"], SceneManager.LoadedScenes.Select(s => s.Name));
-        Assert.Equal((SceneName.Hog, true), (CleanupLoader._SceneName, CleanupLoader._ShowAds));
+        Assert.Equal((SceneName.Hog, true), (CleanupLoader.PendingSceneName, CleanupLoader.PendingShowAds));
     }
 
     [Fact]

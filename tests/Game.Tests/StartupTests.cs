@@ -57,12 +57,23 @@ public sealed class StartupTests : IDisposable
         GameRun.Store(_data.Path, new ProfileData { Level = 7, IsFirstStart = true, FreeHint = 40 });
         using var run = new GameRun(_data.Path, isEditor: true);
         var loader = SceneManager.ActiveScene.FindComponent<Loader>()!;
-        (loader.Reset, loader.levelToReset) = (true, 2);
+        (loader.Reset, loader.LevelToReset) = (true, 2);
 
         run.StepIntoLevel();
 
         Assert.Equal((2, 3, LanguageType.En), (GameOptions.LevelIndex, Profile.Data.FreeHint, Profile.Data.Language));
         Assert.Empty(run.Events);
+    }
+
+    [Fact]
+    public void The_level_asked_for_at_launch_is_the_one_played()
+    {
+        GameRun.Store(_data.Path, new ProfileData { Level = 1, IsFirstStart = true });
+        using var run = new GameRun(_data.Path, loadLoader: false);
+        LaunchRequest.Current.StartLevelIndex = 5;
+        run.Host.LoadScene(SceneName.Loader);
+        run.StepIntoLevel();
+        Assert.Equal(5, GameOptions.LevelIndex);
     }
 
     [Fact]

@@ -14,5 +14,8 @@ internal sealed class Artwork(string fileName, XDocument document, PhotoshopHog 
 
     public List<ArtworkGroup> Groups { get; } = [];
 
+    /// <summary>Elements marked data-text="true": shown flipped in place in a mirrored level, so they read right.</summary>
+    public List<XElement> Texts { get; } = [];
+
     public List<string> Errors { get; } = [];
 }

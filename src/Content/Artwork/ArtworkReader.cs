@@ -64,6 +64,7 @@ internal static partial class ArtworkReader
         foreach (var stray in root.Elements().SelectMany(e => e.Descendants()).Where(e => e.Attribute(SvgAttributes.Kind) != null))
             artwork.Errors.Add($"{fileName}: '{Name(stray)}' (line {Line(stray)}) has a data-kind but is not a direct child of the root, so it would be background");
         description.Groups = artwork.Groups.Select(g => g.Group).ToArray();
+        ReadTexts(artwork, root);
         return artwork;
     }
 
@@ -148,6 +149,27 @@ internal static partial class ArtworkReader
         }
         group.Layers = layers.ToArray();
         artwork.Groups.Add(artworkGroup);
+    }
+
+    private static void ReadTexts(Artwork artwork, XElement root)
+    {
+        foreach (var element in root.Descendants().Where(e => e.Attribute(SvgAttributes.Text) != null))
+        {
+            var where = $"{artwork.FileName}: '{Name(element)}' (line {Line(element)})";
+            var value = (string)element.Attribute(SvgAttributes.Text)!;
+            if (value == "false")
+                continue;
+            if (value != "true")
+                artwork.Errors.Add($"{where}: {SvgAttributes.Text} must be true or false, found '{value}'");
+            else if (element.Ancestors().Any(a => a.Name.LocalName is "defs" or "symbol" or "clipPath" or "mask" or "pattern"))
+                artwork.Errors.Add($"{where}: {SvgAttributes.Text} marks what is drawn in place; put it on the element that draws the text, not inside <defs>");
+            else if (element.Attribute(SvgAttributes.Kind) != null || element.Descendants().Any(d => d.Attribute(SvgAttributes.Kind) != null))
+                artwork.Errors.Add($"{where}: {SvgAttributes.Text} may not hold a pick group; mark the text inside it");
+            else if (element.Ancestors().Any(a => a.Attribute(SvgAttributes.Text) is { Value: "true" }))
+                continue; // flipped with the text around it
+            else
+                artwork.Texts.Add(element);
+        }
     }
 
     private static string? ReadChange(XElement element, string where, List<string> errors)

@@ -14,4 +14,5 @@ internal static class SvgAttributes
     public const string Margin = "data-margin";
     public const string Pairs = "data-pairs";
     public const string Change = "data-change";
+    public const string Text = "data-text";
 }

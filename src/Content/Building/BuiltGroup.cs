@@ -14,6 +14,9 @@ internal sealed class BuiltGroup(ArtworkGroup source, HogGroupData data)
     public Raster?[] Rasters { get; } = new Raster?[(int)PhotoshopHog.LayerType.Count];
 
     /// <summary>The artwork description's layer behind each slot, to record where it was placed.</summary>
+    /// <summary>Layer pixels for a mirrored level, where a layer holds text; null where it does not.</summary>
+    public Raster?[] MirrorRasters { get; } = new Raster?[(int)PhotoshopHog.LayerType.Count];
+
     public PhotoshopHog.Layer?[] Descriptions { get; } = new PhotoshopHog.Layer?[(int)PhotoshopHog.LayerType.Count];
 
     public HitMask? Mask { get; set; }

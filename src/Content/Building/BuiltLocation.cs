@@ -12,6 +12,9 @@ internal sealed class BuiltLocation(Artwork.Artwork artwork, LocationData data) 
 
     public Raster? Background { get; set; }
 
+    /// <summary>The background for a mirrored level, its text flipped back; null when it holds none.</summary>
+    public Raster? MirrorBackground { get; set; }
+
     public List<BuiltGroup> Groups { get; } = [];
 
     /// <summary>Faults that refuse the location.</summary>
@@ -23,7 +26,8 @@ internal sealed class BuiltLocation(Artwork.Artwork artwork, LocationData data) 
     public void Dispose()
     {
         Background?.Dispose();
-        foreach (var raster in Groups.SelectMany(g => g.Rasters))
+        MirrorBackground?.Dispose();
+        foreach (var raster in Groups.SelectMany(g => g.Rasters.Concat(g.MirrorRasters)))
             raster?.Dispose();
     }
 }

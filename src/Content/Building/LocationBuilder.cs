@@ -29,7 +29,74 @@ internal static class LocationBuilder
         Rasterize(built, jobs);
         foreach (var group in built.Groups)
             Finish(built, group);
+        if (built.Errors.Count == 0)
+            MirrorText(built);
         return built;
+    }
+
+    /// <summary>
+    /// For a mirrored level: every picture part that shows text marked data-text is drawn again
+    /// with that text flipped about its own middle, over the same rectangle, so that the game can
+    /// mirror the whole picture and the text still reads right.
+    /// </summary>
+    private static void MirrorText(BuiltLocation built)
+    {
+        var artwork = built.Artwork;
+        if (artwork.Texts.Count == 0)
+            return;
+        var (width, height) = (built.Data.Width, built.Data.Height);
+        var extents = new (float, float)?[artwork.Texts.Count];
+        Parallel.For(0, artwork.Texts.Count, i =>
+        {
+            using var drawn = SvgRasterizer.Render(SvgSubset.Only(artwork, artwork.Texts[i], forceVisible: false), width, height);
+            using var trimmed = drawn?.Trim();
+            extents[i] = trimmed == null ? null : (trimmed.Left, trimmed.Left + trimmed.Width);
+        });
+        if (MirroredText.Mirror(artwork, e => extents[artwork.Texts.IndexOf(e)]) is not { } mirrored)
+            return;
+
+        // Only the parts whose drawing the flip changes are drawn again.
+        var jobs = new List<(BuiltGroup? Group, PhotoshopHog.LayerType Type, string Svg)>();
+        var background = SvgSubset.Background(mirrored);
+        if (background != SvgSubset.Background(artwork))
+            jobs.Add((null, PhotoshopHog.LayerType.Image, background));
+        for (var g = 0; g < built.Groups.Count; g++)
+        {
+            var group = built.Groups[g];
+            var (source, twin) = (artwork.Groups[g], mirrored.Groups[g]);
+            for (var i = 0; i < source.LayerElements.Count; i++)
+            {
+                var type = source.Group.Layers[i].LayerType;
+                if (type == PhotoshopHog.LayerType.Mask || group.Raster(type) == null || group.Data.Layer(type) is not { File: not null })
+                    continue;
+                var svg = SvgSubset.Only(mirrored, twin.LayerElements[i], forceVisible: false);
+                if (svg != SvgSubset.Only(artwork, source.LayerElements[i], forceVisible: false))
+                    jobs.Add((group, type, svg));
+            }
+        }
+        var results = new Raster?[jobs.Count];
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var (group, type, svg) = jobs[i];
+            using var drawn = SvgRasterizer.Render(svg, width, height, fullSize: true);
+            // The same rectangle as the unflipped part, so the game places both alike.
+            var area = group == null ? built.Background!.Bounds : group.Raster(type)!.Bounds;
+            results[i] = drawn?.Cut(area);
+        });
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            var (group, type, _) = jobs[i];
+            if (results[i] is not { } raster)
+                continue;
+            if (group == null)
+            {
+                built.MirrorBackground = raster;
+                built.Data.MirrorBackground = "background.mirror.png";
+                continue;
+            }
+            group.MirrorRasters[(int)type] = raster;
+            group.Data.Layer(type)!.MirrorFile = $"{group.Data.Name}.{type.ToString().ToLowerInvariant()}.mirror.png";
+        }
     }
 
     private sealed record Job(BuiltGroup? Group, PhotoshopHog.LayerType Type, string Svg);

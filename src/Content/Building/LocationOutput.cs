@@ -22,10 +22,16 @@ internal static class LocationOutput
         Directory.CreateDirectory(staging);
 
         var files = new List<(string Name, Rendering.Raster Raster)> { (built.Data.Background, built.Background!) };
+        if (built.Data.MirrorBackground is { } mirrorBackground)
+            files.Add((mirrorBackground, built.MirrorBackground!));
         foreach (var group in built.Groups)
             foreach (var layer in group.Data.Layers)
+            {
                 if (layer?.File != null)
                     files.Add((layer.File, group.Raster(layer.LayerType)!));
+                if (layer?.MirrorFile != null)
+                    files.Add((layer.MirrorFile, group.MirrorRasters[(int)layer.LayerType]!));
+            }
         Parallel.ForEach(files, f => File.WriteAllBytes(Path.Combine(staging, f.Name), f.Raster.EncodePng()));
         LocationWriter.Write(built.Data, Path.Combine(staging, "location.json"));
         File.WriteAllLines(Path.Combine(staging, StampFile),

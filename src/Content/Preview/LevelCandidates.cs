@@ -14,7 +14,7 @@ internal static class LevelCandidates
     public static int Print(LevelPlan plan, TextWriter log)
     {
         var index = plan.Index;
-        log.WriteLine($"level {index}: location {plan.LocationId}, {plan.Items.Count} items: {string.Join(", ", plan.Items)}");
+        log.WriteLine($"level {index + 1}: location {plan.LocationId}, {plan.Items.Count} items: {string.Join(", ", plan.Items)}");
         if (plan.Pairs)
         {
             log.WriteLine($"  pair mode: plays all its {plan.Drawn.Count} items");
@@ -22,10 +22,10 @@ internal static class LevelCandidates
         }
         if (plan.Random)
         {
-            log.WriteLine($"  draws {LevelDraw.Count} at random with seed {plan.Seed}: {string.Join(", ", plan.Drawn)}");
-            if (plan.Items.Count < LevelDraw.Count)
-                log.WriteLine($"  too few items: a random draw needs at least {LevelDraw.Count}");
-            return plan.Items.Count < LevelDraw.Count ? 1 : 0;
+            log.WriteLine($"  draws {plan.Count} at random with seed {plan.Seed}: {string.Join(", ", plan.Drawn)}");
+            if (plan.Items.Count < plan.Count)
+                log.WriteLine($"  too few items: a random draw of {plan.Count} needs at least {plan.Count}");
+            return plan.Items.Count < plan.Count ? 1 : 0;
         }
         log.WriteLine($"  uses its required items: {string.Join(", ", plan.Required)}");
         if (plan.Missing.Count > 0)
@@ -49,7 +49,7 @@ internal static class LevelCandidates
         }
         if (index < 0 || index >= levels.Count)
         {
-            log.WriteLine($"preview: level index {index} is outside the {levels.Count} configured levels (0 to {levels.Count - 1})");
+            log.WriteLine($"preview: level {index + 1} is outside the {levels.Count} configured levels (1 to {levels.Count})");
             return null;
         }
         var level = levels[index];
@@ -58,17 +58,16 @@ internal static class LevelCandidates
         var artworkPath = Path.Combine(sourceDirectory, "artwork", locationId + ".svg");
         if (locationId.Length == 0 || !File.Exists(artworkPath))
         {
-            log.WriteLine($"preview: level {index} names location '{locationId}', which has no artwork");
+            log.WriteLine($"preview: level {index + 1} names location '{locationId}', which has no artwork");
             return null;
         }
         var artwork = ArtworkReader.Read(artworkPath);
         var items = artwork.Groups.Where(g => g.Group.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Group.Name).ToList();
         var effectiveSeed = LevelDraw.Seed(seed, index);
+        var missing = new List<string>();
         // A location in pair mode plays all its items; otherwise the seeded draw or the required list.
-        var drawn = artwork.Description.Pairs ? items
-            : random ? LevelDraw.Pick(items.ToList(), effectiveSeed)
-            : required.Where(items.Contains).ToList();
+        var drawn = artwork.Description.Pairs ? items : level.Differences(items, missing);
         return new LevelPlan(index, locationId, artwork.Description.Pairs, random, effectiveSeed, mirror, items, required, drawn,
-            random || artwork.Description.Pairs ? [] : required.Where(n => !items.Contains(n)).ToList());
+            random || artwork.Description.Pairs ? [] : missing, LevelDraw.DrawCount(level.RandomItems));
     }
 }

@@ -24,7 +24,7 @@ internal static class LevelPreview
         var builder = new ContentBuilder(sourceDirectory, outputDirectory, log);
         if (!builder.Build([plan.LocationId]).Succeeded)
             return 1;
-        file ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputDirectory))!, "preview", $"level-{index}.png");
+        file ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputDirectory))!, "preview", $"level-{index + 1}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var image = Render(builder.Output, plan);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
@@ -45,7 +45,7 @@ internal static class LevelPreview
         var canvas = surface.Canvas;
         canvas.Clear(LocationPreview.Edge);
         DrawTitle(canvas, plan, differences.Count);
-        using var background = SKBitmap.Decode(paths.LocationAsset(location.ID, location.Background));
+        using var background = SKBitmap.Decode(paths.LocationAsset(location.ID, plan.Mirror ? location.MirrorBackground ?? location.Background : location.Background));
         for (var picture = 0; picture < 2; picture++)
         {
             canvas.Save();
@@ -60,7 +60,7 @@ internal static class LevelPreview
             }
             canvas.Blit(background, 0, 0);
             foreach (var group in location.Groups.Where(g => picture == 0 || !differences.Contains(g)))
-                LocationPreview.DrawGroup(canvas, paths, location, group);
+                LocationPreview.DrawGroup(canvas, paths, location, group, plan.Mirror);
             canvas.Restore();
             for (var i = 0; i < differences.Count; i++)
                 Mark(canvas, location, differences[i], i + 1, plan.Mirror);
@@ -72,7 +72,7 @@ internal static class LevelPreview
     private static void DrawTitle(SKCanvas canvas, LevelPlan plan, int count)
     {
         var how = plan.Pairs ? "in pair mode" : plan.Random ? $"drawn at random with seed {plan.Seed}" : "required";
-        var title = $"Level {plan.Index + 1} (index {plan.Index}): {plan.LocationId}, {count} differences {how}{(plan.Mirror ? ", mirrored" : "")}";
+        var title = $"Level {plan.Index + 1}: {plan.LocationId}, {count} differences {how}{(plan.Mirror ? ", mirrored" : "")}";
         using var font = new SKFont(SKTypeface.Default, 40) { Embolden = true };
         using var fill = new SKPaint { Color = Label, IsAntialias = true };
         canvas.DrawText(title, 24, Header - 22, SKTextAlign.Left, font, fill);

@@ -1,6 +1,6 @@
 using SecondLook.Content.Building;
-using SecondLook.Locations;
 using SecondLook.Content.Rendering;
+using SecondLook.Locations;
 using SkiaSharp;
 
 namespace SecondLook.Content.Preview;
@@ -56,12 +56,14 @@ internal static class LocationPreview
         return surface.Snapshot();
     }
 
-    internal static void DrawGroup(SKCanvas canvas, ContentPaths paths, LocationData location, HogGroupData group)
+    /// <param name="mirrored">Draw the copies whose text is flipped back, as a mirrored level shows them.</param>
+    internal static void DrawGroup(SKCanvas canvas, ContentPaths paths, LocationData location, HogGroupData group, bool mirrored = false)
     {
         foreach (var type in Validation.PatchChange.DrawOrder)
         {
-            if (group.Layer(type) is not { File: { } name } layer)
+            if (group.Layer(type) is not { File: { } file } layer)
                 continue;
+            var name = mirrored ? layer.MirrorFile ?? file : file;
             using var bitmap = SKBitmap.Decode(paths.LocationAsset(location.ID, name));
             using var paint = new SKPaint { BlendMode = Validation.PatchChange.BlendMode(layer.MaterialType) };
             canvas.Blit(bitmap, layer.Rect.X, location.Height - layer.Rect.Top, paint);

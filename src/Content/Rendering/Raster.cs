@@ -63,6 +63,19 @@ internal sealed class Raster(SKBitmap bitmap, int left, int top) : IDisposable
         return new Raster(owned, Left + minX, Top + minY);
     }
 
+    /// <summary>The pixels of <paramref name="area"/> (artwork units), transparent where this raster has none.</summary>
+    public Raster Cut(SKRectI area)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var image = SKImage.FromBitmap(Bitmap);
+            canvas.DrawImage(image, Left - area.Left, Top - area.Top, SKSamplingOptions.Default);
+        }
+        return new Raster(bitmap, area.Left, area.Top);
+    }
+
     public byte[] EncodePng()
     {
         using var image = SKImage.FromBitmap(Bitmap);

@@ -1,10 +1,16 @@
 using System.Text.Json;
+using SecondLook.Locations;
 
 namespace SecondLook.Content.Validation;
 
 /// <summary>One entry of config.json's level list, as the content tools need it.</summary>
-internal sealed record ConfiguredLevel(int Index, string LocationID, bool UseRandomItems, bool UseMirror, int CustomSeed, IReadOnlyList<string> RequiredItems)
+/// <param name="RandomItems">How many a random draw takes (0: the usual count); -1 when the entry holds no whole number there.</param>
+internal sealed record ConfiguredLevel(int Index, string LocationID, bool UseRandomItems, bool UseMirror, int CustomSeed, IReadOnlyList<string> RequiredItems, int RandomItems = 0)
 {
+    /// <summary>The level's differences as the game chooses them from <paramref name="items"/>, with the required names it cannot find.</summary>
+    public List<string> Differences(IReadOnlyList<string> items, List<string>? missing = null) =>
+        LevelDraw.Choose(items, UseRandomItems, RandomItems, CustomSeed, RequiredItems, Index, missing).Select(i => items[i]).ToList();
+
     // As the game reads the document: comments and trailing commas allowed, names as spelled.
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -44,10 +50,11 @@ internal sealed record ConfiguredLevel(int Index, string LocationID, bool UseRan
         var random = !TryGet(config, "UseRandomItems", out var r) || r.ValueKind != JsonValueKind.False;
         var mirror = TryGet(config, "UseMirror", out var m) && m.ValueKind == JsonValueKind.True;
         var seed = TryGet(config, "CustomSeed", out var s) && s.TryGetInt32(out var v) ? v : 0;
+        var count = !TryGet(config, "RandomItems", out var n) ? 0 : n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var k) && k >= 0 ? k : -1;
         var required = TryGet(config, "RequiredItems", out var q) && q.ValueKind == JsonValueKind.Array
             ? q.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.String ? e.GetString()! : "").ToList()
             : [];
-        return new ConfiguredLevel(index, location, random, mirror, seed, required);
+        return new ConfiguredLevel(index, location, random, mirror, seed, required, count);
     }
 
     private static bool TryGet(JsonElement element, string name, out JsonElement value)

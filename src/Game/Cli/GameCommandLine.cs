@@ -1,8 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
+using SecondLook.Game.Bot;
 using SecondLook.Game.Core;
-using SecondLook.Game.Development;
+using SecondLook.Game.DevTools;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;

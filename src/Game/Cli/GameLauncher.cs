@@ -1,6 +1,7 @@
+using SecondLook.Game.Bot;
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.Scenes;
-using SecondLook.Game.Development;
+using SecondLook.Game.Core.SceneBuilders;
+using SecondLook.Game.DevTools;
 using SecondLook.Locations;
 using SecondLook.Runtime.Raylib;
 
@@ -48,7 +49,9 @@ public static class GameLauncher
             IconPath = ContentPaths.Default.IconPng(ContentPaths.WindowIconSize),
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
-        host.Engine.State<GameSession>().LaunchedFromReminder = options.FromReminder;
+        var launch = host.Engine.State<LaunchRequest>();
+        launch.FromReminder = options.FromReminder;
+        launch.StartLevelIndex = options.Level - 1;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
@@ -56,7 +59,6 @@ public static class GameLauncher
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree, options.AutoplayFast);
-        Loader.StartLevel = options.Level - 1;
         host.Run();
         return host.Engine.Platform.ExitCode;
     }

@@ -1,3 +1,4 @@
+using SecondLook.Game.Bot;
 using SecondLook.Runtime.Raylib;
 
 namespace SecondLook.Game.Cli;

@@ -12,17 +12,17 @@ public sealed class CleanupLoader : Component
 {
     public const float CleanupDelay = 0.05f;
 
-    private static GameSession S => GameSession.Current;
+    private static SceneSwitch S => SceneSwitch.Current;
 
     public static bool UseCleanupScene { get => S.UseCleanupScene; set => S.UseCleanupScene = value; }
     public static bool AsyncLoad { get => S.AsyncLoad; set => S.AsyncLoad = value; }
-    public static bool _ShowAds { get => S.ShowAds; set => S.ShowAds = value; }
-    public static string? _SceneName { get => S.NextSceneName; set => S.NextSceneName = value; }
+    public static bool PendingShowAds { get => S.ShowAds; set => S.ShowAds = value; }
+    public static string? PendingSceneName { get => S.NextSceneName; set => S.NextSceneName = value; }
 
     public static void LoadScene(string sceneName, bool showAds)
     {
-        _ShowAds = showAds;
-        _SceneName = sceneName;
+        PendingShowAds = showAds;
+        PendingSceneName = sceneName;
         if (UseCleanupScene)
             SceneManager.LoadScene(SceneName.CleanupLoader, LoadMode.Single);
         else
@@ -71,7 +71,7 @@ public sealed class CleanupLoader : Component
         while (!release.IsDone)
             yield return Wait.Frame;
         yield return Wait.Seconds(CleanupDelay);
-        SceneManager.LoadSceneAsync(_SceneName!, LoadMode.Single);
+        SceneManager.LoadSceneAsync(PendingSceneName!, LoadMode.Single);
         SceneManager.LoadScene(GameOptions.LocationSceneName, LoadMode.Additive);
     }
 }

@@ -7,19 +7,18 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Core;
 
 /// <summary>Owns the configuration record for the whole run and asks the remote service for overrides.</summary>
+[LiveInstance(KeepFirst = true, SecondIsError = "DataBase::Instance is not null")]
 public sealed class DataBase : Component
 {
     public const string RemoteConfigUrlSetting = "remote_config_url";
     public const string RemoteConfigTimeoutSetting = "remote_config_timeout";
 
     /// <summary>The authored record; read from the content folder unless a scene assigned one before creation.</summary>
-    [Shared] public MetagameConfig? MetagameConfig_;
+    [Shared] public MetagameConfig? LoadedConfig;
 
-    private static readonly EngineLocal<DataBase> Live = new();
+    public static DataBase? Instance => Live<DataBase>.Instance;
 
-    public static DataBase? Instance { get => Live.Value; private set => Live.Value = value; }
-
-    public static MetagameConfig MetagameConfig => Instance?.MetagameConfig_
+    public static MetagameConfig MetagameConfig => Instance?.LoadedConfig
         ?? throw new InvalidOperationException("DataBase has not been created");
 
     [field: Shared] public RemoteConfigService? RemoteSettings { get; private set; }
@@ -28,16 +27,13 @@ public sealed class DataBase : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            Debug.LogError("DataBase::Instance is not null");
+        // A second one stays idle; the engine logged it.
+        if (Instance != this)
             return;
-        }
-        Instance = this;
-        if (MetagameConfig_ is null)
+        if (LoadedConfig is null)
         {
-            MetagameConfig_ = LoadAuthored(AuthoredPath);
-            if (MetagameConfig_.Levels.Length == 0)
+            LoadedConfig = LoadAuthored(AuthoredPath);
+            if (LoadedConfig.Levels.Length == 0)
                 UI.DamagedFilesScreen.Report(AuthoredPath, "it does not read, or names no levels");
         }
 
@@ -47,7 +43,7 @@ public sealed class DataBase : Component
         var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath,
             TimeSpan.FromSeconds(timeout is > 0 and <= 60 ? timeout : 3));
         RemoteSettings = new RemoteConfigService(client, MainThread.Post);
-        MetagameConfig_.InitializeRemoteSettings(RemoteSettings);
+        LoadedConfig.InitializeRemoteSettings(RemoteSettings);
         RemoteSettings.FetchCompleted += ReportFallback;
     }
 
@@ -55,7 +51,6 @@ public sealed class DataBase : Component
     {
         if (Instance != this)
             return;
-        Instance = null;
         RemoteSettings?.Dispose();
     }
 
@@ -65,7 +60,7 @@ public sealed class DataBase : Component
         var path = Application.PersistentDataPath + "/Config/Config.json";
         Debug.Log(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, MetagameConfigJson.Export(MetagameConfig_!));
+        File.WriteAllText(path, MetagameConfigJson.Export(LoadedConfig!));
     }
 
     /// <summary>The authored record, or the initial values with an error line when it cannot be read.</summary>

@@ -6,13 +6,16 @@ using Random = SecondLook.Runtime.Random;
 namespace SecondLook.Game.Core;
 
 /// <summary>Chooses the level to play and launches it.</summary>
-public sealed class GameAPI : SingletonComponent<GameAPI>
+[LiveInstance]
+public sealed class GameAPI : Component
 {
+    public static GameAPI? Instance => Live<GameAPI>.Instance;
+
     /// <summary>The level index the random choice must not repeat.</summary>
-    public int previousRandom = -1;
+    public int PreviousRandom = -1;
 
     /// <summary>The level screen may still offer an app update in this run.</summary>
-    public bool NeedShowUpdateDLG = true;
+    public bool ShowUpdateDialog = true;
 
     /// <summary>The next level, or once all are completed a random one that is neither the last level nor the one just played.</summary>
     public void OnPlay()
@@ -32,8 +35,8 @@ public sealed class GameAPI : SingletonComponent<GameAPI>
         }
         if (Profile.IsAllLevelCompleted)
         {
-            previousRandom = GameOptions.LevelIndex;
-            index = DrawLevel(count, previousRandom);
+            PreviousRandom = GameOptions.LevelIndex;
+            index = DrawLevel(count, PreviousRandom);
         }
         GameOptions.SetupLevel(index);
         LoadHog();

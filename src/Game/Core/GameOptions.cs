@@ -4,10 +4,10 @@ using SecondLook.Game.Services.Analytics;
 
 namespace SecondLook.Game.Core;
 
-/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere. Kept in the <see cref="GameSession"/>.</summary>
+/// <summary>The level being played; set by <see cref="SetupLevel(int)"/>, read everywhere. Kept in the <see cref="LevelRun"/>.</summary>
 public static class GameOptions
 {
-    private static GameSession S => GameSession.Current;
+    private static LevelRun S => LevelRun.Current;
 
     public static int LevelIndex { get => S.LevelIndex; private set => S.LevelIndex = value; }
 

@@ -18,9 +18,9 @@ public static class Globals
     public static readonly Color BackColor = new(0.25f, 0.25f, 0.25f, 1f);
 
     /// <summary>Screen width / height, set at start-up.</summary>
-    public static float ScreenAspect { get => GameSession.Current.ScreenAspect; set => GameSession.Current.ScreenAspect = value; }
+    public static float ScreenAspect { get => ScreenShape.Current.Aspect; set => ScreenShape.Current.Aspect = value; }
 
-    public static bool WideScreen { get => GameSession.Current.WideScreen; set => GameSession.Current.WideScreen = value; }
+    public static bool WideScreen { get => ScreenShape.Current.Wide; set => ScreenShape.Current.Wide = value; }
 
     /// <summary>Seconds since <see cref="InitialTime"/> on the engine's local calendar, as float32 (16–32 s steps today).</summary>
     public static float GetGlobalTime() => ToGlobalTime(Calendar.Now);

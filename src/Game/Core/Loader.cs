@@ -16,15 +16,12 @@ public sealed class Loader : Component
     public bool Reset;
 
     /// <summary>Level to start at after such a wipe; 0 keeps the fresh record's level.</summary>
-    public int levelToReset;
-
-    /// <summary>Development option from the command line: the level index to start at, whatever the record says.</summary>
-    public static int? StartLevel;
+    public int LevelToReset;
 
     /// <summary>The consent dialog of the start-up scene.</summary>
-    public GDPRDialog? gdprDialog;
+    public GDPRDialog? GdprDialog;
 
-    private bool gdrpShowed;
+    private bool _gdprShown;
 
     protected override void Awake()
     {
@@ -54,7 +51,7 @@ public sealed class Loader : Component
         if (Application.IsEditor)
             HandleEditorOptions();
         HelperManager.Instance!.UpdateLongTimers();
-        AppsFlyerManager.Instance!.Subsribe();
+        AppsFlyerManager.Instance!.Subscribe();
 
         var data = Profile.Data;
         if (!data.IsFirstStart)
@@ -69,7 +66,7 @@ public sealed class Loader : Component
             Profile.Save(false);
         }
 
-        if (StartLevel is { } level)
+        if (LaunchRequest.Current.StartLevelIndex is { } level)
             data.Level = level;
         AnalyticsManager.Instance!.OnGameStart();
     }
@@ -80,23 +77,23 @@ public sealed class Loader : Component
             return;
         PlayerPrefs.DeleteAll();
         Profile.Reset();
-        if (levelToReset != 0)
-            Profile.Data.Level = levelToReset;
+        if (LevelToReset != 0)
+            Profile.Data.Level = LevelToReset;
     }
 
     private void OnSdkInitialized(SdkConfiguration configuration)
     {
         var ads = AdsManager.Instance!;
         if (ads.RunConsentStep(configuration, ShowConsentDialog))
-            gdrpShowed = true;
+            _gdprShown = true;
         ads.InitializeRewardedAds();
     }
 
     private bool ShowConsentDialog()
     {
-        if (gdprDialog is null)
+        if (GdprDialog is null)
             return false;
-        gdprDialog.Show();
+        GdprDialog.Show();
         return true;
     }
 
@@ -107,9 +104,9 @@ public sealed class Loader : Component
             yield return Wait.Frame;
         yield return Wait.Frame;
         yield return Wait.Frame;
-        if (gdrpShowed)
+        if (_gdprShown)
         {
-            while (gdprDialog is { SceneObject.ActiveSelf: true })
+            while (GdprDialog is { SceneObject.ActiveSelf: true })
                 yield return Wait.Frame;
         }
         GameAPI.Instance!.OnPlay();

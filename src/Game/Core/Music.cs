@@ -7,16 +7,15 @@ namespace SecondLook.Game.Core;
 /// Background tracks one after another, each fading in and out inside itself, with a silent gap
 /// between them, while the player's music setting is on.
 /// </summary>
+[LiveInstance]
 public sealed class Music : Component
 {
-    private bool _MusicPaused;
-    private int _CurrentTrack;
-    private float _PauseTimePassed;
-    private bool _Off;
+    private bool _musicPaused;
+    private int _currentTrack;
+    private float _pauseTimePassed;
+    private bool _off;
 
-    private static readonly EngineLocal<Music> Live = new();
-
-    public static Music? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static Music? Instance => Live<Music>.Instance;
 
     public AudioClip[] BackgroundAudioClips { get; set; } = [];
     public AudioSource? BackgroundAudioSource { get; set; }
@@ -24,22 +23,19 @@ public sealed class Music : Component
     public float FadeTime { get; set; } = 5f;
     public float MaxVolume { get; set; } = 0.2f;
 
-    protected override void Awake() => Instance = this;
-
     protected override void OnDestroy()
     {
         Profile.MusicChangedEvent -= MusicChangedHandler;
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()
     {
-        _Off = false;
+        _off = false;
         Profile.MusicChangedEvent += MusicChangedHandler;
         // The record is made by the loader before any music starts; without one there is no setting to follow.
-        _Off = Profile.Instance is null || !Profile.Music;
-        if (_Off) BackgroundAudioSource?.Stop();
-        else _PauseTimePassed = PauseTime;
+        _off = Profile.Instance is null || !Profile.Music;
+        if (_off) BackgroundAudioSource?.Stop();
+        else _pauseTimePassed = PauseTime;
     }
 
     /// <summary>Whether <see cref="Pause"/> holds the music.</summary>
@@ -49,22 +45,22 @@ public sealed class Music : Component
     public void Pause(bool value)
     {
         IsHeld = value;
-        _Off = value;
+        _off = value;
         if (value) BackgroundAudioSource?.Pause();
         else BackgroundAudioSource?.UnPause();
     }
 
     private void MusicChangedHandler(bool value)
     {
-        _Off = !value;
+        _off = !value;
         // A stopped track does not resume: the next start takes the following one.
         if (!value) BackgroundAudioSource?.Stop();
-        else _PauseTimePassed = PauseTime;
+        else _pauseTimePassed = PauseTime;
     }
 
     protected override void Update()
     {
-        if (_Off || Profile.Instance is null || !Profile.Music || BackgroundAudioSource is not { } source || BackgroundAudioClips.Length == 0) return;
+        if (_off || Profile.Instance is null || !Profile.Music || BackgroundAudioSource is not { } source || BackgroundAudioClips.Length == 0) return;
         if (source.IsPlaying)
         {
             var t = source.Time;
@@ -74,23 +70,23 @@ public sealed class Music : Component
             else if (source.Volume != MaxVolume) source.Volume = MaxVolume;
             return;
         }
-        if (!_MusicPaused)
+        if (!_musicPaused)
         {
-            _MusicPaused = true;
+            _musicPaused = true;
             return;
         }
-        _PauseTimePassed += Time.DeltaTime;
-        if (_PauseTimePassed <= PauseTime) return;
-        _MusicPaused = false;
-        _CurrentTrack = (_CurrentTrack + 1) % BackgroundAudioClips.Length;
-        _PauseTimePassed = 0;
-        source.Clip = BackgroundAudioClips[_CurrentTrack];
+        _pauseTimePassed += Time.DeltaTime;
+        if (_pauseTimePassed <= PauseTime) return;
+        _musicPaused = false;
+        _currentTrack = (_currentTrack + 1) % BackgroundAudioClips.Length;
+        _pauseTimePassed = 0;
+        source.Clip = BackgroundAudioClips[_currentTrack];
         source.Volume = 0;
         source.Play();
     }
 
     /// <summary>The index of the last started track.</summary>
-    public int CurrentTrack => _CurrentTrack;
+    public int CurrentTrack => _currentTrack;
 
     /// <summary>Builds the music player with every "Music&lt;n&gt;.wav" of the built content, in order.</summary>
     public static Music Create(Transform? parent, string folder)

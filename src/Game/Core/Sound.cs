@@ -4,44 +4,38 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Core;
 
 /// <summary>Short effects by name, as overlapping one-shots on one source, while the player's sound setting is on.</summary>
+[LiveInstance]
 public sealed class Sound : Component
 {
-    private AudioSource? _Source;
+    private AudioSource? _source;
 
-    private static readonly EngineLocal<Sound> Live = new();
-
-    public static Sound? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static Sound? Instance => Live<Sound>.Instance;
 
     /// <summary>Clips indexed by <see cref="SoundName"/>.</summary>
     public AudioClip?[] Clips { get; set; } = [];
 
     protected override void Awake()
     {
-        Instance = this;
-        _Source = GetComponent<AudioSource>();
+        _source = GetComponent<AudioSource>();
         if (Clips.Length != (int)SoundName.Count) Debug.LogError("Wrong clip count: " + (int)SoundName.Count);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public static void Play(SoundName sound) => Instance?.PlaySound(sound);
 
-    public static void Play(SoundName sound) => Instance?._Play(sound);
-
-    public void _Play(SoundName sound)
+    public void PlaySound(SoundName sound)
     {
         if (Profile.Instance is not null && !Profile.Data.Sound) return;
         var index = (int)sound;
-        // A find past the table (a sixth or later in one level) has no clip and stays silent.
+        // A sound past the table has no clip and stays silent.
         if (index < 0 || index >= Clips.Length || Clips[index] is not { } clip) return;
-        _Source?.PlayOneShot(clip);
+        _source?.PlayOneShot(clip);
     }
 
     /// <summary>The find sound for the (straightItems + 1)-th find of the level, then a short buzz.</summary>
     public static void PlayItem(int straightItems)
     {
-        Instance?._Play(SoundName.Item1 + straightItems);
+        // Finds past the fifth ring the top bell again: the clip after it is the miss.
+        Instance?.PlaySound(SoundName.Item1 + Math.Clamp(straightItems, 0, SoundName.Item5 - SoundName.Item1));
         PlayFoundVibro();
     }
 

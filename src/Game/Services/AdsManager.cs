@@ -15,8 +15,11 @@ namespace SecondLook.Game.Services;
 /// hints, and calls the requester back when the view earned its reward. Around a showing it holds
 /// the music, tells the level to pause and resume, and counts and reports the views.
 /// </summary>
-public sealed class AdsManager : SingletonComponent<AdsManager>
+[LiveInstance]
+public sealed class AdsManager : Component
 {
+    public static AdsManager? Instance => Live<AdsManager>.Instance;
+
     public const string SdkKeySetting = "ad_sdk_key";
     public const string InitDelaySetting = "ad_init_delay";
     public const string ConsentDialogStateSetting = "ad_consent_dialog_state";
@@ -25,9 +28,9 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public const float RetryDelay = 3;
     public const string RevenueEvent = "ad_revenue_max";
 
-    private bool Rewarded;
-    private Action? OnRewardedEvent;
-    private AdsPlacement currentPlacement = AdsPlacement.none;
+    private bool _rewarded;
+    private Action? _onRewardedEvent;
+    private AdsPlacement _currentPlacement = AdsPlacement.none;
     private bool _initialized;
 
     [field: Shared] public AdMediationService Mediation { get; private set; } = null!;
@@ -37,7 +40,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     public string RewardedAdUnitId { get; private set; } = AdsConfig.DefaultRewardedAdUnitId;
 
-    public AdsPlacement CurrentPlacement => currentPlacement;
+    public AdsPlacement CurrentPlacement => _currentPlacement;
 
     /// <summary>Raised just before an advertisement is shown.</summary>
     public event Action? OnStartShowRewardedEvent;
@@ -53,7 +56,6 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     protected override void Awake()
     {
-        base.Awake();
         var settings = new Settings(Application.PersistentDataPath, typeof(AdsManager).Assembly);
         if (settings.Problem is { } problem)
             Debug.LogWarning(problem);
@@ -138,10 +140,10 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             LogAds(AdsAnalytics.VideoAdsAvailable, AdsAnalytics.AdResultNotAvailable);
             return;
         }
-        Rewarded = false;
+        _rewarded = false;
         OnStartShowRewardedEvent?.Invoke();
-        OnRewardedEvent = rewardedCallback;
-        currentPlacement = placement;
+        _onRewardedEvent = rewardedCallback;
+        _currentPlacement = placement;
         Music.Instance?.Pause(true);
         LogAds(AdsAnalytics.VideoAdsAvailable, AdsAnalytics.AdResultSuccess);
         Mediation.ShowRewardedAd(RewardedAdUnitId);
@@ -149,7 +151,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     }
 
     private void LogAds(string eventName, string result) =>
-        AdsAnalytics.LogAds(eventName, AdsAnalytics.AdsAppMax, currentPlacement.ToString(), result, AdsAnalytics.AdTypeRewarded);
+        AdsAnalytics.LogAds(eventName, AdsAnalytics.AdsAppMax, _currentPlacement.ToString(), result, AdsAnalytics.AdTypeRewarded);
 
     public void OnRewardedAdLoadedEvent(string adUnitId, AdInfo info)
     {
@@ -167,7 +169,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     {
     }
 
-    public void OnRewardedAdReceivedRewardEvent(string adUnitId, Reward reward, AdInfo info) => Rewarded = true;
+    public void OnRewardedAdReceivedRewardEvent(string adUnitId, Reward reward, AdInfo info) => _rewarded = true;
 
     public void OnRewardedAdClickedEvent(string adUnitId, AdInfo info)
     {
@@ -179,9 +181,9 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public void OnRewardedAdHiddenEvent(string adUnitId, AdInfo info)
     {
         Music.Instance?.Pause(false);
-        if (Rewarded)
+        if (_rewarded)
         {
-            OnRewardedEvent?.Invoke();
+            _onRewardedEvent?.Invoke();
             LogAds(AdsAnalytics.VideoAdsWatch, AdsAnalytics.AdResultWatched);
             var data = Profile.Data;
             data.rewarded_ads_watched++;
@@ -209,9 +211,9 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
 
     private void Forget()
     {
-        OnRewardedEvent = null;
-        Rewarded = false;
-        currentPlacement = AdsPlacement.none;
+        _onRewardedEvent = null;
+        _rewarded = false;
+        _currentPlacement = AdsPlacement.none;
     }
 
     public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo info)

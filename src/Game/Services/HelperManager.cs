@@ -11,19 +11,22 @@ namespace SecondLook.Game.Services;
 /// Counts the free-hint timer down, also for the time the game was away; saves the player record
 /// with time when the game goes to the background or quits, and reports the play sessions.
 /// </summary>
-public sealed class HelperManager : SingletonComponent<HelperManager>
+[LiveInstance]
+public sealed class HelperManager : Component
 {
+    public static HelperManager? Instance => Live<HelperManager>.Instance;
+
     /// <summary>A gap this long (365 days) is a clock mix-up, not an absence.</summary>
     public const int MaxCatchUpSeconds = 31_536_000;
 
-    private float _Time;
-    private float _StartSessionTime;
-    private bool _SessionStarted;
+    private float _time;
+    private float _startSessionTime;
+    private bool _sessionStarted;
 
-    public bool SessionStarted => _SessionStarted;
+    public bool SessionStarted => _sessionStarted;
 
     /// <summary>Seconds counted toward the next whole second of the timer.</summary>
-    public float PendingTime => _Time;
+    public float PendingTime => _time;
 
     protected override void Start() => StartTask(OpenFirstSession());
 
@@ -40,9 +43,9 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
     /// <summary>One frame of the timer: at most one second a frame, a longer frame leaves the rest for the next ones.</summary>
     public void CountFrame(float frameSeconds)
     {
-        _Time += frameSeconds;
-        if (_Time < 1) return;
-        _Time -= 1;
+        _time += frameSeconds;
+        if (_time < 1) return;
+        _time -= 1;
         if (Profile.Instance is not null) Profile.UpdateFreeHintTimer(1);
     }
 
@@ -71,17 +74,17 @@ public sealed class HelperManager : SingletonComponent<HelperManager>
 
     public void StartSession()
     {
-        if (_SessionStarted) return;
-        _SessionStarted = true;
-        _StartSessionTime = Globals.GetGlobalTime();
+        if (_sessionStarted) return;
+        _sessionStarted = true;
+        _startSessionTime = Globals.GetGlobalTime();
         CustomAnalytics.Log(CustomAnalytics.StartSession);
     }
 
     public void EndSession()
     {
-        if (!_SessionStarted) return;
-        _SessionStarted = false;
-        var minutes = (Globals.GetGlobalTime() - _StartSessionTime) / 60;
+        if (!_sessionStarted) return;
+        _sessionStarted = false;
+        var minutes = (Globals.GetGlobalTime() - _startSessionTime) / 60;
         CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.InvariantCulture));
     }
 

@@ -7,27 +7,20 @@ namespace SecondLook.Game.UI;
 /// A full-screen fade: from black into the scene, or from the scene to black, then a handler.
 /// Its clip runs from transparent (start) to black (end).
 /// </summary>
+[LiveInstance]
 public sealed class BlackDialog : Dialog
 {
-    private bool _Updated;
-    private float _Delay;
+    private bool _updated;
+    private float _delay;
 
-    private static readonly EngineLocal<BlackDialog> Live = new();
-
-    public static BlackDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static BlackDialog? Instance => Live<BlackDialog>.Instance;
 
     public SimpleAnimationComponent? Anim { get; set; }
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         Anim ??= GetComponent<SimpleAnimationComponent>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Show(bool appear, Action? handler, float delay)
@@ -35,12 +28,12 @@ public sealed class BlackDialog : Dialog
         UIManager.Instance?.Block(false);
         base.Show();
         Pose(black: appear);
-        if (delay <= 0 && _Updated)
+        if (delay <= 0 && _updated)
         {
             Play(appear, handler);
             return;
         }
-        _Delay = delay;
+        _delay = delay;
         StartTask(PlayLater(appear, handler));
     }
 
@@ -48,7 +41,7 @@ public sealed class BlackDialog : Dialog
     {
         // A freshly loaded scene settles for a few frames before it fades.
         for (var i = 0; i < 5; i++) yield return Wait.Frame;
-        if (_Delay > 0) yield return Wait.Seconds(_Delay);
+        if (_delay > 0) yield return Wait.Seconds(_delay);
         Play(appear, handler);
     }
 
@@ -85,5 +78,5 @@ public sealed class BlackDialog : Dialog
     }
 
     /// <summary>The fade has no back key; it only notes that it has run a frame.</summary>
-    protected override void Update() => _Updated = true;
+    protected override void Update() => _updated = true;
 }

@@ -3,24 +3,18 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI;
 
 /// <summary>The pause overlay over a level; its resume button (or the back key) ends the pause.</summary>
+[LiveInstance]
 public sealed class BlockDialog : ModalDialog
 {
-    private static readonly EngineLocal<BlockDialog> Live = new();
 
-    public static BlockDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static BlockDialog? Instance => Live<BlockDialog>.Instance;
 
     public Text? Caption { get; set; }
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void OnResume() => CloseWithClick();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI;

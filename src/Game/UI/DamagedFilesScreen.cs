@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Locations;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -10,6 +11,7 @@ namespace SecondLook.Game.UI;
 /// location): a plain screen saying so, with the file, instead of an empty or black level. A run no
 /// one watches ends at once with <see cref="ExitCode"/>.
 /// </summary>
+[LiveInstance]
 public sealed class DamagedFilesScreen : Component
 {
     public const int CanvasOrder = 6000;
@@ -19,8 +21,6 @@ public sealed class DamagedFilesScreen : Component
     // Shown when even the texts are unreadable.
     private const string Fallback = "Some of the game's files are damaged. Please install Second Look again.";
 
-    private static readonly EngineLocal<DamagedFilesScreen> Live = new();
-
     private int _quitIn = -1;
     private SceneObject _ground = null!;
     private Text _message = null!;
@@ -29,7 +29,7 @@ public sealed class DamagedFilesScreen : Component
     /// <summary>The file reported; none while the files are fine.</summary>
     public string? DamagedPath { get; private set; }
 
-    public static DamagedFilesScreen? Instance => Live.Value;
+    public static DamagedFilesScreen? Instance => Live<DamagedFilesScreen>.Instance;
 
     /// <summary>Builds the screen, hidden, for the whole run, and has it follow scenes that fail to build.</summary>
     public static DamagedFilesScreen Install()
@@ -37,7 +37,6 @@ public sealed class DamagedFilesScreen : Component
         var canvas = Ui.Canvas("DamagedFilesCanvas", CanvasOrder);
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var screen = canvas.SceneObject.AddComponent<DamagedFilesScreen>();
-        Live.Value = screen;
         var ground = Ui.Image(canvas.Transform, "Ground", UiTheme.Navy); // takes every tap: nothing below can be played
         screen._message = Ui.Label(ground.Transform, "Message", "", UiTheme.HeadingSize - 8, Color.White, FontStyle.Bold);
         screen._message.RectTransform.Centered(920, 420, 0, 160);
@@ -60,8 +59,7 @@ public sealed class DamagedFilesScreen : Component
 
     protected override void OnDestroy()
     {
-        if (Live.Value != this) return;
-        Live.Value = null;
+        if (Instance != this) return;
         Engine.Current.Scenes.BuildFailed -= OnBuildFailed;
     }
 

@@ -38,7 +38,7 @@ public class Dialog : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (UIManager.Instance is { } ui && ui._BlockCounter > 0) return;
+        if (UIManager.Instance is { } ui && ui.BlockCounter > 0) return;
         if (TutorialMode) return;
         if (LoaderDialog.Instance is { } loader && loader.SceneObject.ActiveSelf) return;
         // An advertisement covers everything and takes the back key for itself.

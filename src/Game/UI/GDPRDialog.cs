@@ -10,25 +10,18 @@ namespace SecondLook.Game.UI;
 /// Asks at start-up for consent to data processing for advertising and hands the answer to the ad
 /// service. It stays until answered: the back key does not close it.
 /// </summary>
+[LiveInstance]
 public sealed class GDPRDialog : ModalDialog
 {
     public const string PrivacyPolicyLink = "PrivacyPolicyLink";
     public const string TermsOfUseLink = "TermsOfUseLink";
 
-    private static readonly EngineLocal<GDPRDialog> Live = new();
-
-    public static GDPRDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static GDPRDialog? Instance => Live<GDPRDialog>.Instance;
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Nothing, so the back key never closes it.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using SecondLook.Game.DevTools;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 

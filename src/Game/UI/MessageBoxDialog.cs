@@ -8,16 +8,15 @@ namespace SecondLook.Game.UI;
 /// The game's one message box: a title, a message and an OK button or a Yes/No pair. The
 /// callback learns, after the closing animation, whether it closed with OK/Yes (true) or not.
 /// </summary>
+[LiveInstance]
 public sealed class MessageBoxDialog : Dialog
 {
-    private string _Url = "";
-    private Action<bool>? _Callback;
-    private bool _Cancel;
+    private string _url = "";
+    private Action<bool>? _callback;
+    private bool _cancel;
     private int _shows;
 
-    private static readonly EngineLocal<MessageBoxDialog> Live = new();
-
-    public static MessageBoxDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static MessageBoxDialog? Instance => Live<MessageBoxDialog>.Instance;
 
     public SimpleAnimationComponent? Anim { get; set; }
     public Text? Title { get; set; }
@@ -37,18 +36,12 @@ public sealed class MessageBoxDialog : Dialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         Anim ??= GetComponent<SimpleAnimationComponent>();
         if (OkButton is not null) OkButton.OnClick += OnOK;
         if (YesButton is not null) YesButton.OnClick += OnOK;
         if (NoButton is not null) NoButton.OnClick += OnClose;
         if (Backdrop is not null) Backdrop.OnClick += OnFullscreen;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Show(string title, string ok, string message, Action<bool>? callback, bool cancel)
@@ -64,8 +57,8 @@ public sealed class MessageBoxDialog : Dialog
         if (!string.IsNullOrEmpty(ok) && OkCaption is not null) OkCaption.Value = ok;
         if (Message is not null) Message.Value = message;
         if (Message2 is not null) Message2.Value = message;
-        _Callback = callback;
-        _Cancel = cancel;
+        _callback = callback;
+        _cancel = cancel;
         OkButton?.SceneObject.SetActive(!cancel);
         YesButton?.SceneObject.SetActive(cancel);
         NoButton?.SceneObject.SetActive(cancel);
@@ -79,11 +72,11 @@ public sealed class MessageBoxDialog : Dialog
     /// <summary>A message with a link that opens when the player answers Yes.</summary>
     public void Show(StringName text, StringName ok, StringName link)
     {
-        _Url = LocalizationManager.GetTranslation(link.ToString());
+        _url = LocalizationManager.GetTranslation(link.ToString());
         Show("", LocalizationManager.GetTranslation(ok.ToString()), LocalizationManager.GetTranslation(text.ToString()),
             yes =>
             {
-                if (yes) Application.OpenURL(_Url);
+                if (yes) Application.OpenURL(_url);
             }, true);
     }
 
@@ -95,7 +88,7 @@ public sealed class MessageBoxDialog : Dialog
 
     public void ShowUpdate(Action<bool>? callback)
     {
-        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        if (GameAPI.Instance is { } api) api.ShowUpdateDialog = false;
         if (YesCaption is not null) YesCaption.Value = ScriptLocalization.UpdateButton;
         if (NoCaption is not null) NoCaption.Value = ScriptLocalization.RateLater;
         Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, true);
@@ -105,7 +98,7 @@ public sealed class MessageBoxDialog : Dialog
     /// <summary>Only OK, yet the back key still dismisses it (with false).</summary>
     public void ShowForceUpdate(Action<bool>? callback)
     {
-        if (GameAPI.Instance is { } api) api.NeedShowUpdateDLG = false;
+        if (GameAPI.Instance is { } api) api.ShowUpdateDialog = false;
         Show(ScriptLocalization.NewVersionTitle, ScriptLocalization.UpdateButton, ScriptLocalization.NewVersionDescription, callback, false);
         PictureLayout();
     }
@@ -137,7 +130,7 @@ public sealed class MessageBoxDialog : Dialog
 
     public void OnFullscreen()
     {
-        if (_Cancel) OnClose();
+        if (_cancel) OnClose();
     }
 
     public override void CloseDialog() => OnClose();
@@ -152,8 +145,8 @@ public sealed class MessageBoxDialog : Dialog
     private void Close(bool? answer)
     {
         if (_finishClose is not null) return;
-        var callback = _Callback;
-        _Callback = null;
+        var callback = _callback;
+        _callback = null;
         var shown = _shows;
         UIManager.Instance?.Block(false);
         _finishClose = () =>

@@ -10,8 +10,8 @@ namespace SecondLook.Game.UI;
 /// </summary>
 public sealed class SimpleAnimationComponent : Component
 {
-    private ClipState? _State;
-    private AnimState _AnimState;
+    private ClipState? _state;
+    private AnimState _animState;
 
     public RuntimeAnimation? Anim { get; set; }
     public float ForwardSpeed { get; set; } = 1f;
@@ -20,27 +20,27 @@ public sealed class SimpleAnimationComponent : Component
     public Action? ForwardEndedEvent { get; set; }
     public Action? BackwardEndedEvent { get; set; }
 
-    public AnimState AnimationState => _AnimState;
-    public bool IsPlaying => _State?.Enabled == true;
+    public AnimState AnimationState => _animState;
+    public bool IsPlaying => _state?.Enabled == true;
 
     /// <summary>Seconds a forward play takes: the clip's length over the speed (a faster play is shorter).</summary>
     public float LengthForward => Duration(ForwardSpeed);
 
     public float LengthBackward => Duration(BackwardSpeed);
 
-    private float Duration(float speed) => speed == 0 ? float.PositiveInfinity : MathF.Abs((_State?.Length ?? 0) / speed);
+    private float Duration(float speed) => speed == 0 ? float.PositiveInfinity : MathF.Abs((_state?.Length ?? 0) / speed);
 
     protected override void Awake()
     {
         Anim ??= GetComponent<RuntimeAnimation>();
-        if (Anim?.Clip is { } clip) _State = Anim[clip.Name];
+        if (Anim?.Clip is { } clip) _state = Anim[clip.Name];
     }
 
     public void PlayForward(float delay)
     {
-        if (_State is null) return;
-        _State.Speed = ForwardSpeed;
-        _AnimState = AnimState.Forward;
+        if (_state is null) return;
+        _state.Speed = ForwardSpeed;
+        _animState = AnimState.Forward;
         if (IsPlaying)
         {
             BackwardEndedEvent?.Invoke();
@@ -51,21 +51,21 @@ public sealed class SimpleAnimationComponent : Component
             StartTask(PlayAfter(delay));
             return;
         }
-        _State.NormalizedTime = 0;
+        _state.NormalizedTime = 0;
         Play();
     }
 
     public void PlayBackward()
     {
-        if (_State is null) return;
-        _State.Speed = BackwardSpeed;
-        _AnimState = AnimState.Backward;
+        if (_state is null) return;
+        _state.Speed = BackwardSpeed;
+        _animState = AnimState.Backward;
         if (IsPlaying)
         {
             ForwardEndedEvent?.Invoke();
             return;
         }
-        _State.NormalizedTime = 1;
+        _state.NormalizedTime = 1;
         Play();
     }
 
@@ -73,15 +73,15 @@ public sealed class SimpleAnimationComponent : Component
     {
         yield return Wait.Seconds(delay);
         if (IsPlaying) yield break;
-        _State!.NormalizedTime = 0;
+        _state!.NormalizedTime = 0;
         Play();
     }
 
     private void Play()
     {
-        Anim!.Play(_State!.Name);
+        Anim!.Play(_state!.Name);
         // Pose the first frame now, so a panel switched on this frame never shows its resting pose.
-        _State.Clip.SampleAt(Anim.SceneObject, _State.Time);
+        _state.Clip.SampleAt(Anim.SceneObject, _state.Time);
     }
 
     public void SetAnimation(string name)
@@ -100,7 +100,7 @@ public sealed class SimpleAnimationComponent : Component
     {
         if (Anim?[name] is not { } state) return false;
         Anim.Clip = state.Clip;
-        _State = state;
+        _state = state;
         return true;
     }
 
@@ -118,9 +118,9 @@ public sealed class SimpleAnimationComponent : Component
     /// <summary>End detection: a play that stopped raises its notification once.</summary>
     protected override void Update()
     {
-        if (_AnimState == AnimState.None || IsPlaying) return;
-        var ended = _AnimState == AnimState.Forward ? ForwardEndedEvent : BackwardEndedEvent;
-        _AnimState = AnimState.None;
+        if (_animState == AnimState.None || IsPlaying) return;
+        var ended = _animState == AnimState.Forward ? ForwardEndedEvent : BackwardEndedEvent;
+        _animState = AnimState.None;
         ended?.Invoke();
     }
 }

@@ -3,11 +3,11 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI;
 
 /// <summary>A start panel with a play button: fades the level in, and starts it when the player taps play.</summary>
+[LiveInstance]
 public sealed class StartDialog : Dialog
 {
-    private static readonly EngineLocal<StartDialog> Live = new();
 
-    public static StartDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static StartDialog? Instance => Live<StartDialog>.Instance;
 
     public Button? Button { get; set; }
     public SimpleAnimationComponent? Anim { get; set; }
@@ -20,14 +20,8 @@ public sealed class StartDialog : Dialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         Anim ??= GetComponent<SimpleAnimationComponent>();
         if (Button is not null) Button.OnClick += OnPlay;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start() => Show();

@@ -1,3 +1,4 @@
+using SecondLook.Game.UI.Theme;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 

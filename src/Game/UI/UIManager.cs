@@ -6,56 +6,48 @@ namespace SecondLook.Game.UI;
 /// Counts input blocks on the dialog canvas: pointers reach the canvas only while no block is
 /// outstanding. Every animated opening and closing blocks at its start and unblocks at its end.
 /// </summary>
+[LiveInstance(SecondIsError = "UIManager::Instance already created")]
 public sealed class UIManager : Component
 {
-    internal int _BlockCounter;
-    internal bool _ShowLoader;
+    internal int BlockCounter;
+    internal bool ShowLoader;
 
-    private static readonly EngineLocal<UIManager> Live = new();
-
-    public static UIManager? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static UIManager? Instance => Live<UIManager>.Instance;
 
     /// <summary>The canvas's pointer input; found on the same object when not set.</summary>
     public GraphicRaycaster? Raycaster { get; set; }
 
-    public bool Blocked => _BlockCounter > 0;
+    public bool Blocked => BlockCounter > 0;
 
     protected override void Awake()
     {
-        if (Instance is not null) Debug.LogError("UIManager::Instance already created");
-        Instance = this;
         Raycaster ??= GetComponent<GraphicRaycaster>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void Block(bool showLoader)
     {
-        _BlockCounter++;
+        BlockCounter++;
         if (Raycaster is not null) Raycaster.Enabled = false;
         if (showLoader && LoaderDialog.Instance is { } loader)
         {
-            _ShowLoader = true;
+            ShowLoader = true;
             loader.Show();
         }
     }
 
     public void Unblock()
     {
-        _BlockCounter--;
-        if (_BlockCounter < 0)
+        BlockCounter--;
+        if (BlockCounter < 0)
         {
             Debug.LogWarning("Unblock() does not match Block()");
-            _BlockCounter = 0;
+            BlockCounter = 0;
         }
-        else if (_BlockCounter != 0) return;
+        else if (BlockCounter != 0) return;
         if (Raycaster is not null) Raycaster.Enabled = true;
-        if (_ShowLoader && LoaderDialog.Instance is { } loader)
+        if (ShowLoader && LoaderDialog.Instance is { } loader)
         {
-            _ShowLoader = false;
+            ShowLoader = false;
             loader.Hide();
         }
     }

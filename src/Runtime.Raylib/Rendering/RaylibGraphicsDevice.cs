@@ -3,8 +3,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace SecondLook.Runtime.Raylib;
 
-// The runtime has a UI Image of its own; here an image is Raylib's.
+// The runtime has a UI Image of its own; here an image is Raylib's. The alias sits inside the
+// namespace so that it wins over the runtime's Image.
+#pragma warning disable IDE0065
 using Image = Raylib_cs.Image;
+#pragma warning restore IDE0065
 
 /// <summary>
 /// Textures in video memory. It is the one owner of every texture it made: the host creates it after

@@ -54,13 +54,21 @@ public abstract class Component
     protected virtual void OnCopied(Component template) { }
 
     // The engine drives the lifecycle through these, so subclasses keep the methods protected.
-    internal void CallAwake() => Awake();
+    internal void CallAwake()
+    {
+        LiveInstances.Wake(this);
+        Awake();
+    }
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnDestroy()
+    {
+        OnDestroy();
+        LiveInstances.Release(this);
+    }
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();

@@ -8,37 +8,17 @@ namespace SecondLook.Runtime;
 /// Moving past the drag threshold turns a press into a drag; a release over the pressed object
 /// is a click. Mouse hover sends enter and exit.
 /// </summary>
+[LiveInstance(KeepFirst = true, SecondIsWarning = "A second EventSystem was created; it stays idle.")]
 public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerTrack> _pointers = [];
     private readonly Dictionary<int, SceneObject?> _hovered = [];
     private int? _soleTouch;
 
-    private static readonly EngineLocal<EventSystem> Live = new();
-
-    public static EventSystem? Instance
-    {
-        get => Live.Value;
-        private set => Live.Value = value;
-    }
+    public static EventSystem? Instance => Live<EventSystem>.Instance;
 
     /// <summary>Pixels a press may move before it counts as a drag; the engine's input setting by default.</summary>
     public int DragThreshold { get; set; } = -1;
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this)
-        {
-            Debug.LogWarning("A second EventSystem was created; it stays idle.");
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void Update()
     {

@@ -87,15 +87,15 @@ public sealed class Image : Graphic
         Span<int> us = [region.X, region.X + (int)b.X, region.XMax - (int)b.Z, region.XMax];
         Span<int> vs = [region.YMax, region.YMax - (int)b.Y, region.Y + (int)b.W, region.Y];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var cell = Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
-            if (cell.Width <= 0 || cell.Height <= 0) continue;
-            var texel = new RectInt(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
-            if (texel.Width <= 0 || texel.Height <= 0) continue;
-            // White texels times the colour are the colour: no texture needed.
-            if (i == 1 && j == 1 && SolidCenter) context.Fill(cell, toScreen, color, Material);
-            else context.Quad(Sprite!.Texture.Handle, texel, cell, toScreen, color, Material);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var cell = Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
+                if (cell.Width <= 0 || cell.Height <= 0) continue;
+                var texel = new RectInt(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
+                if (texel.Width <= 0 || texel.Height <= 0) continue;
+                // White texels times the colour are the colour: no texture needed.
+                if (i == 1 && j == 1 && SolidCenter) context.Fill(cell, toScreen, color, Material);
+                else context.Quad(Sprite!.Texture.Handle, texel, cell, toScreen, color, Material);
+            }
     }
 }

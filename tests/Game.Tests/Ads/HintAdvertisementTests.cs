@@ -1,5 +1,5 @@
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
 using SecondLook.Game.Tests.Level;
 using SecondLook.Game.UI;

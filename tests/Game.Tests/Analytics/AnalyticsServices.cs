@@ -23,7 +23,7 @@ public sealed class AnalyticsServices : IDisposable
         {
             var services = new SceneObject("Services");
             services.SetActive(false);
-            services.AddComponent<DataBase>().MetagameConfig_ = GameRun.Levels(levels);
+            services.AddComponent<DataBase>().LoadedConfig = GameRun.Levels(levels);
             Manager = services.AddComponent<AnalyticsManager>();
             Facebook = services.AddComponent<FacebookManager>();
             services.AddComponent<AppsFlyerManager>();

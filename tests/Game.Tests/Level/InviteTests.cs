@@ -11,7 +11,7 @@ public sealed class InviteTests
 {
     private static InviteDialog Invite => InviteDialog.Instance!;
 
-    private static int Lit => Invite.invitedCounter!.stars.Count(s => s.ActiveSelf);
+    private static int Lit => Invite.InvitedCounter!.Stars.Count(s => s.ActiveSelf);
 
     private static void Open(LevelScreenFixture f)
     {
@@ -35,19 +35,19 @@ public sealed class InviteTests
     public void A_new_player_sees_one_star_of_five_and_four_invites_light_them_all_and_give_the_hints()
     {
         using var f = new LevelScreenFixture(player: p => p.FreeHint = 1);
-        Assert.Equal("1/5", LevelDialog.inviteText!.Value);
+        Assert.Equal("1/5", LevelDialog.InviteText!.Value);
         Open(f);
         Assert.Equal(1, Lit);
-        Assert.Equal("Invite", Invite.inviteText!.Value);
+        Assert.Equal("Invite", Invite.InviteText!.Value);
 
         for (var i = 0; i < 4; i++) InviteAway(f, 6.5);
 
         Assert.Equal((4, 5), (Profile.Data.InviteCount, Lit));
         Assert.Equal(1 + 5, Profile.Data.FreeHint);
-        Assert.Equal(LocalizationManager.GetTranslation("Ok"), Invite.inviteText.Value);
+        Assert.Equal(LocalizationManager.GetTranslation("Ok"), Invite.InviteText.Value);
         Assert.Equal(4, f.Events.Count(e => e.Name == InviteDialog.EventName && e.Arguments[1] == "invite"));
-        Assert.Equal("5/5", LevelDialog.inviteText.Value);
-        Assert.Equal((false, true), (LevelDialog.inviteButton!.ActiveSelf, LevelDialog.shareButton!.ActiveSelf));
+        Assert.Equal("5/5", LevelDialog.InviteText.Value);
+        Assert.Equal((false, true), (LevelDialog.InviteButton!.ActiveSelf, LevelDialog.ShareButton!.ActiveSelf));
 
         // Rewarded: the button only closes the dialog, with no share.
         Invite.OnInvite();
@@ -68,7 +68,7 @@ public sealed class InviteTests
         Open(f);
         InviteAway(f, away);
         Assert.Equal(counted, Profile.Data.InviteCount);
-        Assert.False(Invite.inviteStarted);
+        Assert.False(Invite.InviteStarted);
 
         // The next return judges nothing: that share was judged.
         f.Host.Focus(false);

@@ -4,7 +4,7 @@ using System.Text.Json;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Level;
 using SecondLook.Locations;
@@ -61,7 +61,7 @@ public sealed class LevelScreenFixture : IDisposable
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = Config();
+            db.AddComponent<DataBase>().LoadedConfig = Config();
             db.SetActive(true);
             SceneObject.DontDestroyOnLoad(db);
             SceneObject.DontDestroyOnLoad(UI.UiScene.SilentSound());
@@ -110,10 +110,11 @@ public sealed class LevelScreenFixture : IDisposable
             Config = new LevelBaseConfig
             {
                 GameType = LocationGameType.Differences,
+                RandomItems = _names.Length,
                 RequiredItems = _names,
             },
         })],
-        BetterConfigs = [new() { percent = 0.5f, second = 100 }],
+        BetterConfigs = [new() { Percent = 0.5f, Second = 100 }],
     };
 
     private void WriteLocation()
@@ -122,12 +123,14 @@ public sealed class LevelScreenFixture : IDisposable
         Directory.CreateDirectory(folder);
         WritePng(folder, "background.png", 2048, 1024);
         var groups = new List<HogGroupData>();
-        for (var i = 0; i < ItemCount; i++)
+        // Five unless a test names more; more stand closer.
+        var step = _names.Length <= ItemCount ? 180 : 1100 / _names.Length;
+        for (var i = 0; i < _names.Length; i++)
         {
             var name = _names[i];
             WritePng(folder, name + ".png", 100, 100);
             // Near the picture's middle, so that the zoomed-out views show them all.
-            var rect = new WorldRect(600 + 180 * i, 450, 100, 100);
+            var rect = new WorldRect(600 + step * i, 450, 100, 100);
             var group = new HogGroupData { Name = name };
             group.Init(GroupType.Item, 1, 0, name);
             group.Layers[(int)LayerType.Image] = new HogLayerData { LayerType = LayerType.Image, Name = name, File = name + ".png", Rect = rect };

@@ -1,6 +1,7 @@
 using System.Numerics;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
 using SecondLook.Runtime;
@@ -71,11 +72,32 @@ public class LevelScreenTests
         using var f = new LevelScreenFixture();
         f.Host.Tap(ItemOnScreen(0));
         Assert.Equal((4, "4"), (LevelDialog.RemainingCount, LevelDialog.RemainingText!.Value));
-        Assert.Equal([true, false], LevelDialog.remainingStars!.stars.Take(2).Select(s => s.ActiveSelf));
+        Assert.Equal([true, false], LevelDialog.Stars!.Stars.Take(2).Select(s => s.ActiveSelf));
         LevelDialog.Play();
         f.Host.Tap(ItemOnScreen(1, second: true));
         Assert.Equal(3, LevelDialog.RemainingCount);
-        Assert.Equal(2, LevelDialog.remainingStars.stars.Count(s => s.ActiveSelf));
+        Assert.Equal(2, LevelDialog.Stars.Stars.Count(s => s.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_level_of_more_than_five_differences_shows_a_star_for_each_and_counts_them_all_down(int count)
+    {
+        using var f = new LevelScreenFixture(names: [.. Enumerable.Range(0, count).Select(i => $"item{i}")]);
+        var stars = LevelDialog.Stars!;
+        Assert.Equal(count, Pictures.TotalItems);
+        var shown = stars.Slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+        Assert.Equal((count, count.ToString(System.Globalization.CultureInfo.InvariantCulture)), (shown.Count, LevelDialog.RemainingText!.Value));
+        // The row stays clear of the hint button: at most seven full-size stars wide.
+        Assert.True(shown[^1].AnchoredPosition.X + 80 * shown[^1].Transform.LocalScale.X <= 7 * 96, $"the row reaches {shown[^1].AnchoredPosition.X}");
+        for (var i = 0; i < count; i++)
+        {
+            f.Host.Tap(ItemOnScreen(i));
+            Assert.Equal(i + 1, stars.Stars.Count(s => s.ActiveSelf));
+        }
+        Assert.Equal(StateName.Win, LevelDialog.State);
+        Assert.DoesNotContain("Missclick", f.Played);
     }
 
     [Fact]
@@ -192,11 +214,11 @@ public class LevelScreenTests
     public void The_invite_button_gives_way_to_the_share_button_at_the_last_invite(int invites, bool invite, string counter)
     {
         using var f = new LevelScreenFixture(player: p => p.InviteCount = invites);
-        LevelDialog.inviteButton = new SceneObject("Invite");
-        LevelDialog.shareButton = new SceneObject("Share");
-        LevelDialog.inviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
+        LevelDialog.InviteButton = new SceneObject("Invite");
+        LevelDialog.ShareButton = new SceneObject("Share");
+        LevelDialog.InviteText = new SceneObject("Counter").AddComponent<RectTransform>().AddComponent<Text>();
         LevelDialog.UpdateInvite();
-        Assert.Equal((invite, !invite, counter), (LevelDialog.inviteButton.ActiveSelf, LevelDialog.shareButton.ActiveSelf, LevelDialog.inviteText.Value));
+        Assert.Equal((invite, !invite, counter), (LevelDialog.InviteButton.ActiveSelf, LevelDialog.ShareButton.ActiveSelf, LevelDialog.InviteText.Value));
     }
 
     [Theory]
@@ -341,7 +363,7 @@ public class LevelScreenTests
         f.Host.Advance(1.5);
         Assert.False(flying.IsFlying);
         // Every star left the bar for the result screen, and the input is free again.
-        Assert.All(LevelDialog.remainingStars.stars, s => Assert.False(s.ActiveSelf));
+        Assert.All(LevelDialog.Stars.Stars, s => Assert.False(s.ActiveSelf));
         Assert.False(UIManager.Instance!.Blocked);
     }
 }

@@ -8,8 +8,8 @@ namespace SecondLook.Game.Tests.Level;
 public class ResultDialogTests
 {
     private static readonly BetterConfig[] Rows =
-        [new() { percent = 0.9f, second = 60 }, new() { percent = 0.7f, second = 120 },
-         new() { percent = 0.4f, second = 240 }, new() { percent = 0.1f, second = 600 }];
+        [new() { Percent = 0.9f, Second = 60 }, new() { Percent = 0.7f, Second = 120 },
+         new() { Percent = 0.4f, Second = 240 }, new() { Percent = 0.1f, Second = 600 }];
 
     [Theory]
     [InlineData(90, 0.7f)]
@@ -22,7 +22,7 @@ public class ResultDialogTests
 
     [Fact]
     public void A_single_row_table_always_gives_its_row() =>
-        Assert.Equal(0.5f, ResultDialog.BetterThan([new BetterConfig { percent = 0.5f, second = 10 }], 999));
+        Assert.Equal(0.5f, ResultDialog.BetterThan([new BetterConfig { Percent = 0.5f, Second = 10 }], 999));
 
     [Fact]
     public void An_empty_table_claims_no_share() => Assert.Equal(0f, ResultDialog.BetterThan([], 42));
@@ -31,7 +31,7 @@ public class ResultDialogTests
     public void An_unsorted_table_is_sorted_by_time_when_read()
     {
         var config = MetagameConfigJson.FromJson("""{ "BetterConfigs": [ { "percent": 0.2, "second": 300 }, { "percent": 0.9, "second": 30 } ] }""");
-        Assert.Equal([30f, 300f], config.BetterConfigs.Select(b => b.second));
+        Assert.Equal([30f, 300f], config.BetterConfigs.Select(b => b.Second));
         Assert.Equal(0.9f, ResultDialog.BetterThan(config.BetterConfigs, 20));
     }
 
@@ -39,7 +39,7 @@ public class ResultDialogTests
     public void The_authored_table_holds_fractions_of_players()
     {
         var rows = DataBase.LoadAuthored(DataBase.AuthoredPath).BetterConfigs;
-        Assert.All(rows, r => Assert.InRange(r.percent, 0f, 1f));
+        Assert.All(rows, r => Assert.InRange(r.Percent, 0f, 1f));
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class ResultDialogTests
         using var f = Won(index, progress);
         Assert.Equal(progressAfter, Profile.Data.Level);
         Assert.Equal(("Level 4", "Level 5"), (f.Result.CurrentLevelCaption!.Value, f.Result.OkCaptionAndroid!.Value));
-        Assert.Equal((true, false), (f.Result.commonRegionTitle!.ActiveSelf, f.Result.soonRegionTitle!.ActiveSelf));
+        Assert.Equal((true, false), (f.Result.CommonRegionTitle!.ActiveSelf, f.Result.SoonRegionTitle!.ActiveSelf));
         f.Result.OnOK();
         Assert.Equal(nextIndex, GameOptions.LevelIndex);
     }
@@ -69,7 +69,7 @@ public class ResultDialogTests
     {
         using var f = Won(9, 10);
         Assert.Equal("Play a random level", f.Result.OkCaptionAndroid!.Value);
-        Assert.Equal((false, true), (f.Result.commonRegionTitle!.ActiveSelf, f.Result.soonRegionTitle!.ActiveSelf));
+        Assert.Equal((false, true), (f.Result.CommonRegionTitle!.ActiveSelf, f.Result.SoonRegionTitle!.ActiveSelf));
         Assert.Equal(["level_finish", "random_completed"], f.EventNames.Where(n => n != "level_start" && n != "random_started"));
         var drawn = new HashSet<int>();
         for (var i = 0; i < 300; i++)
@@ -91,7 +91,7 @@ public class ResultDialogTests
         f.Settle();
         Assert.Equal(0.7f, f.Result.PercentRecord);
         Assert.Equal(["level_number", "1", "time", "50"], f.Events.Single(e => e.Name == "level_finish").Arguments);
-        Assert.Equal((140f, "70%"), (f.Result.rtArrow!.AnchoredPosition.X, f.Result.percentTMP!.Value));
+        Assert.Equal((140f, "70%"), (f.Result.Arrow!.AnchoredPosition.X, f.Result.PercentText!.Value));
     }
 
     [Fact]

@@ -5,8 +5,9 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Result;
-using SecondLook.Platform.Localization;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Platform;
+using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests.Level;
@@ -28,7 +29,7 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
         {
             var db = new SceneObject("DataBase");
             db.SetActive(false);
-            db.AddComponent<DataBase>().MetagameConfig_ = config ?? Config(10);
+            db.AddComponent<DataBase>().LoadedConfig = config ?? Config(10);
             db.SetActive(true);
             Profile.Initialize();
             player?.Invoke(Profile.Data);
@@ -38,7 +39,7 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
             Game = screen.AddComponent<T>();
             var animator = screen.AddComponent<Animator>();
             animator.AddState("Shake", new AnimationClip("Shake")).AddTrigger("Shake", "Shake");
-            Game.animatorHint = animator;
+            Game.AnimatorHint = animator;
             screen.SceneObject.SetActive(true);
             var theme = new UiTheme(scene);
             Result = ResultScreen.Build(canvas.Transform, theme, Game);
@@ -61,8 +62,8 @@ public sealed class RoundFixture<T> : IDisposable where T : SecondLook.Game.UI.L
         Levels = Enumerable.Range(0, levels)
             .Select(i => new LevelConfig { LocationID = $"Location{i}", Config = new LevelBaseConfig { GameType = LocationGameType.Differences } })
             .ToArray(),
-        BetterConfigs = [new() { percent = 0.9f, second = 60 }, new() { percent = 0.7f, second = 120 },
-            new() { percent = 0.4f, second = 240 }, new() { percent = 0.1f, second = 600 }],
+        BetterConfigs = [new() { Percent = 0.9f, Second = 60 }, new() { Percent = 0.7f, Second = 120 },
+            new() { Percent = 0.4f, Second = 240 }, new() { Percent = 0.1f, Second = 600 }],
     };
 
     /// <summary>The game's own texts, from the repository the tests were built in.</summary>

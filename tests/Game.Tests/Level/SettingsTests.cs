@@ -41,8 +41,8 @@ public sealed class SettingsTests
         Settings.HapticsToggle!.ToggleGraphic();
         Assert.Equal((false, false), (Profile.Data.Music, Profile.Data.Haptics));
         Assert.Equal(before + 2, Clicks(f));
-        Assert.False(Settings.MusicToggle.onGraphic!.ActiveSelf);
-        Assert.True(Settings.MusicToggle.offGraphic!.ActiveSelf);
+        Assert.False(Settings.MusicToggle.OnGraphic!.ActiveSelf);
+        Assert.True(Settings.MusicToggle.OffGraphic!.ActiveSelf);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class SettingsTests
         Profile.Data.Music = false;
         f.Played.Clear();
         Open(f);
-        Assert.False(Settings.MusicToggle!.isOn);
+        Assert.False(Settings.MusicToggle!.IsOn);
         Assert.Equal((3, 1), (Clicks(f), changes));
     }
 
@@ -93,7 +93,7 @@ public sealed class SettingsTests
         Profile.Data.Level = level;
         DataBase.MetagameConfig.MoreGames = links ? [new MoreGameLink { Title = "Tiles", Url = "https://example.com/tiles" }] : [];
         Open(f);
-        Assert.Equal(shown, Settings.moreGames!.ActiveSelf);
+        Assert.Equal(shown, Settings.MoreGames!.ActiveSelf);
         if (!shown) return;
 
         Settings.OnMoreGames();

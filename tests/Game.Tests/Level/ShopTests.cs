@@ -26,8 +26,8 @@ public sealed class ShopTests
 
         Open(f);
         Assert.True(LevelScreenFixture.LevelDialog.IsPaused);
-        Assert.True(Shop.freeHintRegion!.ActiveSelf);
-        Assert.False(Shop.timerFreeHintTMP!.SceneObject.ActiveSelf);
+        Assert.True(Shop.FreeHintRegion!.ActiveSelf);
+        Assert.False(Shop.FreeHintTimerText!.SceneObject.ActiveSelf);
         Assert.Equal((true, false), (Profile.Data.FirstOpenShop, Profile.Data.FreeHintAlert));
 
         f.Host.PressKey(Key.Escape);
@@ -53,8 +53,8 @@ public sealed class ShopTests
         f.Host.Step();
 
         Assert.Equal((3, ShopDialog.FreeHintWait), (Profile.Data.FreeHint, Profile.Data.NextFreeHintTimer));
-        Assert.False(Shop.freeHintRegion!.ActiveSelf);
-        Assert.Equal("23:59", Shop.timerFreeHintTMP!.Value);
+        Assert.False(Shop.FreeHintRegion!.ActiveSelf);
+        Assert.Equal("23:59", Shop.FreeHintTimerText!.Value);
         var claimed = Assert.Single(f.Events, e => e.Name == "free_hint_by_timer");
         Assert.Equal(["time", "1", "clue_number", "1", "source", "hint_shop"], claimed.Arguments);
 
@@ -63,7 +63,7 @@ public sealed class ShopTests
         Assert.Equal(3, Profile.Data.FreeHint);
         Profile.Data.NextFreeHintTimer = 3599;
         f.Host.Step();
-        Assert.Equal("59:59", Shop.timerFreeHintTMP.Value);
+        Assert.Equal("59:59", Shop.FreeHintTimerText.Value);
     }
 
     [Fact]

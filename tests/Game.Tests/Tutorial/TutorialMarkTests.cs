@@ -1,5 +1,5 @@
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI.Tutorial;
 using SecondLook.Runtime;
 

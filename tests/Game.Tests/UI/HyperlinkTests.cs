@@ -1,5 +1,6 @@
 using System.Numerics;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests.UI;

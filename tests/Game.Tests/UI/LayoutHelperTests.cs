@@ -1,6 +1,7 @@
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
@@ -127,7 +128,7 @@ public class LayoutHelperTests
         var mark = new SceneObject("Check", image.Transform);
         image.SceneObject.SetActive(false);
         var toggle = image.AddComponent<OrvToggleButton>();
-        (toggle.button, toggle.Checked, toggle.Check) = (image, checkedLook, mark);
+        (toggle.ButtonImage, toggle.Checked, toggle.Check) = (image, checkedLook, mark);
         image.SceneObject.SetActive(true);
         Assert.Equal((plain, false), (image.Sprite, mark.ActiveSelf));
         toggle.IsChecked = true;

@@ -60,7 +60,7 @@ public class SmallDialogTests
         var box = MessageBoxDialog.Instance!;
         bool? answer = null;
         box.ShowUpdate(yes => answer = yes);
-        Assert.False(GameAPI.Instance!.NeedShowUpdateDLG);
+        Assert.False(GameAPI.Instance!.ShowUpdateDialog);
         Assert.True(box.ImageObject!.ActiveSelf);
         Assert.Equal(("Update", "Later"), (box.YesCaption!.Value, box.NoCaption!.Value));
         ui.Settle();

@@ -20,12 +20,13 @@ public class SoundAndMusicTests
     }
 
     [Fact]
-    public void A_find_past_the_table_plays_nothing()
+    public void Finds_past_the_fifth_ring_the_top_bell_and_never_the_miss()
     {
         using var ui = new UiScene();
         Sound.PlayItem(5);
         Sound.PlayItem(6);
-        Assert.Equal(["Missclick"], ui.Played);
+        Sound.PlayItem(11);
+        Assert.Equal(["Item5", "Item5", "Item5"], ui.Played);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
-using Vantorel.UI;
 
 namespace SecondLook.Game.Tests.UI;
 
@@ -19,11 +19,11 @@ public class WidgetTests
             label = text.AddComponent<TextAutoscale>();
         });
         var text = label.TextMesh!;
-        label.text = "abcdefghijklmnopqrst"; // twice the width
+        label.Text = "abcdefghijklmnopqrst"; // twice the width
         Assert.Equal(20, text.FontSize, 1);
-        label.text = "abcde";
+        label.Text = "abcde";
         Assert.Equal(40, text.FontSize);
-        label.text = "abcdefghij"; // exactly fits
+        label.Text = "abcdefghij"; // exactly fits
         Assert.Equal(40, text.FontSize);
     }
 
@@ -40,20 +40,20 @@ public class WidgetTests
             off = new SceneObject("Off", obj.Transform);
             obj.SetActive(false);
             toggle = obj.AddComponent<ToggleButton>();
-            toggle.onGraphic = on;
-            toggle.offGraphic = off;
+            toggle.OnGraphic = on;
+            toggle.OffGraphic = off;
             obj.SetActive(true);
         });
         var told = new List<bool>();
-        toggle.onValueChanged += told.Add;
+        toggle.OnValueChanged += told.Add;
         Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
-        toggle.isOn = false;
+        toggle.IsOn = false;
         toggle.SetState(true);
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
         toggle.GetComponent<Button>()!.Click();
-        toggle.isOn = false;
+        toggle.IsOn = false;
         Assert.Equal([false], told);
-        Assert.False(toggle.isOn);
+        Assert.False(toggle.IsOn);
     }
 
     [Theory]

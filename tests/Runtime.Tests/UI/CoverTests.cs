@@ -20,12 +20,12 @@ public class CoverTests
         var pieces = new List<Rect>();
         Covers.Around(rect, covers, pieces);
         for (var y = 0.5f; y < rect.Height; y += 1)
-        for (var x = 0.5f; x < rect.Width; x += 1)
-        {
-            var p = new Vector2(x, y);
-            var expected = covers.Any(c => c.Contains(p)) ? 0 : 1;
-            Assert.True(expected == pieces.Count(r => r.Contains(p)), $"{name}: ({x}, {y})");
-        }
+            for (var x = 0.5f; x < rect.Width; x += 1)
+            {
+                var p = new Vector2(x, y);
+                var expected = covers.Any(c => c.Contains(p)) ? 0 : 1;
+                Assert.True(expected == pieces.Count(r => r.Contains(p)), $"{name}: ({x}, {y})");
+            }
     }
 
     /// <summary>

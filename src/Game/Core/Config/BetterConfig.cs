@@ -1,9 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace SecondLook.Game.Core.Config;
 
-/// <summary>One row of the "you did better than" table: players slower than <see cref="second"/> make up <see cref="percent"/>.</summary>
+/// <summary>One row of the "you did better than" table: players slower than <see cref="Second"/> make up <see cref="Percent"/>.</summary>
 public class BetterConfig
 {
-    public float percent;
+    [JsonPropertyName("percent")]
+    public float Percent;
 
-    public float second;
+    [JsonPropertyName("second")]
+    public float Second;
 }

@@ -5,8 +5,11 @@ public class LevelBaseConfig
 {
     public LocationGameType GameType;
 
-    /// <summary>true: five differences drawn at random; false: the groups named in <see cref="RequiredItems"/>.</summary>
+    /// <summary>true: <see cref="RandomItems"/> differences drawn at random; false: the groups named in <see cref="RequiredItems"/>.</summary>
     public bool UseRandomItems = true;
+
+    /// <summary>How many differences a random draw takes; 0 or less takes the usual five.</summary>
+    public int RandomItems;
 
     public bool UseMirror;
 

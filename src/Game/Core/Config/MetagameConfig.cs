@@ -25,10 +25,10 @@ public class MetagameConfig : HogConfig
 
     public List<HogPreviewItems>? PreviewItems = [];
 
-    private string _StableVersionAppStore = "";
-    private string _StableVersionGooglePlay = "";
-    private string _LastContentVersionAppStore = "";
-    private string _LastContentVersionGooglePlay = "";
+    private string _stableVersionAppStore = "";
+    private string _stableVersionGooglePlay = "";
+    private string _lastContentVersionAppStore = "";
+    private string _lastContentVersionGooglePlay = "";
 
     public LevelConfig[] Levels = [];
 
@@ -43,13 +43,13 @@ public class MetagameConfig : HogConfig
 
     private RemoteConfigService? _remote;
 
-    [JsonIgnore] public string StableVersion => _StableVersionGooglePlay;
+    [JsonIgnore] public string StableVersion => _stableVersionGooglePlay;
 
-    [JsonIgnore] public string LastContentVersion => _LastContentVersionGooglePlay;
+    [JsonIgnore] public string LastContentVersion => _lastContentVersionGooglePlay;
 
-    [JsonIgnore] public string StableVersionAppStore => _StableVersionAppStore;
+    [JsonIgnore] public string StableVersionAppStore => _stableVersionAppStore;
 
-    [JsonIgnore] public string LastContentVersionAppStore => _LastContentVersionAppStore;
+    [JsonIgnore] public string LastContentVersionAppStore => _lastContentVersionAppStore;
 
     /// <summary>Subscribes to the service's completion and starts one fetch with zeroed attributes.</summary>
     public void InitializeRemoteSettings(RemoteConfigService remote)
@@ -97,10 +97,10 @@ public class MetagameConfig : HogConfig
         RateUsLevel = 20;
         RateUsLevelsInterval = CheckedCount("RateUsLevelsInterval", values.GetInt("RateUsLevelsInterval", RateUsLevelsInterval), RateUsLevelsInterval);
         InitialFreeHints = CheckedCount("InitialFreeHints", values.GetInt("InitialFreeHints", InitialFreeHints), InitialFreeHints);
-        _StableVersionAppStore = CheckedVersion("StableVersionAppStore", values.GetString("StableVersionAppStore", _StableVersionAppStore), _StableVersionAppStore);
-        _StableVersionGooglePlay = CheckedVersion("StableVersionGooglePlay", values.GetString("StableVersionGooglePlay", _StableVersionGooglePlay), _StableVersionGooglePlay);
-        _LastContentVersionAppStore = CheckedVersion("LastContentVersionAppStore", values.GetString("LastContentVersionAppStore", _LastContentVersionAppStore), _LastContentVersionAppStore);
-        _LastContentVersionGooglePlay = CheckedVersion("LastContentVersionGooglePlay", values.GetString("LastContentVersionGooglePlay", _LastContentVersionGooglePlay), _LastContentVersionGooglePlay);
+        _stableVersionAppStore = CheckedVersion("StableVersionAppStore", values.GetString("StableVersionAppStore", _stableVersionAppStore), _stableVersionAppStore);
+        _stableVersionGooglePlay = CheckedVersion("StableVersionGooglePlay", values.GetString("StableVersionGooglePlay", _stableVersionGooglePlay), _stableVersionGooglePlay);
+        _lastContentVersionAppStore = CheckedVersion("LastContentVersionAppStore", values.GetString("LastContentVersionAppStore", _lastContentVersionAppStore), _lastContentVersionAppStore);
+        _lastContentVersionGooglePlay = CheckedVersion("LastContentVersionGooglePlay", values.GetString("LastContentVersionGooglePlay", _lastContentVersionGooglePlay), _lastContentVersionGooglePlay);
         values.Refused = null;
         return !_refusedOne;
     }
@@ -112,7 +112,7 @@ public class MetagameConfig : HogConfig
             return null;
         foreach (var items in PreviewItems)
         {
-            if (string.Equals(items.name, locationSceneName, StringComparison.Ordinal))
+            if (string.Equals(items.Name, locationSceneName, StringComparison.Ordinal))
                 return items;
         }
         return null;

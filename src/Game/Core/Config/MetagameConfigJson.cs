@@ -33,10 +33,10 @@ public static class MetagameConfigJson
         if (config.BetterConfigs.Any(b => b is null))
             throw new JsonException("a BetterConfigs entry is null");
         // The share of players beaten is looked up by time, which needs the rows from fastest to slowest.
-        if (!config.BetterConfigs.Select(b => b.second).SequenceEqual(config.BetterConfigs.Select(b => b.second).Order()))
+        if (!config.BetterConfigs.Select(b => b.Second).SequenceEqual(config.BetterConfigs.Select(b => b.Second).Order()))
         {
             Runtime.Debug.LogWarning("The BetterConfigs rows are not sorted by time; they are sorted now");
-            config.BetterConfigs = [.. config.BetterConfigs.OrderBy(b => b.second)];
+            config.BetterConfigs = [.. config.BetterConfigs.OrderBy(b => b.Second)];
         }
         return config;
     }

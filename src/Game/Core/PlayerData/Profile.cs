@@ -12,7 +12,7 @@ public sealed class Profile
     /// <summary>Prefix of the keys under which unreadable stored records are kept.</summary>
     public const string UnreadableKeyPrefix = "ProfileData.unreadable.";
 
-    private ProfileData _Data = null!;
+    private ProfileData _data = null!;
 
     private Profile()
     {
@@ -22,10 +22,10 @@ public sealed class Profile
 
     public static Profile? Instance { get => Live.Value; private set => Live.Value = value; }
 
-    public static ProfileData Data => Instance?._Data
+    public static ProfileData Data => Instance?._data
         ?? throw new InvalidOperationException("Profile.Initialize has not run");
 
-    private static GameSession S => GameSession.Current;
+    private static SettingsEvents S => SettingsEvents.Current;
 
     public static event Action<int>? LevelChangedEvent { add => S.LevelChanged += value; remove => S.LevelChanged -= value; }
     public static event Action<bool>? MusicChangedEvent { add => S.MusicChanged += value; remove => S.MusicChanged -= value; }
@@ -56,11 +56,11 @@ public sealed class Profile
     {
         if (Instance is not null)
             return;
-        Instance = new Profile { _Data = Create() };
-        Convert(Instance._Data);
+        Instance = new Profile { _data = Create() };
+        Convert(Instance._data);
     }
 
-    public static void LoadProfile() => Instance!._Data = Read();
+    public static void LoadProfile() => Instance!._data = Read();
 
     public static void Save(bool withTime)
     {
@@ -72,7 +72,7 @@ public sealed class Profile
 
     public static void Reset()
     {
-        Instance!._Data = Create();
+        Instance!._data = Create();
         Save(false);
     }
 
@@ -120,7 +120,7 @@ public sealed class Profile
     {
         var data = GetProfileData(version, text);
         Convert(data);
-        Instance!._Data = data;
+        Instance!._data = data;
     }
 
     /// <exception cref="FormatException">The text does not decode to a record.</exception>
@@ -144,8 +144,8 @@ public sealed class Profile
             Debug.LogError("Profile already initialized");
             return;
         }
-        Instance = new Profile { _Data = ProfileSerializer.FromXml(File.ReadAllText(path)) };
-        Convert(Instance._Data);
+        Instance = new Profile { _data = ProfileSerializer.FromXml(File.ReadAllText(path)) };
+        Convert(Instance._data);
     }
 
     private static void Convert(ProfileData data)

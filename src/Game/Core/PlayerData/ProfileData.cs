@@ -14,8 +14,11 @@ public class ProfileData
     public string? Segment;
     public string? Region;
     public string? LastUpdated;
+    // The stored record's element names, older than the naming rule: they stay as written.
+#pragma warning disable IDE1006
     public int rewarded_ads_watched;
     public int rewarded_clicked;
+#pragma warning restore IDE1006
     public int Level;
     public LanguageType Language;
     public bool Sound;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Runtime;
 using Random = SecondLook.Runtime.Random;
 
 namespace SecondLook.Game.Services.Analytics;
@@ -10,8 +11,11 @@ namespace SecondLook.Game.Services.Analytics;
 /// whether every level is done, and produces the game's own events: game start, the one-time test
 /// segment and the level milestones, each with the adapters' service-specific reports.
 /// </summary>
-public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
+[LiveInstance]
+public sealed class AnalyticsManager : Component
 {
+    public static AnalyticsManager? Instance => Live<AnalyticsManager>.Instance;
+
     public const string AllLevelsCompleted = "all_levels_completed";
     public const string CompleteLevelPrefix = "complete_level_";
 
@@ -21,22 +25,22 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
 
     private static readonly int[] CompleteLevelMilestones = [5, 10, 20, 40, 60, 70];
 
-    private bool _Subscribed;
+    private bool _subscribed;
 
     public void Initialize() => Subscribe();
 
     public void Subscribe()
     {
-        if (_Subscribed) return;
-        _Subscribed = true;
+        if (_subscribed) return;
+        _subscribed = true;
         Profile.LevelChangedEvent += LevelChangedHandler;
         CustomAnalytics.LogEvent += LogHandler;
     }
 
     public void Unsubscribe()
     {
-        if (!_Subscribed) return;
-        _Subscribed = false;
+        if (!_subscribed) return;
+        _subscribed = false;
         Profile.LevelChangedEvent -= LevelChangedHandler;
         CustomAnalytics.LogEvent -= LogHandler;
     }
@@ -44,7 +48,6 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
     protected override void OnDestroy()
     {
         Unsubscribe();
-        base.OnDestroy();
     }
 
     public void OnGameStart()

@@ -44,7 +44,7 @@ public sealed class AnalyticsStorage : IDisposable
     public AnalyticsClient Firebase { get; }
     public AnalyticsClient AppsFlyer { get; }
 
-    public static AnalyticsStorage Current => GameSession.Current.AnalyticsStorage ??= Open();
+    public static AnalyticsStorage Current => AnalyticsSession.Current.Storage ??= Open();
 
     private AnalyticsClient Client(string service) => new(Store, service, static () => Runtime.Calendar.UtcNow);
 

@@ -4,15 +4,18 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppMetrica client: the fan-out's events and the user-profile attributes.</summary>
-public sealed class AppMetricaManager : SingletonComponent<AppMetricaManager>
+[LiveInstance]
+public sealed class AppMetricaManager : Component
 {
+    public static AppMetricaManager? Instance => Live<AppMetricaManager>.Instance;
+
     /// <summary>The user-profile attribute keys in use.</summary>
     public static class ProfileAttribute
     {
         public const string Level = "level";
         public const string Region = "region";
         public const string Segment = "segment";
-        public const string rewarded_ads_watched = "rewarded_ads_watched";
+        public const string RewardedAdsWatched = "rewarded_ads_watched";
     }
 
     public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters) =>

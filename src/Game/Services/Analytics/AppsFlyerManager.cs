@@ -4,14 +4,17 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.Services.Analytics;
 
 /// <summary>Adapter of the AppsFlyer attribution client: its ad-revenue connector and the level milestones.</summary>
-public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
+[LiveInstance]
+public sealed class AppsFlyerManager : Component
 {
+    public static AppsFlyerManager? Instance => Live<AppsFlyerManager>.Instance;
+
     private static readonly int[] LevelMilestones = [5, 10, 20, 40, 60, 70];
 
-    private bool _Subscribed;
+    private bool _subscribed;
 
     /// <summary>Set outside the editor once start-up has loaded the game; nothing in the game reads it yet.</summary>
-    public bool Subscribed => _Subscribed;
+    public bool Subscribed => _subscribed;
 
     /// <summary>Whether the ad-revenue connector runs; the game sends it nothing itself.</summary>
     public bool ConnectorStarted { get; private set; }
@@ -20,15 +23,14 @@ public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
 
     public void Initialize() => ConnectorStarted = true;
 
-    public void Subsribe()
+    public void Subscribe()
     {
-        if (!Application.IsEditor) _Subscribed = true;
+        if (!Application.IsEditor) _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (!Application.IsEditor) _Subscribed = false;
-        base.OnDestroy();
+        if (!Application.IsEditor) _subscribed = false;
     }
 
     public void LogLevelComplete(int level)

@@ -27,8 +27,8 @@ public static class CustomAnalytics
     public const string PaidHint = "paid";
     public const string AdRewardHint = "ad_reward";
     public const string ClueNumber = "clue_number";
-    public const string InviteDialoge = "show_invite_dialogue";
-    public const string ResultInviteDialoge = "invite";
+    public const string InviteDialogue = "show_invite_dialogue";
+    public const string ResultInviteDialogue = "invite";
     public const string ShareDialoge = "share_dialogue";
     public const string RateDialoge = "show_rate_dialogue";
     public const string ResultRateDialoge = "rate";
@@ -38,8 +38,8 @@ public static class CustomAnalytics
     /// <summary>Handlers get the event name and the alternating name/value list (null: no parameters). They must not change the list.</summary>
     public static event Action<string, IReadOnlyList<string>?>? LogEvent
     {
-        add => GameSession.Current.AnalyticsEvent += value;
-        remove => GameSession.Current.AnalyticsEvent -= value;
+        add => AnalyticsSession.Current.AnalyticsEvent += value;
+        remove => AnalyticsSession.Current.AnalyticsEvent -= value;
     }
 
     public static void Log(string eventName) => Send(eventName, null);
@@ -59,6 +59,6 @@ public static class CustomAnalytics
     {
         if (!IsOpen)
             return;
-        GameSession.Current.AnalyticsEvent?.Invoke(eventName, arguments);
+        AnalyticsSession.Current.AnalyticsEvent?.Invoke(eventName, arguments);
     }
 }

@@ -8,27 +8,30 @@ namespace SecondLook.Game.Services.Analytics;
 /// and the login the client offers. Outside the editor only; before initialisation calls do
 /// nothing and nothing is queued.
 /// </summary>
-public sealed class FacebookManager : SingletonComponent<FacebookManager>
+[LiveInstance]
+public sealed class FacebookManager : Component
 {
+    public static FacebookManager? Instance => Live<FacebookManager>.Instance;
+
     public const string ActivateAppEvent = "fb_mobile_activate_app";
     public const string AchievedLevelEvent = "fb_mobile_level_achieved";
     public const string LevelParameter = "fb_level";
 
     /// <summary>The permissions asked for at login.</summary>
-    public static IReadOnlyList<string> readPermissions { get; } = ["public_profile"];
+    public static IReadOnlyList<string> ReadPermissions { get; } = ["public_profile"];
 
     /// <summary>Raised when the client has initialised.</summary>
     public static event Action? OnInitialized
     {
-        add => GameSession.Current.FacebookInitialized += value;
-        remove => GameSession.Current.FacebookInitialized -= value;
+        add => AnalyticsSession.Current.FacebookInitialized += value;
+        remove => AnalyticsSession.Current.FacebookInitialized -= value;
     }
 
     /// <summary>Raised after a login attempt with whether someone is logged in.</summary>
     public static event Action<bool>? OnLogined
     {
-        add => GameSession.Current.FacebookLogined += value;
-        remove => GameSession.Current.FacebookLogined -= value;
+        add => AnalyticsSession.Current.FacebookLogined += value;
+        remove => AnalyticsSession.Current.FacebookLogined -= value;
     }
 
     public bool IsInitialized { get; private set; }
@@ -50,7 +53,7 @@ public sealed class FacebookManager : SingletonComponent<FacebookManager>
     {
         IsInitialized = true;
         ActivateApp();
-        GameSession.Current.FacebookInitialized?.Invoke();
+        AnalyticsSession.Current.FacebookInitialized?.Invoke();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -81,10 +84,10 @@ public sealed class FacebookManager : SingletonComponent<FacebookManager>
             OnAuth(IsLoggedIn);
             return;
         }
-        GameSession.Current.FacebookLogined?.Invoke(IsLoggedIn);
+        AnalyticsSession.Current.FacebookLogined?.Invoke(IsLoggedIn);
     }
 
-    private void OnAuth(bool loggedIn) => GameSession.Current.FacebookLogined?.Invoke(loggedIn);
+    private void OnAuth(bool loggedIn) => AnalyticsSession.Current.FacebookLogined?.Invoke(loggedIn);
 
     public void Logout()
     {

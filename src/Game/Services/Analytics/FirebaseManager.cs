@@ -9,8 +9,11 @@ namespace SecondLook.Game.Services.Analytics;
 /// worker thread; it only sets <see cref="App"/> and then <see cref="Init"/>, which every
 /// operation here reads as a plain flag: nothing reaches Firebase before it is set.
 /// </summary>
-public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
+[LiveInstance]
+public sealed class FirebaseManager : Component
 {
+    public static FirebaseManager? Instance => Live<FirebaseManager>.Instance;
+
     public const string DefaultApp = "[DEFAULT]";
 
     // The client's standard purchase event and its value and currency parameters.
@@ -35,9 +38,9 @@ public sealed class FirebaseManager : SingletonComponent<FirebaseManager>
     private static readonly int[] RewardedMilestones = [1, 5, 20];
 
     /// <summary>The default app once the dependencies are available.</summary>
-    public static string? App { get => GameSession.Current.FirebaseApp; set => GameSession.Current.FirebaseApp = value; }
+    public static string? App { get => AnalyticsSession.Current.FirebaseApp; set => AnalyticsSession.Current.FirebaseApp = value; }
 
-    public static bool Init { get => GameSession.Current.FirebaseInit; set => GameSession.Current.FirebaseInit = value; }
+    public static bool Init { get => AnalyticsSession.Current.FirebaseInit; set => AnalyticsSession.Current.FirebaseInit = value; }
 
     /// <summary>The desktop has no native Firebase parts to check, so the check always finds them available.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);

@@ -14,15 +14,14 @@ namespace SecondLook.Game.Services.Engagement;
 /// players leave), about one, two and five days later, moved into the evening when they would fall
 /// at night; coming back withdraws them. A start from a reminder is reported once.
 /// </summary>
+[LiveInstance]
 public sealed class LocalNotificationManager : Component
 {
     public const string Channel = "generic";
     public const string LaunchEvent = "launch_source";
     public const float LaunchReportDelay = 2;
 
-    private static readonly EngineLocal<LocalNotificationManager> Live = new();
-
-    public static LocalNotificationManager? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static LocalNotificationManager? Instance => Live<LocalNotificationManager>.Instance;
 
     /// <summary>The reminder that opened the game, until it has been reported.</summary>
     public string StartedPushID = "";
@@ -39,23 +38,17 @@ public sealed class LocalNotificationManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
         Service ??= new DesktopNotificationService(Application.PersistentDataPath, () => LocalizationManager.GetTranslation("Play"),
             new Settings(Application.PersistentDataPath, typeof(LocalNotificationManager).Assembly)
                 .Get(DesktopNotificationService.SchedulerSetting, "auto") != "none");
         Service.RegisterChannel(Channel, "Generic", "Generic notifications", 3);
-        if (GameSession.Current.LaunchedFromReminder is { Length: > 0 } id)
+        if (LaunchRequest.Current.FromReminder is { Length: > 0 } id)
         {
             Debug.Log("The app was started by clicking a notification, callback.Data = " + id);
             StartedPushID = id;
-            GameSession.Current.LaunchedFromReminder = null;
+            LaunchRequest.Current.FromReminder = null;
         }
         CancelAll();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()

@@ -8,25 +8,17 @@ namespace SecondLook.Game.Services.Engagement;
 /// Shares a message, with or without a screenshot of the screen, through the share sheet. Callers
 /// set <see cref="Subject"/> and <see cref="ShareMessage"/> just before each share.
 /// </summary>
+[LiveInstance]
 public sealed class NativeShareManager : Component
 {
     public const string ScreenshotFileName = "shared img.png";
 
-    private static readonly EngineLocal<NativeShareManager> Live = new();
-
-    public static NativeShareManager? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static NativeShareManager? Instance => Live<NativeShareManager>.Instance;
 
     public string Subject = "";
     public string ShareMessage = "";
 
     public static string ScreenshotPath => Path.Combine(Application.TemporaryCachePath, ScreenshotFileName);
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public static void TakeSSAndShare() => Instance?.StartTask(Instance.ScreenshotShare());
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>An invisible touch area: draws nothing, yet catches pointers like any graphic.</summary>
 public sealed class EmptyGraphics : Graphic

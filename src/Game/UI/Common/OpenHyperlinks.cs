@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>
 /// Makes the <c>&lt;link="URL"&gt;</c> runs of a label clickable: a click on one opens its address

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>The sprites a button shows in its other states: highlighted, pressed, selected, disabled.</summary>
 public readonly record struct SpriteState(Sprite? Highlighted, Sprite? Pressed, Sprite? Selected, Sprite? Disabled);
@@ -11,7 +11,7 @@ public readonly record struct SpriteState(Sprite? Highlighted, Sprite? Pressed, 
 /// </summary>
 public sealed class OrvToggleButton : Component
 {
-    public Image? button;
+    public Image? ButtonImage;
     public Sprite? Checked;
     public SpriteState CheckedSpriteState;
     public SceneObject? Check;
@@ -19,34 +19,34 @@ public sealed class OrvToggleButton : Component
     /// <summary>The state sprites the button has now; the checked look replaces them.</summary>
     public SpriteState SpriteState;
 
-    private bool _IsChecked;
-    private Sprite? _NotChecked;
-    private SpriteState _NotCheckedSpriteState;
+    private bool _isChecked;
+    private Sprite? _notChecked;
+    private SpriteState _notCheckedSpriteState;
 
     public bool IsChecked
     {
-        get => _IsChecked;
+        get => _isChecked;
         set
         {
-            _IsChecked = value;
+            _isChecked = value;
             Apply();
         }
     }
 
     protected override void Awake()
     {
-        _NotCheckedSpriteState = SpriteState;
-        _NotChecked = button?.Sprite;
+        _notCheckedSpriteState = SpriteState;
+        _notChecked = ButtonImage?.Sprite;
         Apply();
     }
 
     private void Apply()
     {
-        if (button is not null)
+        if (ButtonImage is not null)
         {
-            button.Sprite = _IsChecked ? Checked : _NotChecked;
-            SpriteState = _IsChecked ? CheckedSpriteState : _NotCheckedSpriteState;
+            ButtonImage.Sprite = _isChecked ? Checked : _notChecked;
+            SpriteState = _isChecked ? CheckedSpriteState : _notCheckedSpriteState;
         }
-        Check?.SetActive(_IsChecked);
+        Check?.SetActive(_isChecked);
     }
 }

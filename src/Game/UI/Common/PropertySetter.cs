@@ -1,4 +1,4 @@
-namespace Vantorel.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>Assignment that reports whether anything changed.</summary>
 public static class PropertySetter

@@ -1,47 +1,47 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>A small ordered set on a list: adding an element twice or removing a missing one is logged and changes nothing.</summary>
 public sealed class Set<T>
 {
-    private readonly List<T> _Array = [];
+    private readonly List<T> _array = [];
 
-    public int Count => _Array.Count;
+    public int Count => _array.Count;
 
-    public T this[int index] => _Array[index];
+    public T this[int index] => _array[index];
 
     public void Add(T element)
     {
-        if (_Array.Contains(element))
+        if (_array.Contains(element))
         {
             Debug.Log("Element already exists: " + element);
             return;
         }
-        _Array.Add(element);
+        _array.Add(element);
     }
 
     /// <summary>The index the element had, or -1 when it was not there.</summary>
     public int Remove(T element)
     {
-        var index = _Array.IndexOf(element);
+        var index = _array.IndexOf(element);
         if (index < 0)
         {
             Debug.Log("Element not found: " + element);
             return -1;
         }
-        _Array.RemoveAt(index);
+        _array.RemoveAt(index);
         return index;
     }
 
-    public void RemoveAt(int index) => _Array.RemoveAt(index);
+    public void RemoveAt(int index) => _array.RemoveAt(index);
 
     public T ExtractAt(int index)
     {
-        var element = _Array[index];
-        _Array.RemoveAt(index);
+        var element = _array[index];
+        _array.RemoveAt(index);
         return element;
     }
 
-    public void Clear() => _Array.Clear();
+    public void Clear() => _array.Clear();
 }

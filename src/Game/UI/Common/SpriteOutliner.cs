@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>
 /// Feeds an outline drawn around a sprite: the sprite's area in its texture ("_SpriteUVs") and
@@ -20,8 +20,8 @@ public sealed class SpriteOutliner : Component
     public Dictionary<string, Vector4> Properties { get; } = new() { [SizeProperty] = new Vector4(1.1f, 0, 0, 0) };
 
     private SpriteRenderer? _renderer;
-    private Sprite? previousSprite;
-    private Vector2 previoutPivot;
+    private Sprite? _previousSprite;
+    private Vector2 _previousPivot;
 
     protected override void Awake() => _renderer = GetComponent<SpriteRenderer>();
 
@@ -31,7 +31,7 @@ public sealed class SpriteOutliner : Component
     {
         if (_renderer?.Sprite is not { } sprite) return;
         var pivot = sprite.Pivot * sprite.Size;
-        if (UpdateOnlyOnSpriteChange && sprite == previousSprite && Vector2.DistanceSquared(pivot, previoutPivot) < 1e-10f) return;
+        if (UpdateOnlyOnSpriteChange && sprite == _previousSprite && Vector2.DistanceSquared(pivot, _previousPivot) < 1e-10f) return;
 
         var region = sprite.Region;
         float w = sprite.Texture.Width, h = sprite.Texture.Height;
@@ -41,7 +41,7 @@ public sealed class SpriteOutliner : Component
         var dx = _renderer.FlipX ? region.Width / 2f - pivot.X : pivot.X - region.Width / 2f;
         var dy = _renderer.FlipY ? region.Height / 2f - pivot.Y : pivot.Y - region.Height / 2f;
         Properties[PivotCorrectionProperty] = new Vector4(k * dx, k * dy, 0, 0);
-        previousSprite = sprite;
-        previoutPivot = pivot;
+        _previousSprite = sprite;
+        _previousPivot = pivot;
     }
 }

@@ -1,12 +1,12 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>A label that shrinks its font so the text fits the width it was authored with; it never grows past that size.</summary>
 public sealed class TextAutoscale : Component
 {
-    private float _DefaultTitleWidth;
-    private float _DefaultFontSize;
+    private float _defaultTitleWidth;
+    private float _defaultFontSize;
     private string? _fitted;
 
     public Text? TextMesh { get; set; }
@@ -15,17 +15,17 @@ public sealed class TextAutoscale : Component
     {
         TextMesh ??= GetComponent<Text>();
         if (TextMesh is null) return;
-        _DefaultTitleWidth = TextMesh.RectTransform.Width;
-        _DefaultFontSize = TextMesh.FontSize;
+        _defaultTitleWidth = TextMesh.RectTransform.Width;
+        _defaultFontSize = TextMesh.FontSize;
     }
 
-    public string text
+    public string Text
     {
         get => TextMesh?.Value ?? "";
         set
         {
             if (TextMesh is null) return;
-            TextMesh.FontSize = _DefaultFontSize;
+            TextMesh.FontSize = _defaultFontSize;
             TextMesh.Value = value;
             Fit();
         }
@@ -35,12 +35,12 @@ public sealed class TextAutoscale : Component
     {
         _fitted = TextMesh!.Value;
         var w = TextMesh.PreferredWidth;
-        if (w > _DefaultTitleWidth && w > 0) TextMesh.FontSize = _DefaultTitleWidth / w * _DefaultFontSize;
+        if (w > _defaultTitleWidth && w > 0) TextMesh.FontSize = _defaultTitleWidth / w * _defaultFontSize;
     }
 
     /// <summary>Texts set elsewhere (a language switch) are fitted too, before they are drawn.</summary>
     protected override void LateUpdate()
     {
-        if (TextMesh is not null && TextMesh.Value != _fitted) text = TextMesh.Value;
+        if (TextMesh is not null && TextMesh.Value != _fitted) Text = TextMesh.Value;
     }
 }

@@ -1,25 +1,25 @@
 using SecondLook.Runtime;
 
-namespace Vantorel.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>An on/off switch on a button: shows one face per state and tells only of real changes.</summary>
 public sealed class ToggleButton : Component
 {
     private bool _isOn;
 
-    public event Action<bool>? onValueChanged;
+    public event Action<bool>? OnValueChanged;
 
-    public SceneObject? onGraphic { get; set; }
-    public SceneObject? offGraphic { get; set; }
+    public SceneObject? OnGraphic { get; set; }
+    public SceneObject? OffGraphic { get; set; }
 
-    public bool isOn
+    public bool IsOn
     {
         get => _isOn;
         set
         {
             if (!PropertySetter.SetStruct(ref _isOn, value)) return;
             UpdateGraphics();
-            onValueChanged?.Invoke(value);
+            OnValueChanged?.Invoke(value);
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class ToggleButton : Component
         UpdateGraphics();
     }
 
-    public void ToggleGraphic() => isOn = !isOn;
+    public void ToggleGraphic() => IsOn = !IsOn;
 
     protected override void Awake()
     {
@@ -40,7 +40,7 @@ public sealed class ToggleButton : Component
 
     private void UpdateGraphics()
     {
-        onGraphic?.SetActive(_isOn);
-        offGraphic?.SetActive(!_isOn);
+        OnGraphic?.SetActive(_isOn);
+        OffGraphic?.SetActive(!_isOn);
     }
 }

@@ -3,7 +3,7 @@ using SecondLook.Game.Core;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>
 /// Adapts one element to the screen's shape when it is created: its scale on wide (16:9 and
@@ -26,13 +26,13 @@ public sealed class UILayout : Component
     public float CustomNormalScreenScaleValue;
     public float NormalScreenOffsetX;
 
-    private Vector3 _WideScreenScale;
+    private Vector3 _wideScreenScale;
 
     protected override void Awake()
     {
         var wide = Globals.WideScreen;
-        _WideScreenScale = new Vector3(WideScale, WideScale, 1);
-        if (Scale) Transform.LocalScale = wide ? _WideScreenScale : Vector3.One;
+        _wideScreenScale = new Vector3(WideScale, WideScale, 1);
+        if (Scale) Transform.LocalScale = wide ? _wideScreenScale : Vector3.One;
         if (wide && CustomWideScreenScale) Transform.LocalScale = new Vector3(CustomWideScreenScaleValue, CustomWideScreenScaleValue, 1);
         if (!wide && CustomNormalScreenScale) Transform.LocalScale = new Vector3(CustomNormalScreenScaleValue, CustomNormalScreenScaleValue, 1);
 
@@ -52,7 +52,7 @@ public sealed class UILayout : Component
         if (RightLeftAlign && rect is not null && Engine.Current.Components.OfType<Camera>().Where(c => c.IsActiveAndEnabled).MinBy(c => c.Depth) is { } camera)
         {
             var width = 2 * camera.OrthographicSize * Globals.ScreenAspect;
-            rect.SizeDelta = rect.SizeDelta with { X = wide ? width / _WideScreenScale.X : width };
+            rect.SizeDelta = rect.SizeDelta with { X = wide ? width / _wideScreenScale.X : width };
         }
         if (!wide && rect is not null && NormalScreenOffsetX != 0)
             rect.AnchoredPosition = rect.AnchoredPosition with { X = rect.AnchoredPosition.X + NormalScreenOffsetX };

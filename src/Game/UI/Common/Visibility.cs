@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Common;
 
 /// <summary>Keeps its object only where its flags allow: in the development editor, on Android, on iOS.</summary>
 public sealed class Visibility : Component

@@ -8,11 +8,11 @@ namespace SecondLook.Game.UI.Curves;
 /// </summary>
 public sealed class Spline3D(IEnumerable<ControlPoint3D> points)
 {
-    private readonly ControlPoint3D[] _CP = SplineMath.AtLeastTwo([.. points]);
-    private HermitCurve3D _Curve;
+    private readonly ControlPoint3D[] _points = SplineMath.AtLeastTwo([.. points]);
+    private HermitCurve3D _curve;
 
-    public IReadOnlyList<ControlPoint3D> CP => _CP;
-    public int IntervalCount => _CP.Length - 1;
+    public IReadOnlyList<ControlPoint3D> CP => _points;
+    public int IntervalCount => _points.Length - 1;
 
     /// <summary>The point at t in [0, 1] over the whole spline.</summary>
     public Vector3 Evaluate(float t)
@@ -23,9 +23,9 @@ public sealed class Spline3D(IEnumerable<ControlPoint3D> points)
 
     public Vector3 EvaluateOnInterval(float t, int interval)
     {
-        var (a, b) = (_CP[interval], _CP[interval + 1]);
-        _Curve = new HermitCurve3D(a.Position, b.Position, a.RightTangent, b.LeftTangent);
-        return _Curve.Evaluate(t);
+        var (a, b) = (_points[interval], _points[interval + 1]);
+        _curve = new HermitCurve3D(a.Position, b.Position, a.RightTangent, b.LeftTangent);
+        return _curve.Evaluate(t);
     }
 
     public float EvaluateParameter(float t, out int interval) => SplineMath.Parameter(t, IntervalCount, out interval);

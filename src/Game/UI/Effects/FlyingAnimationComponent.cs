@@ -9,37 +9,30 @@ namespace SecondLook.Game.UI.Effects;
 /// Copies of an icon pop up at one point and fly one after another to another (a reward flying
 /// to its counter), reporting each departure and arrival. UI input waits while they fly.
 /// </summary>
+[LiveInstance]
 public sealed class FlyingAnimationComponent : Component
 {
     public const string ClipName = "anim";
 
-    private static readonly EngineLocal<FlyingAnimationComponent> Live = new();
-
-    public static FlyingAnimationComponent? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static FlyingAnimationComponent? Instance => Live<FlyingAnimationComponent>.Instance;
 
     public FlyingAnimationComponentInfo[] Objects = [];
 
-    private readonly List<SceneObject> _Objects = [];
-    private FlyingAnimationComponentInfo? _Info;
-    private Vector3 _From, _To;
-    private float _Timer, _AnimLength;
-    private float[] _FlyOutTimers = [], _FlyInTimers = [];
-    private int _SpawnIndex, _FlyInIndex, _Counter;
-    private Action<int>? _FlyOutCallback, _FlyInCallback;
-    private Action? _EndedCallback;
-    private AnimationClip? _Clip;
+    private readonly List<SceneObject> _objects = [];
+    private FlyingAnimationComponentInfo? _info;
+    private Vector3 _from, _to;
+    private float _timer, _animLength;
+    private float[] _flyOutTimers = [], _flyInTimers = [];
+    private int _spawnIndex, _flyInIndex, _counter;
+    private Action<int>? _flyOutCallback, _flyInCallback;
+    private Action? _endedCallback;
+    private AnimationClip? _clip;
 
     public bool IsFlying => SceneObject.ActiveSelf;
 
     protected override void Awake()
     {
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>
@@ -50,19 +43,19 @@ public sealed class FlyingAnimationComponent : Component
         Action<int>? flyOutCallback = null, Action<int>? flyInCallback = null, Action? endedCallback = null)
     {
         if (SceneObject.ActiveSelf) return;
-        var info = _Info = Objects[index];
+        var info = _info = Objects[index];
         var travel = info.FadeInTime + 1.5f * info.FlyingTime;
-        _FlyOutTimers = [.. Enumerable.Range(0, Math.Max(1, count)).Select(k => k * info.Step)];
-        _FlyInTimers = [.. Enumerable.Range(0, Math.Max(0, count)).Select(k => _FlyOutTimers[k] + travel)];
-        _Counter = 0;
+        _flyOutTimers = [.. Enumerable.Range(0, Math.Max(1, count)).Select(k => k * info.Step)];
+        _flyInTimers = [.. Enumerable.Range(0, Math.Max(0, count)).Select(k => _flyOutTimers[k] + travel)];
+        _counter = 0;
         UIManager.Instance?.Block(false);
         SceneObject.SetActive(true);
-        (_From, _To) = (from, to);
-        (_FlyOutCallback, _FlyInCallback, _EndedCallback) = (flyOutCallback, flyInCallback, endedCallback);
-        _Timer = 0;
-        _SpawnIndex = _FlyInIndex = 0;
-        _AnimLength = _FlyOutTimers[^1] + travel + info.FadeOutTime + info.Delay;
-        _Clip = BuildClip(info, from, to);
+        (_from, _to) = (from, to);
+        (_flyOutCallback, _flyInCallback, _endedCallback) = (flyOutCallback, flyInCallback, endedCallback);
+        _timer = 0;
+        _spawnIndex = _flyInIndex = 0;
+        _animLength = _flyOutTimers[^1] + travel + info.FadeOutTime + info.Delay;
+        _clip = BuildClip(info, from, to);
         Spawn();
     }
 
@@ -93,42 +86,42 @@ public sealed class FlyingAnimationComponent : Component
 
     private void Spawn()
     {
-        if (_Info?.Template is { } template)
+        if (_info?.Template is { } template)
         {
             var copy = SceneObject.Instantiate(template, Transform);
             copy.SetActive(true);
             var player = copy.GetComponent<RuntimeAnimation>() ?? copy.AddComponent<RuntimeAnimation>();
-            player.AddClip(_Clip!);
+            player.AddClip(_clip!);
             player.Play(ClipName);
             player.Sample();
-            _Objects.Add(copy);
+            _objects.Add(copy);
         }
         Sound.Play(SoundName.Click);
-        _Counter++;
-        _FlyOutCallback?.Invoke(_Counter);
-        _SpawnIndex++;
+        _counter++;
+        _flyOutCallback?.Invoke(_counter);
+        _spawnIndex++;
     }
 
     protected override void Update()
     {
-        _Timer += Time.DeltaTime;
-        if (_Timer > _AnimLength)
+        _timer += Time.DeltaTime;
+        if (_timer > _animLength)
         {
             UIManager.Instance?.Unblock();
             SceneObject.SetActive(false);
-            foreach (var copy in _Objects) SceneObject.Destroy(copy);
-            _Objects.Clear();
-            var ended = _EndedCallback;
-            _EndedCallback = null;
-            _FlyOutCallback = null;
+            foreach (var copy in _objects) SceneObject.Destroy(copy);
+            _objects.Clear();
+            var ended = _endedCallback;
+            _endedCallback = null;
+            _flyOutCallback = null;
             ended?.Invoke();
             return;
         }
-        if (_SpawnIndex < _FlyOutTimers.Length && _Timer >= _FlyOutTimers[_SpawnIndex]) Spawn();
-        if (_FlyInIndex < _FlyInTimers.Length && _Timer >= _FlyInTimers[_FlyInIndex])
+        if (_spawnIndex < _flyOutTimers.Length && _timer >= _flyOutTimers[_spawnIndex]) Spawn();
+        if (_flyInIndex < _flyInTimers.Length && _timer >= _flyInTimers[_flyInIndex])
         {
-            _FlyInIndex++;
-            _FlyInCallback?.Invoke(_FlyInIndex);
+            _flyInIndex++;
+            _flyInCallback?.Invoke(_flyInIndex);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Engage;
@@ -36,16 +37,16 @@ public static class EngageScreens
             lit[i] = star.SceneObject;
         }
         var counter = row.AddComponent<Level.RemainingStars>();
-        counter.stars = lit;
+        counter.Stars = lit;
         var message = UiKit.Body(w, "Message");
         message.RectTransform.Stretch(UiTheme.Padding, 240, UiTheme.Padding, 400);
         var (invite, caption) = UiKit.Primary(w, theme, "Invite", "", bound: false);
         invite.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding + 20, UiTheme.Padding + 60);
         return UiKit.Finish<InviteDialog>(root, d =>
         {
-            d.inviteText = caption;
+            d.InviteText = caption;
             d.MessageText = message;
-            d.invitedCounter = counter;
+            d.InvitedCounter = counter;
             invite.OnClick += d.OnInvite;
             close.OnClick += d.OnResume;
             backdrop.OnClick += d.ResumeHandler;
@@ -76,8 +77,8 @@ public static class EngageScreens
         window.AddComponent<CollapsingRows>().Setup([copyPictureRow, savePictureRow, copyTextRow, mailRow], top, step);
         return UiKit.Finish<ShareDialog>(root, d =>
         {
-            d.copyPicture = copyPictureRow.SceneObject;
-            d.savePicture = savePictureRow.SceneObject;
+            d.CopyPictureButton = copyPictureRow.SceneObject;
+            d.SavePictureButton = savePictureRow.SceneObject;
             d.MessageText = message;
             d.StatusText = status;
             copyPicture.OnClick += d.OnCopyPicture;

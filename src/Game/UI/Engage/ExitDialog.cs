@@ -8,11 +8,11 @@ namespace SecondLook.Game.UI.Engage;
 /// Asks whether to leave the game. On the desktop leaving means closing the window: yes saves
 /// the record and ends the run at once, without the closing animation.
 /// </summary>
+[LiveInstance]
 public sealed class ExitDialog : ModalDialog
 {
-    private static readonly EngineLocal<ExitDialog> Live = new();
 
-    public static ExitDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ExitDialog? Instance => Live<ExitDialog>.Instance;
 
     public Text? MessageText;
     public Text? YesText;
@@ -21,18 +21,12 @@ public sealed class ExitDialog : ModalDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (MessageText is not null) MessageText.Value = LocalizationManager.GetTranslation("ExitDialogueDescription");
         if (YesText is not null) YesText.Value = LocalizationManager.GetTranslation("Yes");
         if (NoText is not null) NoText.Value = LocalizationManager.GetTranslation("No");
     }
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void OnCloseApplication() => CustomApplicationQuit();
 

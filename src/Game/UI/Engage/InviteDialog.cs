@@ -13,50 +13,43 @@ namespace SecondLook.Game.UI.Engage;
 /// lights a star, and a full row gives hints. Whether a friend got anything cannot be seen, so
 /// coming back to the window (focus regained or restored) is what counts.
 /// </summary>
+[LiveInstance]
 public sealed class InviteDialog : ModalDialog
 {
     public const string EventName = "show_invite_dialogue";
     public const double ShareWait = 6;
 
-    private static readonly EngineLocal<InviteDialog> Live = new();
+    public static InviteDialog? Instance => Live<InviteDialog>.Instance;
 
-    public static InviteDialog? Instance { get => Live.Value; private set => Live.Value = value; }
-
-    public Text? inviteText;
+    public Text? InviteText;
     public Text? MessageText;
-    public RemainingStars? invitedCounter;
-    public bool inviteStarted;
+    public RemainingStars? InvitedCounter;
+    public bool InviteStarted;
 
     private double _shareStartedAt;
 
     /// <summary>Real seconds since start when the last invite share was opened.</summary>
-    public float timeStartShare => (float)_shareStartedAt;
+    public float TimeStartShare => (float)_shareStartedAt;
 
     private static bool Rewarded => Profile.Data.InviteCount >= DataBase.MetagameConfig.MaxInvite - 1;
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
-        if (inviteText is not null) inviteText.Value = LocalizationManager.GetTranslation("Invite");
+        if (InviteText is not null) InviteText.Value = LocalizationManager.GetTranslation("Invite");
     }
 
     protected override void Start() => SceneObject.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     public override void Show()
     {
         base.Show();
-        if (invitedCounter is not null)
+        if (InvitedCounter is not null)
         {
-            foreach (var star in invitedCounter.stars) star.SetActive(false);
-            for (var i = 0; i <= Profile.Data.InviteCount; i++) invitedCounter.OnGetStar();
+            foreach (var star in InvitedCounter.Stars) star.SetActive(false);
+            for (var i = 0; i <= Profile.Data.InviteCount; i++) InvitedCounter.OnGetStar();
         }
-        if (inviteText is not null) inviteText.Value = LocalizationManager.GetTranslation(Rewarded ? "Ok" : "Invite");
+        if (InviteText is not null) InviteText.Value = LocalizationManager.GetTranslation(Rewarded ? "Ok" : "Invite");
         if (MessageText is not null) MessageText.Value = LocalizationManager.Format("InviteMessage", DataBase.MetagameConfig.HintForInvite);
     }
 
@@ -67,7 +60,7 @@ public sealed class InviteDialog : ModalDialog
             OnResume();
             return;
         }
-        inviteStarted = true;
+        InviteStarted = true;
         _shareStartedAt = Time.RealTimeSinceStartupAsDouble;
         if (NativeShareManager.Instance is not { } share) return;
         share.Subject = LocalizationManager.GetTranslation("FriendHelpSubject");
@@ -88,20 +81,20 @@ public sealed class InviteDialog : ModalDialog
     /// <summary>Back from the share: it counts only after more than six seconds away, and each share is judged once.</summary>
     private void Returned()
     {
-        if (!inviteStarted) return;
+        if (!InviteStarted) return;
         if (Time.RealTimeSinceStartupAsDouble - _shareStartedAt > ShareWait) OnInvited();
-        inviteStarted = false;
+        InviteStarted = false;
     }
 
     public void OnInvited()
     {
         Profile.Data.InviteCount++;
-        invitedCounter?.OnGetStar();
+        InvitedCounter?.OnGetStar();
         CustomAnalytics.Log(EventName, "result", "invite");
         if (Rewarded)
         {
             Profile.Data.FreeHint += DataBase.MetagameConfig.HintForInvite;
-            if (inviteText is not null) inviteText.Value = LocalizationManager.GetTranslation("Ok");
+            if (InviteText is not null) InviteText.Value = LocalizationManager.GetTranslation("Ok");
         }
         GameDifferencesDialog.Instance?.UpdateInvite();
     }

@@ -5,13 +5,12 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Engage;
 
 /// <summary>Links to the maker's other games, one row each, as the configuration lists them.</summary>
+[LiveInstance]
 public sealed class MoreGamesDialog : ModalDialog
 {
     public const int MaxGames = 5;
 
-    private static readonly EngineLocal<MoreGamesDialog> Live = new();
-
-    public static MoreGamesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static MoreGamesDialog? Instance => Live<MoreGamesDialog>.Instance;
 
     /// <summary>The rows, one per link; a row without a link is hidden.</summary>
     public SceneObject[] Rows = [];
@@ -23,18 +22,7 @@ public sealed class MoreGamesDialog : ModalDialog
     private static IReadOnlyList<MoreGameLink> Links =>
         DataBase.Instance is null ? [] : [.. DataBase.MetagameConfig.MoreGames.Where(g => !string.IsNullOrWhiteSpace(g.Url)).Take(MaxGames)];
 
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
-
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public override void Show()
     {

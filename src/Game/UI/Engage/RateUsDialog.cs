@@ -6,26 +6,14 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Engage;
 
 /// <summary>Asks the player, after some won levels, to rate the game, and opens its store page.</summary>
+[LiveInstance]
 public sealed class RateUsDialog : ModalDialog
 {
     public const string EventName = "show_rate_dialogue";
 
-    private static readonly EngineLocal<RateUsDialog> Live = new();
-
-    public static RateUsDialog? Instance { get => Live.Value; private set => Live.Value = value; }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
+    public static RateUsDialog? Instance => Live<RateUsDialog>.Instance;
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void OnRate()
     {

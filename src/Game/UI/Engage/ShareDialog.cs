@@ -9,14 +9,14 @@ namespace SecondLook.Game.UI.Engage;
 /// The share sheet of the desktop: the message (and the screenshot, when there is one) go to the
 /// clipboard, the pictures folder or an e-mail draft. Nothing tells the game whether a friend got them.
 /// </summary>
+[LiveInstance]
 public sealed class ShareDialog : ModalDialog
 {
-    private static readonly EngineLocal<ShareDialog> Live = new();
 
-    public static ShareDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ShareDialog? Instance => Live<ShareDialog>.Instance;
 
-    public SceneObject? copyPicture;
-    public SceneObject? savePicture;
+    public SceneObject? CopyPictureButton;
+    public SceneObject? SavePictureButton;
     public Text? MessageText;
     public Text? StatusText;
 
@@ -26,18 +26,7 @@ public sealed class ShareDialog : ModalDialog
 
     public string? Picture => _picture;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
-
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Opens the sheet for one share; <paramref name="picture"/> is the screenshot's file, or null.</summary>
     public void Present(string? picture, string subject, string message)
@@ -47,8 +36,8 @@ public sealed class ShareDialog : ModalDialog
         _message = message;
         if (MessageText is not null) MessageText.Value = message;
         Status("");
-        copyPicture?.SetActive(picture is not null && DesktopShare.PictureClipboardTool is not null);
-        savePicture?.SetActive(picture is not null);
+        CopyPictureButton?.SetActive(picture is not null && DesktopShare.PictureClipboardTool is not null);
+        SavePictureButton?.SetActive(picture is not null);
         if (!IsVisible) Show();
     }
 

@@ -10,7 +10,7 @@ namespace SecondLook.Game.UI.Level;
 public partial class GameDialog
 {
     /// <summary>The HUD's dialogs open only in play, unpaused and outside tutorials.</summary>
-    protected bool CanOpenDialog => IsPlay() && !_Pause && !TutorialMode;
+    protected bool CanOpenDialog => IsPlay() && !IsPaused && !TutorialMode;
 
     public void OnPause()
     {

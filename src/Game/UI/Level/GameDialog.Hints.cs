@@ -19,7 +19,7 @@ public partial class GameDialog
     public void OnHint()
     {
         if (!CanUseHint()) return;
-        _LastTimeAction = Now;
+        LastTimeAction = Now;
         if (StoredHints > 0 || LocationFreeHint > 0)
         {
             UseHint();
@@ -41,7 +41,7 @@ public partial class GameDialog
     {
         Profile.ChangeResourceAmount(DifferenceResourceName.Hint, Globals.HintsPerRewardedVideo);
         CustomAnalytics.Log(HintAdEvent, [
-            CustomAnalytics.Time, RoundedSeconds(_GameTime),
+            CustomAnalytics.Time, RoundedSeconds(GameTime),
             CustomAnalytics.ClueNumber, ClueNumber,
             CustomAnalytics.SourceHint, HintButtonSource,
         ]);
@@ -50,7 +50,7 @@ public partial class GameDialog
 
     private IEnumerator HintTask()
     {
-        _LastTimeAction = Now;
+        LastTimeAction = Now;
         var fromStock = false;
         if (Profile.Instance is not null && Profile.Data.FreeHint > 0)
         {
@@ -72,7 +72,7 @@ public partial class GameDialog
         if (HasScene)
         {
             CustomAnalytics.Log(CustomAnalytics.HintUsed, [
-                CustomAnalytics.Time, RoundedSeconds(_GameTime),
+                CustomAnalytics.Time, RoundedSeconds(GameTime),
                 CustomAnalytics.ClueNumber, ClueNumber,
                 CustomAnalytics.SourceHint, fromStock ? CustomAnalytics.PaidHint : CustomAnalytics.AdRewardHint,
             ]);
@@ -91,16 +91,16 @@ public partial class GameDialog
 
     /// <summary>The nudge: long after the last find, a while after any action, not too often, and only when a hint can be had.</summary>
     protected bool ShouldShake(float now) =>
-        animatorHint is not null
-        && now - _LastPickedTime > ShakeAfterPick
-        && now - _LastTimeAction > ShakeAfterAction
-        && now - _LastTimeShakeHint > ShakeAfterAction
+        AnimatorHint is not null
+        && now - LastPickedTime > ShakeAfterPick
+        && now - LastTimeAction > ShakeAfterAction
+        && now - LastTimeShakeHint > ShakeAfterAction
         && HasHintSource;
 
     protected virtual void ShakeHint()
     {
-        animatorHint!.SetTrigger(ShakeTrigger);
-        _LastTimeShakeHint = Now;
+        AnimatorHint!.SetTrigger(ShakeTrigger);
+        LastTimeShakeHint = Now;
     }
 
     protected virtual bool IsRewardedVideoReady() => AdsManager.Instance?.IsRewardedVideoReady() ?? false;
@@ -131,5 +131,5 @@ public partial class GameDialog
     }
 
     /// <summary>The shop pauses for itself; after the win nothing pauses or resumes.</summary>
-    protected virtual bool AdsMayPause => _State == StateName.Play && ShopDialog.Instance is not { IsVisible: true };
+    protected virtual bool AdsMayPause => State == StateName.Play && ShopDialog.Instance is not { IsVisible: true };
 }

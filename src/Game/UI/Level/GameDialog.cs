@@ -16,25 +16,20 @@ public partial class GameDialog : Dialog
     public const float ShakeAfterPick = Globals.ShakeHintTimeLastPick;
     public const float ShakeAfterAction = Globals.ShakeHintTimeLastAction;
 
-    public Animator? animatorHint;
+    public Animator? AnimatorHint;
     public bool IsPausedOnAds;
 
-    protected float _GameTime;
-    protected float _LostTime;
-    protected StateName _State;
-    protected bool _Pause;
-    private GameCommonLayout? _CommonLayout;
-    protected float _LastPickedTime;
-    protected float _LastTimeAction;
-    protected float _LastTimeShakeHint;
-    protected int _MissclickCount;
+    private GameCommonLayout? _commonLayout;
+    protected float LastPickedTime;
+    protected float LastTimeAction;
+    protected float LastTimeShakeHint;
 
-    public float GameTime => _GameTime;
-    public float LostTime => _LostTime;
-    public int MissclickCount => _MissclickCount;
-    public StateName State => _State;
-    public bool IsPaused => _Pause;
-    public GameCommonLayout? CommonLayout => _CommonLayout;
+    public float GameTime { get; protected set; }
+    public float LostTime { get; protected set; }
+    public int MissclickCount { get; protected set; }
+    public StateName State { get; protected set; }
+    public bool IsPaused { get; protected set; }
+    public GameCommonLayout? CommonLayout => _commonLayout;
 
     /// <summary>The level scene's one free hint; a level without a location has none.</summary>
     public virtual int LocationFreeHint { get => 0; protected set { } }
@@ -54,37 +49,37 @@ public partial class GameDialog : Dialog
 
     protected static float Now => Time.TimeSinceStart;
 
-    public void SetGameCommonLayout(GameCommonLayout? layout) => _CommonLayout = layout;
+    public void SetGameCommonLayout(GameCommonLayout? layout) => _commonLayout = layout;
 
     public override void Show()
     {
         base.Show();
-        _State = StateName.Idle;
+        State = StateName.Idle;
     }
 
     public virtual void PrePlay()
     {
-        _LastPickedTime = _LastTimeAction = _LastTimeShakeHint = Now;
-        _MissclickCount = 0;
-        _CommonLayout?.TimerObject?.SetActive(false);
-        _State = StateName.Play;
-        if (_CommonLayout is not null)
+        LastPickedTime = LastTimeAction = LastTimeShakeHint = Now;
+        MissclickCount = 0;
+        _commonLayout?.TimerObject?.SetActive(false);
+        State = StateName.Play;
+        if (_commonLayout is not null)
         {
-            if (_CommonLayout.Timer is { } timer) timer.Value = "";
-            _CommonLayout.SetVisibleRedAlert(false);
+            if (_commonLayout.Timer is { } timer) timer.Value = "";
+            _commonLayout.SetVisibleRedAlert(false);
         }
-        _GameTime = 0;
+        GameTime = 0;
     }
 
-    public virtual void Play() => _State = StateName.Play;
+    public virtual void Play() => State = StateName.Play;
 
-    public bool IsPlay() => _State == StateName.Play;
+    public bool IsPlay() => State == StateName.Play;
 
     protected override void Update()
     {
-        if (_State != StateName.Play || _Pause) return;
+        if (State != StateName.Play || IsPaused) return;
         base.Update();
-        if (!TutorialMode) _GameTime += Time.DeltaTime;
+        if (!TutorialMode) GameTime += Time.DeltaTime;
         if (ShouldShake(Now)) ShakeHint();
     }
 
@@ -93,11 +88,11 @@ public partial class GameDialog : Dialog
 
     public void Miss(Vector2 pos, bool visualEffect)
     {
-        _LastTimeAction = Now;
-        _MissclickCount++;
+        LastTimeAction = Now;
+        MissclickCount++;
         if (visualEffect) SpawnMissEffect(pos);
         var config = DataBase.MetagameConfig;
-        if (_MissclickCount > config.MissclickCount) _LostTime += config.MissClickPenalty;
+        if (MissclickCount > config.MissclickCount) LostTime += config.MissClickPenalty;
     }
 
     public virtual void SpawnMissEffect(Vector2 pos)
@@ -110,13 +105,13 @@ public partial class GameDialog : Dialog
         mark.SetActive(true);
     }
 
-    public void Take(Vector2 pos) => _LastPickedTime = _LastTimeAction = Now;
+    public void Take(Vector2 pos) => LastPickedTime = LastTimeAction = Now;
 
-    public void BeforeWin() => _State = StateName.Win;
+    public void BeforeWin() => State = StateName.Win;
 
     public void Win()
     {
-        _State = StateName.Win;
+        State = StateName.Win;
         if (GameOptions.ShowRateDialog && OpenRatePrompt())
         {
             Debug.Log("GameDialog.Win:ShowRate");
@@ -129,7 +124,7 @@ public partial class GameDialog : Dialog
 
     public virtual void Pause(bool value)
     {
-        _Pause = value;
+        IsPaused = value;
         // The screen may sleep while the level waits, never while it is played.
         Screen.SleepTimeout = value ? -2 : -1;
     }

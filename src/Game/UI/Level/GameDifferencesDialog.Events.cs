@@ -3,12 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
-using SecondLook.Game.UI.Effects;
-using SecondLook.Game.UI.Result;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Effects;
 using SecondLook.Game.UI.Engage;
+using SecondLook.Game.UI.Result;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -23,11 +23,11 @@ public sealed partial class GameDifferencesDialog
         Take(pos);
         StartCaption.Hide();
         HogScene.Instance?.CollectUIItem(group.Name);
-        remainingStars.OnGetStar();
-        Sound.PlayItem(TotalItemCount - _Remaining);
-        _Remaining--;
-        RemainingText.Value = _Remaining.ToString(CultureInfo.InvariantCulture);
-        if (_Remaining != 0) return;
+        Stars.OnGetStar();
+        Sound.PlayItem(TotalItemCount - _remaining);
+        _remaining--;
+        RemainingText.Value = _remaining.ToString(CultureInfo.InvariantCulture);
+        if (_remaining != 0) return;
         LocationAPI.Instance?.BeforeWin();
         BeforeWin();
         // The found icons replay while nothing reaches the canvas.
@@ -79,9 +79,9 @@ public sealed partial class GameDifferencesDialog
     {
         if (ResultDialog.Instance is not { IsVisible: true } result || FlyingAnimationComponent.Instance is not { } flying) return;
         var to = result.SceneObject.Find("Window/Frame/Check")?.GetComponent<RectTransform>();
-        var lit = remainingStars.stars.Where(s => s.ActiveSelf).ToArray();
+        var lit = Stars.Stars.Where(s => s.ActiveSelf).ToArray();
         if (to is null || lit.Length == 0) return;
-        var from = RewardFlights.CanvasCentre(remainingStars.GetComponent<RectTransform>()!);
+        var from = RewardFlights.CanvasCentre(Stars.GetComponent<RectTransform>()!);
         flying.Play(RewardFlights.Stars, from, RewardFlights.CanvasCentre(to), lit.Length,
             flyOutCallback: n => lit[lit.Length - n].SetActive(false));
     }
@@ -103,7 +103,7 @@ public sealed partial class GameDifferencesDialog
         if (position.LengthSquared() < 1e-10f || !SceneObject.ActiveInHierarchy) return;
         Controller.ZoomOut(position);
         Sound.Play(SoundName.Hint);
-        _LastTimeAction = Now;
+        LastTimeAction = Now;
     }
 
     private void UpdateCameraHandler(Vector3 position, float size)
@@ -118,7 +118,7 @@ public sealed partial class GameDifferencesDialog
         base.Update();
         if (AlertShop is not null && Profile.Instance is not null)
             AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
-        if (_State != StateName.Idle && ScreenChanged) Relayout();
+        if (State != StateName.Idle && ScreenChanged) Relayout();
     }
 
     /// <summary>A resized window lays the views out again and keeps each camera inside its picture.</summary>
@@ -138,9 +138,9 @@ public sealed partial class GameDifferencesDialog
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        if (isPausedOnShare)
+        if (_isPausedOnShare)
         {
-            isPausedOnShare = false;
+            _isPausedOnShare = false;
             return;
         }
         if (!IsPausedOnAds) OnPause();
@@ -152,7 +152,7 @@ public sealed partial class GameDifferencesDialog
     /// </summary>
     public void OnShare()
     {
-        isPausedOnShare = true;
+        _isPausedOnShare = true;
         CustomAnalytics.Log(ShareEvent);
         if (NativeShareManager.Instance is not { } share) return;
         share.Subject = LocalizationManager.GetTranslation("FriendHelpSubject");
@@ -163,7 +163,7 @@ public sealed partial class GameDifferencesDialog
             void Resume()
             {
                 sheet.ClosedEvent -= Resume;
-                isPausedOnShare = false;
+                _isPausedOnShare = false;
                 Pause(false);
             }
             sheet.ClosedEvent += Resume;
@@ -177,17 +177,17 @@ public sealed partial class GameDifferencesDialog
     {
         var c = Profile.Data.InviteCount + 1;
         var m = DataBase.MetagameConfig.MaxInvite;
-        inviteButton?.SetActive(c < m);
-        shareButton?.SetActive(c >= m);
-        if (inviteText is not null) inviteText.Value = $"{c}/{m}";
+        InviteButton?.SetActive(c < m);
+        ShareButton?.SetActive(c >= m);
+        if (InviteText is not null) InviteText.Value = $"{c}/{m}";
     }
 
-    public bool NeedTutorialTap => _Remaining == TotalItemCount && Profile.Data.Level == 0;
+    public bool NeedTutorialTap => _remaining == TotalItemCount && Profile.Data.Level == 0;
 
     public bool NeedTutorialTap2 =>
         Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.GetItem(HogScene.ZoomLessonItem).EnableCollision;
 
-    public bool NeedTutorialZoom => _Remaining == TotalItemCount && Profile.Data.Level is 5 or 6 or 7;
+    public bool NeedTutorialZoom => _remaining == TotalItemCount && Profile.Data.Level is 5 or 6 or 7;
 
     public void UseTutorialHint()
     {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SecondLook.Game.Core;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
@@ -23,7 +23,7 @@ public sealed partial class GameDifferencesDialog
         var scene = HogScene.Instance;
         api.BeforeWinEvent += scene.World.BeforeWinHandler;
         if (NeedSecondCamera && scene.World2 is { } world2) api.BeforeWinEvent += world2.BeforeWinHandler;
-        if (hasInviteFriendButton) UpdateInvite();
+        if (HasInviteFriendButton) UpdateInvite();
         OfferUpdate();
     }
 
@@ -57,13 +57,14 @@ public sealed partial class GameDifferencesDialog
         scene.World.CameraWorld = api.CameraWorld;
         if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
         scene.Generate();
-        _Remaining = scene.TotalItems;
+        _remaining = scene.TotalItems;
+        Stars.Fit(_remaining);
         CreateItemIcons(scene.World);
 
         Controller.ZoomOut(Vector3.Zero);
         // The picture is wider than its view: show once that it goes on beyond the edges.
         foreach (var view in new[] { Controller, Controller2 }) view.GetComponent<ScrollIndicatorView>()?.StartCue();
-        RemainingText.Value = _Remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RemainingText.Value = _remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (NeedTutorialTap)
         {
             StartCaption.Show();
@@ -77,7 +78,7 @@ public sealed partial class GameDifferencesDialog
     {
         foreach (var group in world.Groups.Where(g => g.GroupType == GroupType.Item && g.EnableCollision))
         {
-            var icon = SceneObject.Instantiate(itemIconTemplate, panelItems.Transform);
+            var icon = SceneObject.Instantiate(ItemIconTemplate, PanelItems.Transform);
             icon.Transform.LocalScale = Vector3.One;
             icon.SceneObject.SetActive(true);
             foreach (var child in group.Transform.Children.Where(c => c.SceneObject.Name.Contains("_object")))
@@ -120,7 +121,7 @@ public sealed partial class GameDifferencesDialog
     /// <summary>The store page of the game, when the configuration asks for a newer version than this one.</summary>
     private void OfferUpdate()
     {
-        if (GameAPI.Instance is not { NeedShowUpdateDLG: true } || MessageBoxDialog.Instance is not { } box) return;
+        if (GameAPI.Instance is not { ShowUpdateDialog: true } || MessageBoxDialog.Instance is not { } box) return;
         var config = DataBase.MetagameConfig;
         var own = MyUtils.VersionToInt(Application.Version);
         if (Newer(config.StableVersion, own))

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
 using SecondLook.Runtime;
 
@@ -12,13 +12,12 @@ namespace SecondLook.Game.UI.Level;
 /// The level screen: the two picture views laid out between the HUD panels, the finds and misses
 /// of the pictures fed to the round logic, the remaining count, stars, zoom readout and the win.
 /// </summary>
+[LiveInstance]
 public sealed partial class GameDifferencesDialog : GameDialog
 {
     public const float WinDelay = 1.5f;
 
-    private static readonly EngineLocal<GameDifferencesDialog> Live = new();
-
-    public static GameDifferencesDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static GameDifferencesDialog? Instance => Live<GameDifferencesDialog>.Instance;
 
     private LevelScreenParts? _parts;
 
@@ -33,34 +32,34 @@ public sealed partial class GameDifferencesDialog : GameDialog
     public GameCommonLayout Layout => Parts.Layout;
     public RectTransform TopPanel => Parts.TopPanel;
     public RectTransform BottomPanel => Parts.BottomPanel;
-    public RemainingStars remainingStars => Parts.Stars;
-    public RectTransform panelItems => Parts.PanelItems;
-    public HogUIIcon itemIconTemplate => Parts.ItemIconTemplate;
+    public RemainingStars Stars => Parts.Stars;
+    public RectTransform PanelItems => Parts.PanelItems;
+    public HogUIIcon ItemIconTemplate => Parts.ItemIconTemplate;
     public LevelCaption StartCaption => Parts.StartCaption;
     public SceneObject WinBurstTemplate => Parts.WinBurstTemplate;
 
     /// <summary>The level screen's own miss mark, used when the location's mark is not a UI element.</summary>
-    public SceneObject missMarkTemplate => Parts.MissMarkTemplate;
+    public SceneObject MissMarkTemplate => Parts.MissMarkTemplate;
 
     public SceneObject AlertShop => Parts.AlertShop;
-    public SceneObject? backGround;
-    public bool hasInviteFriendButton;
-    public SceneObject? inviteButton;
-    public SceneObject? shareButton;
-    public Text? inviteText;
+    public SceneObject? Background;
+    public bool HasInviteFriendButton;
+    public SceneObject? InviteButton;
+    public SceneObject? ShareButton;
+    public Text? InviteText;
     public bool NeedSecondCamera = true;
-    public bool hasTopPanel = true;
+    public bool HasTopPanel = true;
 
-    private int _Remaining;
-    private Vector2 _RectCam;
+    private int _remaining;
+    private Vector2 _rectCam;
     private Vector2Int _laidOutFor;
-    private bool isPausedOnShare;
+    private bool _isPausedOnShare;
     private bool _wired;
     private bool _zoom2Started;
 
-    public override int RemainingCount => _Remaining;
+    public override int RemainingCount => _remaining;
     public override int TotalItemCount => HogScene.Instance?.TotalItems ?? 0;
-    public Vector2 RectCam => _RectCam;
+    public Vector2 RectCam => _rectCam;
 
     public override int LocationFreeHint
     {
@@ -79,7 +78,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     private Sprite? _solvedPicture;
 
     protected override SceneObject? MissEffectTemplate =>
-        LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : missMarkTemplate;
+        LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : MissMarkTemplate;
 
     private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
 
@@ -88,7 +87,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     {
         if (_parts is not null) throw new InvalidOperationException("The level screen is bound already");
         _parts = parts;
-        animatorHint = parts.HintButton.GetComponent<Animator>();
+        AnimatorHint = parts.HintButton.GetComponent<Animator>();
         parts.HintFace.Game = this;
         parts.HintButton.OnClick += OnHint;
         parts.PauseButton.OnClick += OnSettings;
@@ -98,14 +97,13 @@ public sealed partial class GameDifferencesDialog : GameDialog
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (AdsManager.Instance is { } ads)
         {
             ads.OnErrorEvent += OnAdsErrorHandler;
             ads.OnStartShowRewardedEvent += AdsStarted;
             ads.OnEndShowRewardedEvent += AdsEnded;
         }
-        backGround?.SetActive(true);
+        Background?.SetActive(true);
     }
 
     private void AdsStarted() => OnAdsShowHandler(true);
@@ -128,7 +126,6 @@ public sealed partial class GameDifferencesDialog : GameDialog
             ads.OnStartShowRewardedEvent -= AdsStarted;
             ads.OnEndShowRewardedEvent -= AdsEnded;
         }
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>
@@ -142,8 +139,8 @@ public sealed partial class GameDifferencesDialog : GameDialog
         var own = GetComponent<RectTransform>()!;
         var s = screen.X / own.Width;
         var view = RT(Controller).Size;
-        var layout = LevelLayout.Compute(screen, s, view, TopPanel.Height, BottomPanel.Height, hasTopPanel, NeedSecondCamera);
-        _RectCam = layout.RectCam;
+        var layout = LevelLayout.Compute(screen, s, view, TopPanel.Height, BottomPanel.Height, HasTopPanel, NeedSecondCamera);
+        _rectCam = layout.RectCam;
         var rt = RT(Controller);
         if (NeedSecondCamera)
         {
@@ -164,7 +161,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
         foreach (var panel in new[] { TopPanel, BottomPanel })
             if (panel.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is { } controls)
                 controls.SizeDelta = controls.SizeDelta with { X = span };
-        if (hasTopPanel)
+        if (HasTopPanel)
             TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
         BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
 
@@ -183,7 +180,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
             first.Rect = layout.SingleCameraRect(screen, first.Rect);
         }
         // The glow behind the pictures only shows beside them on a wide window; elsewhere it costs a full-screen draw.
-        backGround?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive((layout.SideBySide ? 2 : 1) * _RectCam.X < screen.X - 1);
+        Background?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive((layout.SideBySide ? 2 : 1) * _rectCam.X < screen.X - 1);
         _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
         return layout;
     }

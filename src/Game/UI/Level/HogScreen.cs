@@ -1,10 +1,11 @@
 using System.Numerics;
-using SecondLook.Game.Core.Scenes;
+using SecondLook.Game.Core.SceneBuilders;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Settings;
 using SecondLook.Game.UI.Shop;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -21,7 +22,7 @@ public static class HogScreen
         canvas.AddComponent<CanvasFit>();
         var theme = new UiTheme(scene);
         var game = LevelHud.Build(canvas.Transform, theme);
-        game.backGround = back;
+        game.Background = back;
         ResultScreen.Build(canvas.Transform, theme, game);
         ShopScreen.Build(canvas.Transform, theme);
         PauseScreen.Build(canvas.Transform, theme);
@@ -29,7 +30,7 @@ public static class HogScreen
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
         RewardFlights.Build(canvas.Transform, theme);
-        SecondLook.Game.Debugging.DebugPanelScreen.Build(root.Transform, theme, canvas);
+        SecondLook.Game.DevTools.DebugPanelScreen.Build(root.Transform, theme, canvas);
 
         // Boots the game first when the level is opened without the start-up scene.
         new SceneObject("HogPlaceholder", root.Transform).AddComponent<HogPlaceholder>();
@@ -69,18 +70,18 @@ public static class HogScreen
     {
         var pixels = new byte[BackdropSize * BackdropSize * 4];
         for (var y = 0; y < BackdropSize; y++)
-        for (var x = 0; x < BackdropSize; x++)
-        {
-            var dx = (x + 0.5f) / BackdropSize * 2 - 1;
-            var dy = (y + 0.5f) / BackdropSize * 2 - 1;
-            var t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0, 1);
-            t = t * t * (3 - 2 * t);
-            var i = 4 * (y * BackdropSize + x);
-            pixels[i] = (byte)(255 * (Centre.R + (Edge.R - Centre.R) * t));
-            pixels[i + 1] = (byte)(255 * (Centre.G + (Edge.G - Centre.G) * t));
-            pixels[i + 2] = (byte)(255 * (Centre.B + (Edge.B - Centre.B) * t));
-            pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < BackdropSize; x++)
+            {
+                var dx = (x + 0.5f) / BackdropSize * 2 - 1;
+                var dy = (y + 0.5f) / BackdropSize * 2 - 1;
+                var t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                t = t * t * (3 - 2 * t);
+                var i = 4 * (y * BackdropSize + x);
+                pixels[i] = (byte)(255 * (Centre.R + (Edge.R - Centre.R) * t));
+                pixels[i + 1] = (byte)(255 * (Centre.G + (Edge.G - Centre.G) * t));
+                pixels[i + 2] = (byte)(255 * (Centre.B + (Edge.B - Centre.B) * t));
+                pixels[i + 3] = 255;
+            }
         return pixels;
     }
 }

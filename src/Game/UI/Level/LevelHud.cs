@@ -1,6 +1,8 @@
 using System.Numerics;
+using SecondLook.Game.PlayField;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
-using SecondLook.Game.Hog;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
 namespace SecondLook.Game.UI.Level;
@@ -46,10 +48,10 @@ public static class LevelHud
 
         var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
-        dialog.hasInviteFriendButton = true;
-        dialog.inviteButton = invite.SceneObject;
-        dialog.shareButton = share.SceneObject;
-        dialog.inviteText = inviteText;
+        dialog.HasInviteFriendButton = true;
+        dialog.InviteButton = invite.SceneObject;
+        dialog.ShareButton = share.SceneObject;
+        dialog.InviteText = inviteText;
         invite.OnClick += dialog.OnInvite;
         share.OnClick += dialog.OnShare;
         var missMark = MissMarkTemplate(root.Transform, theme);
@@ -304,14 +306,21 @@ public static class LevelHud
         return column.Transform;
     }
 
+    /// <summary>The most stars the row holds; a level shows one per difference (<see cref="RemainingStars.Fit"/>).</summary>
+    public const int MaxStars = 12;
+
+    /// <summary>Seven stars fit at full size beside the hint button; more stand closer.</summary>
+    private const int StarStep = 96, StarRowWidth = 7 * StarStep;
+
     private static RemainingStars Stars(Transform parent, UiTheme theme)
     {
-        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * 96, 110), new Vector2(48, 0));
-        var lit = new SceneObject[StarCount];
-        for (var i = 0; i < StarCount; i++)
+        var row = Ui.Node(parent, "Stars").Anchored(new Vector2(0, 0.5f), new Vector2(StarCount * StarStep, 110), new Vector2(48, 0));
+        var lit = new SceneObject[MaxStars];
+        var slots = new RectTransform[MaxStars];
+        for (var i = 0; i < MaxStars; i++)
         {
             var slot = Ui.Image(row.Transform, $"Slot{i}", UiTheme.NavyLight, theme.Circle);
-            slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * 96 + 8, 0));
+            slots[i] = slot.RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(i * StarStep + 8, 0));
             // The unlit star: a soft outline of the star to come, clear on the dark bar.
             var empty = Ui.Image(slot.Transform, "Empty", UnlitStar, theme.Icon(Icons.Star));
             empty.RectTransform.Centered(54, 54);
@@ -325,7 +334,10 @@ public static class LevelHud
             lit[i] = star.SceneObject;
         }
         var stars = row.AddComponent<RemainingStars>();
-        stars.stars = lit;
+        stars.Stars = lit;
+        stars.Slots = slots;
+        (stars.MaxWidth, stars.Step) = (StarRowWidth, StarStep);
+        stars.Fit(StarCount);
         return stars;
     }
 

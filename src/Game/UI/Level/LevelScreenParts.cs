@@ -1,4 +1,4 @@
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;

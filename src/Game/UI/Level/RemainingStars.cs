@@ -1,3 +1,4 @@
+using System.Numerics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -5,16 +6,41 @@ namespace SecondLook.Game.UI.Level;
 /// <summary>One marker per find, lit in order.</summary>
 public sealed class RemainingStars : Component
 {
-    public SceneObject[] stars = [];
+    public SceneObject[] Stars = [];
+
+    /// <summary>The markers' slots, when the row is sized to the level (<see cref="Fit"/>); empty for a fixed row.</summary>
+    public RectTransform[] Slots = [];
+
+    /// <summary>Widest the row may grow, and the distance between two slots while it fits.</summary>
+    public float MaxWidth, Step;
 
     protected override void Start()
     {
-        foreach (var star in stars) star.SetActive(false);
+        foreach (var star in Stars) star.SetActive(false);
     }
 
     public void OnGetStar()
     {
-        var next = stars.FirstOrDefault(s => !s.ActiveSelf);
+        var next = Stars.Take(Shown).FirstOrDefault(s => !s.ActiveSelf);
         next?.SetActive(true);
+    }
+
+    /// <summary>Slots in use: all of them until the row is fitted to a level.</summary>
+    private int Shown { get; set; } = int.MaxValue;
+
+    /// <summary>Shows one slot per difference of the level, closer together when they would not fit.</summary>
+    public void Fit(int count)
+    {
+        if (Slots.Length == 0) return;
+        Shown = Math.Clamp(count, 0, Slots.Length);
+        var spacing = Shown == 0 ? Step : Math.Min(Step, MaxWidth / Shown);
+        var scale = spacing / Step;
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            Slots[i].SceneObject.SetActive(i < Shown);
+            Slots[i].AnchoredPosition = new Vector2(i * spacing + (Step - 80) / 2 * scale, 0);
+            Slots[i].Transform.LocalScale = new Vector3(scale, scale, 1);
+        }
+        if (GetComponent<RectTransform>() is { } row) row.SizeDelta = new Vector2(Shown * spacing, row.SizeDelta.Y);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SecondLook.Game.UI.Effects;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SecondLook.Game.Hog;
+using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -33,7 +33,7 @@ public sealed class ScrollIndicatorView : Component
     protected override void LateUpdate()
     {
         if (View is null || !View.Initialized) return;
-        var (down, left) = (View.scrollObjectDown, View.scrollObjectLeft);
+        var (down, left) = (View.ScrollObjectDown, View.ScrollObjectLeft);
         var now = (down.Visible, down.ThumbLength, down.ThumbOffset, left.Visible, left.ThumbLength, left.ThumbOffset);
         _rest = now == _last ? _rest + Time.DeltaTime : 0;
         _last = now;

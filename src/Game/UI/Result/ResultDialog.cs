@@ -18,47 +18,40 @@ namespace SecondLook.Game.UI.Result;
 /// The screen over a won level: records the progress, shows the level's picture and how the time
 /// compares with other players, and goes on to the next level (or a random one when all are done).
 /// </summary>
+[LiveInstance]
 public sealed class ResultDialog : DialogAnimated
 {
     public const float ScaleWidth = 700;
     public const float ArrowTime = 0.5f;
     public const string RandomCompletedEvent = "random_completed";
 
-    private static readonly EngineLocal<ResultDialog> Live = new();
-
-    public static ResultDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ResultDialog? Instance => Live<ResultDialog>.Instance;
 
     public Text? CurrentLevelCaption;
-    public SceneObject? commonRegionTitle;
-    public SceneObject? soonRegionTitle;
+    public SceneObject? CommonRegionTitle;
+    public SceneObject? SoonRegionTitle;
     public Button? OkButtonAndroid;
     public Text? OkCaptionAndroid;
-    public RectTransform? rtArrow;
-    public Text? percentTMP;
-    public Image? levelThumbnail;
-    public SceneObject? moreGames;
+    public RectTransform? Arrow;
+    public Text? PercentText;
+    public Image? LevelThumbnail;
+    public SceneObject? MoreGames;
 
     /// <summary>The level screen underneath, when the location does not name it.</summary>
     public GameDialog? Game;
 
     private float _percentRecord;
-    private GameDialog? _GameDialog;
+    private GameDialog? _gameDialog;
 
     public float PercentRecord => _percentRecord;
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (OkButtonAndroid is not null) OkButtonAndroid.OnClick += OnOK;
     }
 
     protected override void Start() => SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The picture as large as its frame allows, in its own proportions (the frame shows beside it).</summary>
     private static void ShowThumbnail(Image thumbnail, Sprite picture)
@@ -75,8 +68,8 @@ public sealed class ResultDialog : DialogAnimated
     public override void Show()
     {
         base.Show();
-        _GameDialog = Game;
-        if (levelThumbnail is not null && _GameDialog?.PictureSprite is { } picture) ShowThumbnail(levelThumbnail, picture);
+        _gameDialog = Game;
+        if (LevelThumbnail is not null && _gameDialog?.PictureSprite is { } picture) ShowThumbnail(LevelThumbnail, picture);
         UIManager.Instance?.Block(false);
 
         var levels = DataBase.MetagameConfig.Levels.Length;
@@ -84,7 +77,7 @@ public sealed class ResultDialog : DialogAnimated
         if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
         Profile.Save(true);
 
-        moreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
+        MoreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         var more = Profile.Data.Level < levels;
         if (more)
         {
@@ -95,12 +88,12 @@ public sealed class ResultDialog : DialogAnimated
         {
             OkCaptionAndroid.Value = ScriptLocalization.PlayRandomLevel;
         }
-        commonRegionTitle?.SetActive(more);
-        soonRegionTitle?.SetActive(!more);
+        CommonRegionTitle?.SetActive(more);
+        SoonRegionTitle?.SetActive(!more);
 
-        if (rtArrow is not null)
+        if (Arrow is not null)
         {
-            var time = _GameDialog is null ? 0 : _GameDialog.GameTime + _GameDialog.LostTime;
+            var time = _gameDialog is null ? 0 : _gameDialog.GameTime + _gameDialog.LostTime;
             _percentRecord = BetterThan(DataBase.MetagameConfig.BetterConfigs, time);
             StartTask(ArrowTask());
         }
@@ -118,7 +111,7 @@ public sealed class ResultDialog : DialogAnimated
         {
             string[] arguments = [
                 CustomAnalytics.LevelNumber, (index + 1).ToString(CultureInfo.InvariantCulture),
-                CustomAnalytics.Time, GameDialog.RoundedSeconds(_GameDialog?.GameTime ?? 0),
+                CustomAnalytics.Time, GameDialog.RoundedSeconds(_gameDialog?.GameTime ?? 0),
             ];
             CustomAnalytics.Log(CustomAnalytics.LevelFinish, arguments);
             if (Profile.IsAllLevelCompleted) CustomAnalytics.Log(RandomCompletedEvent, arguments);
@@ -140,9 +133,9 @@ public sealed class ResultDialog : DialogAnimated
         for (var r = 0; r <= rows.Count - 2; r++)
         {
             j = r;
-            if (rows[r].second >= seconds && rows[r + 1].second > seconds) break;
+            if (rows[r].Second >= seconds && rows[r + 1].Second > seconds) break;
         }
-        return rows[j].percent;
+        return rows[j].Percent;
     }
 
     /// <summary>Cubic ease-in-out from 0 to <paramref name="p"/> over half a second, holding p after.</summary>
@@ -159,8 +152,8 @@ public sealed class ResultDialog : DialogAnimated
         {
             time += Time.DeltaTime;
             var a = Math.Clamp(ArrowCurve(_percentRecord, time), 0, _percentRecord);
-            rtArrow!.AnchoredPosition = new Vector2(ScaleWidth * a - ScaleWidth / 2, 0);
-            if (percentTMP is not null) percentTMP.Value = MyUtils.Percent((int)(a * 100), LocalizationManager.CurrentLanguageCode);
+            Arrow!.AnchoredPosition = new Vector2(ScaleWidth * a - ScaleWidth / 2, 0);
+            if (PercentText is not null) PercentText.Value = MyUtils.Percent((int)(a * 100), LocalizationManager.CurrentLanguageCode);
             yield return Wait.EndOfFrame;
         }
     }

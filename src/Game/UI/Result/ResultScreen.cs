@@ -1,5 +1,6 @@
 using System.Numerics;
 using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Result;
@@ -52,15 +53,15 @@ public static class ResultScreen
 
         return UiKit.Finish<ResultDialog>(root, d =>
         {
-            d.moreGames = more.SceneObject;
+            d.MoreGames = more.SceneObject;
             settings.OnClick += d.OnSettings;
             more.OnClick += d.OnMoreGames;
-            d.commonRegionTitle = common.SceneObject;
-            d.soonRegionTitle = soon.SceneObject;
+            d.CommonRegionTitle = common.SceneObject;
+            d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
-            d.levelThumbnail = thumbnail;
-            d.rtArrow = arrow;
-            d.percentTMP = percent;
+            d.LevelThumbnail = thumbnail;
+            d.Arrow = arrow;
+            d.PercentText = percent;
             d.OkButtonAndroid = ok;
             d.OkCaptionAndroid = caption;
             d.Game = game;
@@ -84,7 +85,7 @@ public static class ResultScreen
         var line = Ui.Node(block.Transform, "Line").TopBand(80, 0);
         UiKit.Body(line.Transform, "Better", "BetterThan").With(t => t.Alignment = TextAnchor.MiddleRight)
             .RectTransform.Stretch(0, 0, 480, 0);
-        var percent = Ui.Label(line.Transform, "percentTMP", "0%", UiTheme.TitleSize, UiTheme.AccentDark, FontStyle.Bold);
+        var percent = Ui.Label(line.Transform, "percent", "0%", UiTheme.TitleSize, UiTheme.AccentDark, FontStyle.Bold);
         percent.RectTransform.Stretch(230, 0, 230, 0);
         UiKit.Body(line.Transform, "OfPlayers", "OfPlayer").With(t => t.Alignment = TextAnchor.MiddleLeft)
             .RectTransform.Stretch(480, 0, 0, 0);

@@ -1,10 +1,10 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
-using Vantorel.UI;
 
 namespace SecondLook.Game.UI.Settings;
 
@@ -13,27 +13,25 @@ namespace SecondLook.Game.UI.Settings;
 /// version, the privacy policy, sharing a text with friends, the maker's page, more games from
 /// level 10 on, and leaving the game.
 /// </summary>
+[LiveInstance]
 public sealed class PauseDialog : ModalDialog
 {
     public const string PrivacyPolicyLink = "PrivacyPolicyLink";
 
-    private static readonly EngineLocal<PauseDialog> Live = new();
-
-    public static PauseDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static PauseDialog? Instance => Live<PauseDialog>.Instance;
 
     public ToggleButton? SoundToggle;
     public ToggleButton? MusicToggle;
     public ToggleButton? HapticsToggle;
     public Text? VersionApp;
-    public SceneObject? moreGames;
+    public SceneObject? MoreGames;
 
     /// <summary>The community page's row; hidden when the build names no page.</summary>
-    public SceneObject? facebook;
+    public SceneObject? Facebook;
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         if (VersionApp is not null) VersionApp.Value = LocalizationManager.Format("Version", Application.Version);
         // The switches start out showing the record, so the first opening has nothing to correct.
         if (Profile.Instance is null) return;
@@ -44,24 +42,19 @@ public sealed class PauseDialog : ModalDialog
 
     protected override void Start() => SceneObject.SetActive(false);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     // The switches report changes only while the dialog is shown.
     protected override void OnEnable()
     {
-        if (SoundToggle is not null) SoundToggle.onValueChanged += OnSound;
-        if (MusicToggle is not null) MusicToggle.onValueChanged += OnMusic;
-        if (HapticsToggle is not null) HapticsToggle.onValueChanged += OnHaptics;
+        if (SoundToggle is not null) SoundToggle.OnValueChanged += OnSound;
+        if (MusicToggle is not null) MusicToggle.OnValueChanged += OnMusic;
+        if (HapticsToggle is not null) HapticsToggle.OnValueChanged += OnHaptics;
     }
 
     protected override void OnDisable()
     {
-        if (SoundToggle is not null) SoundToggle.onValueChanged -= OnSound;
-        if (MusicToggle is not null) MusicToggle.onValueChanged -= OnMusic;
-        if (HapticsToggle is not null) HapticsToggle.onValueChanged -= OnHaptics;
+        if (SoundToggle is not null) SoundToggle.OnValueChanged -= OnSound;
+        if (MusicToggle is not null) MusicToggle.OnValueChanged -= OnMusic;
+        if (HapticsToggle is not null) HapticsToggle.OnValueChanged -= OnHaptics;
     }
 
     public override void Show()
@@ -70,29 +63,29 @@ public sealed class PauseDialog : ModalDialog
         if (Profile.Instance is not null)
         {
             // A switch that shows something else than the record flips and reports it like a tap.
-            if (SoundToggle is not null) SoundToggle.isOn = Profile.Sound;
-            if (MusicToggle is not null) MusicToggle.isOn = Profile.Music;
-            if (HapticsToggle is not null) HapticsToggle.isOn = Profile.Haptics;
+            if (SoundToggle is not null) SoundToggle.IsOn = Profile.Sound;
+            if (MusicToggle is not null) MusicToggle.IsOn = Profile.Music;
+            if (HapticsToggle is not null) HapticsToggle.IsOn = Profile.Haptics;
         }
-        moreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
-        facebook?.SetActive(BuildLinks.SocialUrl is not null);
+        MoreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
+        Facebook?.SetActive(BuildLinks.SocialUrl is not null);
     }
 
     public void OnSound(bool _)
     {
-        Profile.Sound = SoundToggle!.isOn;
+        Profile.Sound = SoundToggle!.IsOn;
         Sound.Play(SoundName.Click);
     }
 
     public void OnMusic(bool _)
     {
-        Profile.Music = MusicToggle!.isOn;
+        Profile.Music = MusicToggle!.IsOn;
         Sound.Play(SoundName.Click);
     }
 
     public void OnHaptics(bool _)
     {
-        Profile.Haptics = HapticsToggle!.isOn;
+        Profile.Haptics = HapticsToggle!.IsOn;
         Sound.PlayFoundVibro();
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Settings;
@@ -40,7 +42,7 @@ public static class PauseScreen
         var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
-        quitRow.AddComponent<OsSpecificElement>().showOnIos = false;
+        quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
 
         var versionButton = Ui.Node(w, "VersionApp").BottomBand(70, 36, UiTheme.Padding);
         var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);
@@ -55,8 +57,8 @@ public static class PauseScreen
             d.MusicToggle = musicToggle;
             d.HapticsToggle = hapticsToggle;
             d.VersionApp = version;
-            d.moreGames = moreRow.SceneObject;
-            d.facebook = facebookRow.SceneObject;
+            d.MoreGames = moreRow.SceneObject;
+            d.Facebook = facebookRow.SceneObject;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;

@@ -12,6 +12,7 @@ namespace SecondLook.Game.UI.Shop;
 /// The hint shop: the daily free hint once its wait has run out, and three hints for a video.
 /// Opening it clears the shop button's badge.
 /// </summary>
+[LiveInstance]
 public sealed class ShopDialog : ModalDialog
 {
     public const int FreeHintWait = 86_399;
@@ -21,28 +22,20 @@ public sealed class ShopDialog : ModalDialog
 
     private int _shownSeconds = -1;
 
-    private static readonly EngineLocal<ShopDialog> Live = new();
-
-    public static ShopDialog? Instance { get => Live.Value; private set => Live.Value = value; }
+    public static ShopDialog? Instance => Live<ShopDialog>.Instance;
 
     /// <summary>The claim button's area; shown only while a free hint is ready.</summary>
-    public SceneObject? freeHintRegion;
+    public SceneObject? FreeHintRegion;
 
     /// <summary>The time left until the next free hint; shown only while waiting.</summary>
-    public Text? timerFreeHintTMP;
+    public Text? FreeHintTimerText;
 
-    public RectTransform? shopContentRT;
+    public RectTransform? ShopContent;
 
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public override void Show()
@@ -52,7 +45,7 @@ public sealed class ShopDialog : ModalDialog
         data.FirstOpenShop = true;
         data.FreeHintAlert = false;
         GameDifferencesDialog.Instance?.AlertShop?.SetActive(false);
-        if (shopContentRT is not null) shopContentRT.AnchoredPosition = shopContentRT.AnchoredPosition with { Y = 0 };
+        if (ShopContent is not null) ShopContent.AnchoredPosition = ShopContent.AnchoredPosition with { Y = 0 };
         Refresh();
     }
 
@@ -67,11 +60,11 @@ public sealed class ShopDialog : ModalDialog
     {
         if (Profile.Instance is null) return;
         var wait = Profile.Data.NextFreeHintTimer;
-        freeHintRegion?.SetActive(wait == 0);
-        if (timerFreeHintTMP is null) return;
-        timerFreeHintTMP.SceneObject.SetActive(wait > 0);
+        FreeHintRegion?.SetActive(wait == 0);
+        if (FreeHintTimerText is null) return;
+        FreeHintTimerText.SceneObject.SetActive(wait > 0);
         // The text changes once a second; the frames between keep the string they have.
-        if (wait > 0 && wait != _shownSeconds) timerFreeHintTMP.Value = MyUtils.TimeToStringClever3Double(wait);
+        if (wait > 0 && wait != _shownSeconds) FreeHintTimerText.Value = MyUtils.TimeToStringClever3Double(wait);
         _shownSeconds = wait;
     }
 

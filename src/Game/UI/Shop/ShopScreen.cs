@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Shop;
@@ -47,9 +48,9 @@ public static class ShopScreen
 
         return UiKit.Finish<ShopDialog>(root, d =>
         {
-            d.freeHintRegion = claimRegion.SceneObject;
-            d.timerFreeHintTMP = timer;
-            d.shopContentRT = content;
+            d.FreeHintRegion = claimRegion.SceneObject;
+            d.FreeHintTimerText = timer;
+            d.ShopContent = content;
             claim.OnClick += d.OnFreeHint;
             watch.OnClick += d.OnFreeHints;
             close.OnClick += d.OnResume;

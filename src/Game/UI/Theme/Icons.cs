@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>
 /// The small white icons of the settings and engagement dialogs, drawn on a 64-unit grid from
@@ -36,20 +36,20 @@ public static class Icons
         const int samples = 4;
         var scale = 64f / size;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var hits = 0;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
+            for (var x = 0; x < size; x++)
             {
-                // Icon space has y downwards, as texture rows run from the top.
-                var p = new Vector2((x + (sx + 0.5f) / samples) * scale, (y + (sy + 0.5f) / samples) * scale);
-                if (Inside(parts, p)) hits++;
+                var hits = 0;
+                for (var sy = 0; sy < samples; sy++)
+                    for (var sx = 0; sx < samples; sx++)
+                    {
+                        // Icon space has y downwards, as texture rows run from the top.
+                        var p = new Vector2((x + (sx + 0.5f) / samples) * scale, (y + (sy + 0.5f) / samples) * scale);
+                        if (Inside(parts, p)) hits++;
+                    }
+                var i = 4 * (y * size + x);
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(255 * hits / (samples * samples));
             }
-            var i = 4 * (y * size + x);
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)(255 * hits / (samples * samples));
-        }
         return pixels;
     }
 

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>Keeps a window short for a plain message and tall when it shows a picture.</summary>
 internal sealed class PictureAwareHeight : Component

@@ -1,4 +1,4 @@
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>Anti-aliased shapes drawn as white RGBA pixels (alpha carries the shape).</summary>
 internal static class Shapes
@@ -13,15 +13,15 @@ internal static class Shapes
         var pixels = new byte[size * size * 4];
         var inner = radius + blur;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            // Distance outside the rounded shape whose corner centres sit at (inner, inner) from each edge.
-            var dx = MathF.Max(MathF.Abs(x + 0.5f - size / 2f) - (size / 2f - inner), 0);
-            var dy = MathF.Max(MathF.Abs(y + 0.5f - size / 2f) - (size / 2f - inner), 0);
-            var d = MathF.Sqrt(dx * dx + dy * dy) - radius;
-            var a = blur > 0 ? Smooth(1 - (d + blur * 0.5f) / blur) : Math.Clamp(0.5f - d, 0, 1);
-            Put(pixels, size, x, y, a);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                // Distance outside the rounded shape whose corner centres sit at (inner, inner) from each edge.
+                var dx = MathF.Max(MathF.Abs(x + 0.5f - size / 2f) - (size / 2f - inner), 0);
+                var dy = MathF.Max(MathF.Abs(y + 0.5f - size / 2f) - (size / 2f - inner), 0);
+                var d = MathF.Sqrt(dx * dx + dy * dy) - radius;
+                var a = blur > 0 ? Smooth(1 - (d + blur * 0.5f) / blur) : Math.Clamp(0.5f - d, 0, 1);
+                Put(pixels, size, x, y, a);
+            }
         return pixels;
     }
 
@@ -31,16 +31,16 @@ internal static class Shapes
         var pixels = new byte[size * size * 4];
         var outer = size / 2f - 1;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var px = x + 0.5f - size / 2f;
-            var py = y + 0.5f - size / 2f;
-            var r = MathF.Sqrt(px * px + py * py);
-            var a = Math.Clamp(0.5f - (r - outer), 0, 1) * Math.Clamp(0.5f - (outer - thickness - r), 0, 1);
-            var turn = (MathF.Atan2(py, px) / (2 * MathF.PI) + 1) % 1;
-            if (share < 1) a *= Math.Clamp((share - turn) * size, 0, 1) * (0.35f + 0.65f * turn / share);
-            Put(pixels, size, x, y, a);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var px = x + 0.5f - size / 2f;
+                var py = y + 0.5f - size / 2f;
+                var r = MathF.Sqrt(px * px + py * py);
+                var a = Math.Clamp(0.5f - (r - outer), 0, 1) * Math.Clamp(0.5f - (outer - thickness - r), 0, 1);
+                var turn = (MathF.Atan2(py, px) / (2 * MathF.PI) + 1) % 1;
+                if (share < 1) a *= Math.Clamp((share - turn) * size, 0, 1) * (0.35f + 0.65f * turn / share);
+                Put(pixels, size, x, y, a);
+            }
         return pixels;
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>The game's building blocks on top of <see cref="Ui"/>: dialog panels, windows, buttons, labels in the house style.</summary>
 public static class UiKit
@@ -167,14 +168,14 @@ public static class UiKit
     /// An on/off switch at a row's right end: a pill track with a round knob, orange and knob right
     /// when on, grey and knob left when off. The whole row flips it.
     /// </summary>
-    public static Vantorel.UI.ToggleButton Switch(RectTransform row, UiTheme theme)
+    public static SecondLook.Game.UI.Common.ToggleButton Switch(RectTransform row, UiTheme theme)
     {
         var track = Ui.Node(row.Transform, "Switch").Anchored(new Vector2(1, 0.5f), new Vector2(136, 76), new Vector2(-24, 0));
         SwitchFace(track.Transform, theme, "On", UiTheme.Accent, 1);
         SwitchFace(track.Transform, theme, "Off", UiTheme.SwitchOff, 0);
-        var toggle = row.AddComponent<Vantorel.UI.ToggleButton>();
-        toggle.onGraphic = track.Transform.Find("On")!.SceneObject;
-        toggle.offGraphic = track.Transform.Find("Off")!.SceneObject;
+        var toggle = row.AddComponent<SecondLook.Game.UI.Common.ToggleButton>();
+        toggle.OnGraphic = track.Transform.Find("On")!.SceneObject;
+        toggle.OffGraphic = track.Transform.Find("Off")!.SceneObject;
         return toggle;
     }
 

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.UI.Theme;
 
 /// <summary>The small motions of the level screen: item icons fade when found and bounce on the win; the hint button shakes.</summary>
 public static class UiMotion

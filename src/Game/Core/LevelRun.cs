@@ -1,0 +1,17 @@
+using SecondLook.Game.Core.Config;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core;
+
+/// <summary>The level being played, as <see cref="GameOptions"/> set it up; one per run, owned by the engine.</summary>
+public sealed class LevelRun
+{
+    public static LevelRun Current => Engine.Current.State<LevelRun>();
+
+    public int LevelIndex { get; set; }
+    public LevelBaseConfig LevelBaseConfig { get; set; } = new();
+    public string LocationSceneName { get; set; } = "";
+
+    /// <summary>Offer the rate prompt when this level is won; decided on the way into the level.</summary>
+    public bool ShowRateDialog { get; set; }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SecondLook.Game.Core;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.PlayField;
+
+public sealed partial class WorldController
+{
+    /// <summary>
+    /// Wheel notches (or presses of + and -) from the whole picture to the closest view. Each one
+    /// scales the view by the same factor, so every step looks alike wherever the zoom is.
+    /// </summary>
+    public const float NotchesAcross = 4;
+
+    protected override void Update()
+    {
+        // A switched-off view (the level paused behind a dialog) must not move under it.
+        if (!Initialized || !Enabled || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
+        // The axis counts a tenth per notch.
+        var notches = Input.GetAxis("Mouse ScrollWheel") * 10f;
+        if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) notches += 1;
+        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) notches -= 1;
+        if (notches == 0) return;
+        var mouse = new Vector3(Input.MousePosition, 0);
+        var threshold = Engine.Current.Input.DragThreshold;
+        if (ZoomMode && Vector3.DistanceSquared(mouse, ZoomMousePos) > threshold * threshold) ZoomMode = false;
+        if (!ZoomMode)
+        {
+            // The world point under the mouse stays there for as long as the mouse rests.
+            ZoomMode = true;
+            ZoomMousePos = mouse;
+            WorldZoomPos = CameraWorld.ScreenToWorldPoint(Input.MousePosition);
+        }
+        if (CanZoom)
+        {
+            var factor = MathF.Pow(OrthographicSizeMax / OrthographicSizeMin, -notches / NotchesAcross);
+            OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent * factor, OrthographicSizeMin, OrthographicSizeMax);
+            CameraWorld.OrthographicSize = OrthographicSizeCurrent;
+        }
+        var anchor = CameraWorld.WorldToScreenPoint(new Vector2(WorldZoomPos.X, WorldZoomPos.Y));
+        DragCamera(new Vector2(ZoomMousePos.X, ZoomMousePos.Y) - anchor);
+    }
+
+    /// <summary>Zooms fully out, sliding towards a point as far as the picture allows.</summary>
+    public void ZoomOut(Vector3 p) => ZoomTo(OrthographicSizeMax, OutToward(p), ZoomOutTime, Ease.OutExpo);
+
+    /// <summary>Zooms fully in, centring on a point as far as the picture allows.</summary>
+    public void ZoomIn(Vector3 p) => ZoomTo(OrthographicSizeMin, p, ZoomOutTime, Ease.OutExpo);
+
+    public void ZoomOutWithTime(Vector3 p, float seconds) => ZoomTo(OrthographicSizeMax, OutToward(p), seconds, Ease.OutQuad);
+
+    private Vector3 OutToward(Vector3 p)
+    {
+        var hxMax = LocationAspect * MaxSize - MaxSize * ViewportWidth * AspectRatio;
+        return new Vector3(Bound(p.X, hxMax), 0, p.Z);
+    }
+
+    private void ZoomTo(float size, Vector3 position, float seconds, Ease positionEase)
+    {
+        Tween.Cancel(this);
+        if (OrthographicSizeCurrent != size)
+            Tween.Value(this, OrthographicSizeCurrent, size, seconds, Ease.OutExpo, UpdateZoomOut);
+        Tween.Vector(this, CameraWorld.Transform.LocalPosition, position, seconds, positionEase, UpdateCameraPosition);
+    }
+
+    public void UpdateZoomOut(float size)
+    {
+        if (CanZoom)
+        {
+            OrthographicSizeCurrent = size;
+            CameraWorld.OrthographicSize = size;
+        }
+        SetCameraPosition(CameraWorld.Transform.LocalPosition);
+    }
+
+    public void UpdateCameraPosition(Vector3 position) => SetCameraPosition(position);
+
+    private float TutorialRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * OrthographicSizeCurrent;
+
+    public void AnimTutorialZoom(float seconds) => ZoomOutWithTime(new Vector3(-Math.Abs(TutorialRange), 0, 0), seconds);
+
+    public void AnimTutorialZoom2(float seconds) => ZoomOutWithTime(new Vector3(Math.Abs(TutorialRange), 0, 0), seconds);
+
+    public void AnimTutorialZoom3(float seconds)
+    {
+        var h = TutorialRange;
+        ZoomOutWithTime(new Vector3(h < 0 ? -h : 0, 0, 0), seconds);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using SecondLook.Game.Core.Config;
+using SecondLook.Game.PlayField;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Tests.PlayField;
+
+public class WorldControllerTests : IDisposable
+{
+    private readonly TestLocation _location = new();
+    private WorldController _view = null!, _view2 = null!;
+    private readonly List<string> _events = [];
+
+    public void Dispose() => _location.Dispose();
+
+    /// <summary>Two views of 1080 x 672 pixels (a width-to-height ratio of about 1.61), set up as the level screen does.</summary>
+    private void Views(float viewHeight = 0.35f)
+    {
+        _location.Item("cup", 1400, 300).Build();
+        _location.Scene.Generate(new LevelBaseConfig { GameType = LocationGameType.Differences, UseRandomItems = false, RequiredItems = ["cup"] }, 0);
+        _location.Api.CameraWorld!.Rect = new Rect(0, 0.5f, 1, viewHeight);
+        _location.Api.CameraWorld2!.Rect = new Rect(0, 0.5f - viewHeight, 1, viewHeight);
+        _view = Controller(_location.Api.CameraWorld!);
+        _view2 = Controller(_location.Api.CameraWorld2!);
+        WorldController.Link(_view, _location.World, _view2, _location.World2, enabled: true);
+        _location.World.ItemPickedEvent += (g, _) => _events.Add("found " + g.Name);
+        _location.World.MissedEvent += _ => _events.Add("missed");
+    }
+
+    private Transform? _canvas;
+
+    /// <summary>A view as the level screen has it: an invisible image over the camera's viewport, on a canvas with an event system.</summary>
+    private WorldController Controller(Camera camera)
+    {
+        if (_canvas is null)
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            canvas.AddComponent<EventSystem>();
+            _canvas = canvas.Transform;
+        }
+        var obj = new SceneObject("View", _canvas);
+        var image = obj.AddComponent<Image>();
+        image.RectTransform.SizeDelta = camera.PixelRect.Size;
+        image.RectTransform.AnchoredPosition = camera.PixelRect.Center - new Vector2(1080, 1920) / 2;
+        var c = obj.AddComponent<WorldController>();
+        c.CameraWorld = camera;
+        c.Graphics = image;
+        return c;
+    }
+
+    private static PointerEventData At(Vector2 position, Vector2 delta = default, int id = 0) =>
+        new() { PointerId = id, Position = position, Delta = delta };
+
+    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+
+    private Vector2 Camera(WorldController c) => XY(c.CameraWorld.Transform.LocalPosition);
+
+    private Vector2 Middle(WorldController c) => c.CameraWorld.PixelRect.Center;
+
+    [Fact]
+    public void A_2048_by_1024_picture_zooms_between_half_heights_512_and_256()
+    {
+        Views();
+        Assert.Equal((512f, 256f, 1f), (_view.OrthographicSizeMax, _view.OrthographicSizeMin, _view.Zoom));
+        _view.UpdateZoomOut(256);
+        Assert.Equal(2f, _view.Zoom);
+        Assert.True(_view.IsMaxZoom);
+    }
+
+    [Fact]
+    public void Fully_zoomed_out_a_drag_moves_only_sideways_within_the_picture()
+    {
+        Views();
+        var room = 512 * (2 - 1080f / 672);
+        _view.DragCamera(new Vector2(-5000, -300));
+        Assert.Equal(new Vector2(room, 0), Camera(_view), new Vector2Comparer());
+        _view.DragCamera(new Vector2(5000, 300));
+        Assert.Equal(new Vector2(-room, 0), Camera(_view), new Vector2Comparer());
+        Assert.False(_view.ScrollObjectLeft.Visible);
+    }
+
+    [Fact]
+    public void A_short_touch_is_a_tap_after_the_release_movement_and_a_drag_never_taps()
+    {
+        Views();
+        var cup = _location.Screen(_location.World, 1450, 350);
+        _view.OnPointerDown(At(cup));
+        _view.OnPointerUp(At(cup, new Vector2(3, 0)));
+        Assert.Equal(["found cup"], _events);
+
+        var before = Camera(_view);
+        var start = Middle(_view);
+        _view.OnPointerDown(At(start));
+        _view.OnBeginDrag(At(start + new Vector2(-40, 0), new Vector2(-40, 0)));
+        _view.OnDrag(At(start + new Vector2(-80, 0), new Vector2(-40, 0)));
+        _view.OnPointerUp(At(start + new Vector2(-80, 0)));
+        _view.OnEndDrag(At(start + new Vector2(-80, 0)));
+        Assert.Equal(["found cup"], _events);
+        Assert.True(Camera(_view).X > before.X);
+        Assert.All(_view.Pointers, p => Assert.False(p.Used));
+    }
+
+    [Fact]
+    public void Through_the_event_system_a_touch_within_the_drag_threshold_taps_and_a_longer_one_only_drags()
+    {
+        Views();
+        var host = _location.Host;
+        var threshold = host.Engine.Input.DragThreshold;
+        var cup = _location.Screen(_location.World, 1450, 350);
+
+        host.Drag(cup, cup + new Vector2(threshold - 2, 0), steps: 3);
+        Assert.Equal(["found cup"], _events);
+
+        var before = Camera(_view);
+        var start = Middle(_view);
+        host.Drag(start, start - new Vector2(6 * threshold, 0), steps: 6);
+        Assert.Equal(["found cup"], _events);
+        Assert.True(Camera(_view).X > before.X);
+        Assert.Equal(Camera(_view), Camera(_view2));
+
+        _view.Enabled = false;
+        host.Tap(start);
+        Assert.Equal(["found cup"], _events);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_about_the_fingers_between_the_limits_and_lifting_its_still_finger_is_no_tap()
+    {
+        Views();
+        var middle = Middle(_view);
+        _view.OnPointerDown(At(middle, id: 1));
+        _view.OnPointerDown(At(middle + new Vector2(100, 0), id: 2));
+        _view.OnPointerDown(At(middle, id: 3)); // a third finger is ignored
+        _view.OnBeginDrag(At(middle + new Vector2(100 + 240, 0), new Vector2(240, 0), id: 2));
+        Assert.Equal(512 - 240 * 512 * 2 / 1920f, _view.OrthographicSizeCurrent, 3);
+        _view.OnDrag(At(middle + new Vector2(2000, 0), new Vector2(1660, 0), id: 2));
+        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(256, _view2.CameraWorld.OrthographicSize);
+
+        var camera = Camera(_view);
+        _view.OnPointerUp(At(middle, new Vector2(30, 0), id: 1));
+        Assert.Empty(_events);
+        Assert.Equal(camera, Camera(_view));
+        _view.OnPointerUp(At(middle + new Vector2(2000, 0), id: 2));
+        _view.OnEndDrag(At(middle + new Vector2(2000, 0), id: 2));
+        Assert.All(_view.Pointers, p => Assert.False(p.Used));
+    }
+
+    [Fact]
+    public void The_wheel_and_the_plus_and_minus_keys_zoom_at_the_mouse_between_the_limits()
+    {
+        Views();
+        _view.OnPointerEnter(At(Vector2.Zero));
+        var mouse = Middle(_view) + new Vector2(200, 50);
+        var under = XY(_view.CameraWorld.ScreenToWorldPoint(mouse));
+        _location.Host.Wheel(3, mouse);
+        _location.Host.Step();
+        // Four notches span the zoom range by equal factors: three leave a quarter of it.
+        Assert.Equal(512 * MathF.Pow(2, -0.75f), _view.OrthographicSizeCurrent, 2);
+        Assert.Equal(under, XY(_view.CameraWorld.ScreenToWorldPoint(mouse)), new Vector2Comparer(0.01f));
+
+        _location.Host.Wheel(100, mouse);
+        _location.Host.Step();
+        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        _location.Host.Wheel(-100, mouse);
+        _location.Host.Step();
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
+        Assert.Equal(512, _view2.OrthographicSizeCurrent);
+
+        _location.Host.PressKey(Key.Plus);
+        Assert.Equal(512 * MathF.Pow(2, -0.25f), _view.OrthographicSizeCurrent, 2);
+        _location.Host.PressKey(Key.Minus);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
+
+        // Paused: the views are switched off and neither the wheel nor the keys move them.
+        _view.Enabled = _view2.Enabled = false;
+        _location.Host.Wheel(3, mouse);
+        _location.Host.Step();
+        _location.Host.PressKey(Key.Plus);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
+    }
+
+    [Fact]
+    public void After_syncing_both_ways_a_move_of_either_view_moves_the_other_identically()
+    {
+        Views();
+        foreach (var (moved, other) in new[] { (_view2, _view), (_view, _view2) })
+        {
+            var middle = Middle(moved);
+            moved.OnPointerDown(At(middle, id: 1));
+            moved.OnPointerDown(At(middle + new Vector2(50, 20), id: 2));
+            moved.OnBeginDrag(At(middle + new Vector2(150, 60), new Vector2(100, 40), id: 2));
+            moved.OnEndDrag(At(middle + new Vector2(150, 60), id: 2));
+            moved.OnEndDrag(At(middle, id: 1));
+            moved.DragCamera(new Vector2(-70, 35));
+
+            Assert.Equal(moved.CameraWorld.Transform.LocalPosition, other.CameraWorld.Transform.LocalPosition);
+            Assert.Equal(moved.CameraWorld.OrthographicSize, other.CameraWorld.OrthographicSize);
+            Assert.Equal(moved.OrthographicSizeCurrent, other.OrthographicSizeCurrent);
+        }
+        Assert.True(_view.Zoom > 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mirrored_view_maps_screen_points_and_drags_mirrored(bool mirror)
+    {
+        Views();
+        _view.FlipCamera!.FlipHorizontal = mirror;
+        var right = Middle(_view) + new Vector2(300, 0);
+        var world = _view.CameraWorld.ScreenToWorldPoint(right);
+        Assert.Equal(mirror ? -1 : 1, Math.Sign(world.X));
+
+        _view.UpdateZoomOut(256);
+        _view.DragCamera(new Vector2(-100, 0));
+        Assert.Equal(mirror ? -1 : 1, Math.Sign(Camera(_view).X));
+
+        var cup = _view.CameraWorld.WorldToScreenPoint(new Vector2(1450 - 1024, 350 - 512));
+        Assert.True(_view.Tap(cup));
+    }
+
+    [Fact]
+    public void Zooming_out_towards_a_point_past_the_edge_stops_at_the_edge_and_zooming_in_centres_on_it()
+    {
+        Views();
+        _view.ZoomIn(new Vector3(300, 100, 0));
+        _location.Host.Advance(0.6);
+        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(new Vector2(300, 100), Camera(_view), new Vector2Comparer(0.01f));
+        Assert.True(_view.ScrollObjectLeft.Visible);
+
+        _view.ZoomOut(new Vector3(5000, 300, 0));
+        _location.Host.Advance(0.6);
+        Assert.Equal(512, _view.OrthographicSizeCurrent);
+        Assert.Equal(new Vector2(512 * (2 - 1080f / 672), 0), Camera(_view), new Vector2Comparer(0.01f));
+        Assert.Equal(Camera(_view), Camera(_view2));
+    }
+
+    private sealed class Vector2Comparer(float tolerance = 0.001f) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
