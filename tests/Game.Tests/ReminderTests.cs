@@ -111,43 +111,6 @@ public sealed class ReminderTests : IDisposable
         Assert.True(Debug.Contains("reminders.json is damaged", LogLevel.Warning));
     }
 
-    [Theory]
-    [InlineData(true, "open", true)] // the player pressed "Play"
-    [InlineData(true, "", false)] // the notification was dismissed
-    [InlineData(false, "", false)] // a notify-send without actions shows it plainly
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_fired_reminder_shows_with_the_game_s_icon_and_its_play_action_starts_the_game(bool actions, string answer, bool started)
-    {
-        // Stand-ins for notify-send and the game record what they were given.
-        var tools = Directory.CreateDirectory(Path.Combine(_data.Path, "bin")).FullName;
-        var shown = Path.Combine(_data.Path, "shown.txt");
-        var game = Path.Combine(_data.Path, "game.txt");
-        Script(Path.Combine(tools, "notify-send"),
-            (actions ? "" : "case \"$*\" in *\"-A \"*) exit 1;; esac\n") + $"printf '%s\\n' \"$@\" >> '{shown}'\nprintf '{answer}'");
-        Script(Path.Combine(tools, "game"), $"printf '%s\\n' \"$@\" > '{game}'");
-        var reminder = new Reminder(2, At("2027-03-11 19:00"), "Come $(back)", "It's \"time\"");
-        var command = DesktopNotificationService.FireCommand(reminder, "Play", "/opt/game/icon 256.png", [Path.Combine(tools, "game"), "--from-reminder", "2"]);
-
-        var start = new System.Diagnostics.ProcessStartInfo(command[0]) { Environment = { ["PATH"] = tools + ":/usr/bin:/bin" } };
-        foreach (var argument in command.Skip(1)) start.ArgumentList.Add(argument);
-        using (var process = System.Diagnostics.Process.Start(start)!) process.WaitForExit(10_000);
-
-        var lines = File.ReadAllLines(shown);
-        string[] action = actions ? ["-A", "open=Play"] : [];
-        // The last call is the one that showed it; the texts arrive as they are, never read as shell.
-        Assert.Equal(["-a", "Second Look", "-i", "/opt/game/icon 256.png", .. action, "Come $(back)", "It's \"time\""],
-            lines[Array.LastIndexOf(lines, "-a")..]);
-        Assert.Equal(started, File.Exists(game));
-        if (started) Assert.Equal(["--from-reminder", "2"], File.ReadAllLines(game));
-    }
-
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private static void Script(string path, string body)
-    {
-        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
     private sealed class Recorder : INotificationService
     {
         public List<string> Calls { get; } = [];

@@ -47,6 +47,12 @@ public static class LocalizationManager
         CurrentLanguage = name;
         CurrentLanguageCode = code;
         Engine.Current.FontLibrary.UseLanguage(code);
+        var line = $"Language: {name} ({code}){(HasLanguage(code) ? "" : ", shown in English")}";
+        if (S.Announced != line)
+        {
+            S.Announced = line;
+            Debug.Log(line);
+        }
         S.LanguageChanged?.Invoke();
     }
 
