@@ -147,11 +147,11 @@ public class LevelScreenTests
         // Both pictures' pinch marks hand over, yet the tap lesson starts once: one mark each, the view zoomed in.
         Assert.Equal((1, 1), (Marks(Pictures.World, "TutorialHint2Mark"), Marks(Pictures.World2, "TutorialHint2Mark")));
         Assert.True(LevelDialog.Controller.IsMaxZoom);
-        Assert.True(LevelDialog.NeedTutorialTap2);
+        Assert.True(LevelDialog.Tutorials.NeedTutorialTap2);
 
         f.Host.Tap(ItemOnScreen(2));
         f.Host.Step(3);
-        Assert.False(LevelDialog.NeedTutorialTap2);
+        Assert.False(LevelDialog.Tutorials.NeedTutorialTap2);
         Assert.Equal(0, Marks(Pictures.World, "TutorialHint2Mark"));
     }
 

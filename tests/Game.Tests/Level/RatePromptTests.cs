@@ -17,7 +17,7 @@ public sealed class RatePromptTests
         var f = new LevelScreenFixture();
         GameOptions.ShowRateDialog = true;
         for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
-        f.Host.Advance(GameDifferencesDialog.WinDelay + 0.6);
+        f.Host.Advance(WinSequence.WinDelay + 0.6);
         return f;
     }
 

@@ -17,7 +17,7 @@ public sealed class TestGameDialog : GameDialog
 
     public override int LocationFreeHint { get => _free; protected set => _free = value; }
     public void SetLocationFreeHint(int value) => _free = value;
-    public void SetGameTime(float seconds) => GameTime = seconds;
+    public void SetGameTime(float seconds) => Round.PlayTime = seconds;
     public override int TotalItemCount => 5;
     public override int RemainingCount => Remaining;
     protected override bool HasScene => true;

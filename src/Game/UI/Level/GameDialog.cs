@@ -1,34 +1,46 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Result;
+using SecondLook.Game.UI.Shop;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
 
 /// <summary>
-/// One play of a level, apart from its pictures: play time counted upwards, misclicks and their
-/// penalty, hints, pausing while something else is in front, the nudge of the hint button and the win.
+/// One play of a level, apart from its pictures: it drives the <see cref="RoundState"/> with the
+/// frame's time, the misclicks and the finds, spends and earns hints, pauses while something else is
+/// in front (the dialogs it opens are <see cref="LevelDialogs"/>), nudges the hint button and ends
+/// the round with the result screen.
 /// </summary>
-public partial class GameDialog : Dialog
+public class GameDialog : Dialog
 {
     public const string ShakeTrigger = "Shake";
-    public const float ShakeAfterPick = Globals.ShakeHintTimeLastPick;
-    public const float ShakeAfterAction = Globals.ShakeHintTimeLastAction;
+    public const string HintAdEvent = "hint_ad";
+    public const string HintButtonSource = "hint_button";
 
     public Animator? AnimatorHint;
     public bool IsPausedOnAds;
 
     private GameCommonLayout? _commonLayout;
-    protected float LastPickedTime;
-    protected float LastTimeAction;
-    protected float LastTimeShakeHint;
 
-    public float GameTime { get; protected set; }
-    public float LostTime { get; protected set; }
-    public int MissclickCount { get; protected set; }
-    public StateName State { get; protected set; }
-    public bool IsPaused { get; protected set; }
+    public GameDialog() => Dialogs = new LevelDialogs(this);
+
+    /// <summary>The round's numbers; the screen only feeds them.</summary>
+    public RoundState Round { get; } = new();
+
+    /// <summary>The dialogs the level screen opens over itself.</summary>
+    public LevelDialogs Dialogs { get; }
+
+    public float GameTime => Round.PlayTime;
+    public float LostTime => Round.LostTime;
+    public int MissclickCount => Round.Misses;
+    public StateName State => Round.Phase;
+    public bool IsPaused => Round.IsPaused;
     public GameCommonLayout? CommonLayout => _commonLayout;
 
     /// <summary>The level scene's one free hint; a level without a location has none.</summary>
@@ -54,32 +66,29 @@ public partial class GameDialog : Dialog
     public override void Show()
     {
         base.Show();
-        State = StateName.Idle;
+        Round.Show();
     }
 
     public virtual void PrePlay()
     {
-        LastPickedTime = LastTimeAction = LastTimeShakeHint = Now;
-        MissclickCount = 0;
+        Round.Begin(Now);
         _commonLayout?.TimerObject?.SetActive(false);
-        State = StateName.Play;
         if (_commonLayout is not null)
         {
             if (_commonLayout.Timer is { } timer) timer.Value = "";
             _commonLayout.SetVisibleRedAlert(false);
         }
-        GameTime = 0;
     }
 
-    public virtual void Play() => State = StateName.Play;
+    public virtual void Play() => Round.Resume();
 
     public bool IsPlay() => State == StateName.Play;
 
     protected override void Update()
     {
-        if (State != StateName.Play || IsPaused) return;
+        if (!Round.IsPlaying) return;
         base.Update();
-        if (!TutorialMode) GameTime += Time.DeltaTime;
+        Round.Tick(Time.DeltaTime, counts: !TutorialMode);
         if (ShouldShake(Now)) ShakeHint();
     }
 
@@ -88,11 +97,9 @@ public partial class GameDialog : Dialog
 
     public void Miss(Vector2 pos, bool visualEffect)
     {
-        LastTimeAction = Now;
-        MissclickCount++;
-        if (visualEffect) SpawnMissEffect(pos);
         var config = DataBase.MetagameConfig;
-        if (MissclickCount > config.MissclickCount) LostTime += config.MissClickPenalty;
+        Round.Miss(Now, config.MissclickCount, config.MissClickPenalty);
+        if (visualEffect) SpawnMissEffect(pos);
     }
 
     public virtual void SpawnMissEffect(Vector2 pos)
@@ -105,14 +112,15 @@ public partial class GameDialog : Dialog
         mark.SetActive(true);
     }
 
-    public void Take(Vector2 pos) => LastPickedTime = LastTimeAction = Now;
+    public void Take(Vector2 pos) => Round.Found(Now);
 
-    public void BeforeWin() => State = StateName.Win;
+    public void BeforeWin() => Round.Win();
 
+    /// <summary>The end of the round: the rate prompt when this level asks for it, then the result screen.</summary>
     public void Win()
     {
-        State = StateName.Win;
-        if (GameOptions.ShowRateDialog && OpenRatePrompt())
+        Round.Win();
+        if (GameOptions.ShowRateDialog && Dialogs.OpenRatePrompt())
         {
             Debug.Log("GameDialog.Win:ShowRate");
             return;
@@ -124,12 +132,136 @@ public partial class GameDialog : Dialog
 
     public virtual void Pause(bool value)
     {
-        IsPaused = value;
+        Round.IsPaused = value;
         // The screen may sleep while the level waits, never while it is played.
         Screen.SleepTimeout = value ? -2 : -1;
     }
 
+    // The HUD's buttons.
+    public void OnPause() => Dialogs.OpenPause();
+    public void OnSettings() => Dialogs.OpenSettings();
+    public void OnInvite() => Dialogs.OpenInvite();
+    public void OnShop() => Dialogs.OpenShop();
+    public void OnRate() => Dialogs.OpenRatePrompt();
+
+    /// <summary>The HUD's dialogs open only in play, unpaused and outside tutorials.</summary>
+    public bool CanOpenDialog => IsPlay() && !IsPaused && !TutorialMode;
+
     /// <summary>Play time as the events carry it: whole seconds, a half to the even neighbour.</summary>
     public static string RoundedSeconds(float seconds) =>
         ((long)Math.Round(seconds, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+
+    public virtual bool CanUseHint() => true;
+
+    public void OnHint()
+    {
+        if (!CanUseHint()) return;
+        Round.Act(Now);
+        if (StoredHints > 0 || LocationFreeHint > 0)
+        {
+            UseHint();
+            return;
+        }
+        if (IsRewardedVideoReady())
+        {
+            ShowRewardedVideo(AdsConfig.AdsPlacement.get_hint, AddHint);
+            return;
+        }
+        OnAdsShowHandler(true);
+        MessageBoxDialog.Instance?.ShowNoVideo(OnAdsErrorHandler);
+    }
+
+    public virtual void UseHint() => StartTask(HintTask());
+
+    /// <summary>The reward of a watched advertisement: three hints, one of them shown at once.</summary>
+    public virtual void AddHint()
+    {
+        Profile.ChangeResourceAmount(DifferenceResourceName.Hint, Globals.HintsPerRewardedVideo);
+        CustomAnalytics.Log(HintAdEvent, [
+            CustomAnalytics.Time, RoundedSeconds(GameTime),
+            CustomAnalytics.ClueNumber, ClueNumber,
+            CustomAnalytics.SourceHint, HintButtonSource,
+        ]);
+        StartTask(HintTask());
+    }
+
+    private IEnumerator HintTask()
+    {
+        Round.Act(Now);
+        var fromStock = false;
+        if (Profile.Instance is not null && Profile.Data.FreeHint > 0)
+        {
+            Profile.ChangeResourceAmount(DifferenceResourceName.Hint, -1);
+            fromStock = true;
+            yield return Wait.Frame;
+        }
+        else if (LocationFreeHint > 0)
+        {
+            LocationFreeHint--;
+            fromStock = true;
+            yield return Wait.Frame;
+        }
+        else
+        {
+            yield return Wait.Seconds(0.25f);
+        }
+        DoHint();
+        if (HasScene)
+        {
+            CustomAnalytics.Log(CustomAnalytics.HintUsed, [
+                CustomAnalytics.Time, RoundedSeconds(GameTime),
+                CustomAnalytics.ClueNumber, ClueNumber,
+                CustomAnalytics.SourceHint, fromStock ? CustomAnalytics.PaidHint : CustomAnalytics.AdRewardHint,
+            ]);
+        }
+    }
+
+    /// <summary>Shows one hint on the pictures; the pictures' screen does it.</summary>
+    public virtual void DoHint() { }
+
+    /// <summary>The ordinal of the next difference to be found.</summary>
+    private string ClueNumber => (TotalItemCount - RemainingCount + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static int StoredHints => Profile.Instance is null ? 0 : Profile.Data.FreeHint;
+
+    private bool HasHintSource => IsRewardedVideoReady() || StoredHints > 0 || LocationFreeHint > 0;
+
+    /// <summary>The nudge: when the round says it is due, and only when a hint can be had.</summary>
+    protected bool ShouldShake(float now) => AnimatorHint is not null && Round.ShakeDue(now) && HasHintSource;
+
+    protected virtual void ShakeHint()
+    {
+        AnimatorHint!.SetTrigger(ShakeTrigger);
+        Round.Shook(Now);
+    }
+
+    protected virtual bool IsRewardedVideoReady() => AdsManager.Instance?.IsRewardedVideoReady() ?? false;
+
+    /// <summary>Shows a rewarded advertisement; <paramref name="reward"/> runs once if the player earned it.</summary>
+    protected virtual void ShowRewardedVideo(AdsConfig.AdsPlacement placement, Action reward) =>
+        AdsManager.Instance?.ShowRewardedVideo(placement, reward);
+
+    public void OnAdsPause(bool value)
+    {
+        IsPausedOnAds = value;
+        Pause(value);
+    }
+
+    public void OnAdsShowHandler(bool value)
+    {
+        if (AdsMayPause) OnAdsPause(true);
+    }
+
+    public void OnAdsEndShowHandler(bool value)
+    {
+        if (AdsMayPause) OnAdsPause(false);
+    }
+
+    public void OnAdsErrorHandler(bool value)
+    {
+        if (AdsMayPause) OnAdsPause(false);
+    }
+
+    /// <summary>The shop pauses for itself; after the win nothing pauses or resumes.</summary>
+    protected virtual bool AdsMayPause => State == StateName.Play && ShopDialog.Instance is not { IsVisible: true };
 }

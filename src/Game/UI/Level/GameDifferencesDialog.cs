@@ -1,25 +1,41 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
+using SecondLook.Game.UI.Effects;
+using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
+using static SecondLook.Locations.PhotoshopHog;
 
 namespace SecondLook.Game.UI.Level;
 
 /// <summary>
-/// The level screen: the two picture views laid out between the HUD panels, the finds and misses
-/// of the pictures fed to the round logic, the remaining count, stars, zoom readout and the win.
+/// The level screen: it sets the level up once the location is loaded, feeds the pictures' finds
+/// and misses to the round, keeps the remaining count, stars and zoom readout, and starts the
+/// tutorials of the first levels (<see cref="LevelTutorials"/>). Where its parts go is <see cref="LevelScreenLayout"/>, the beat
+/// after the last find <see cref="WinSequence"/>, the dialogs it opens <see cref="LevelDialogs"/>.
 /// </summary>
 [LiveInstance]
-public sealed partial class GameDifferencesDialog : GameDialog
+public sealed class GameDifferencesDialog : GameDialog
 {
-    public const float WinDelay = 1.5f;
-
     public static GameDifferencesDialog? Instance => Live<GameDifferencesDialog>.Instance;
 
     private LevelScreenParts? _parts;
+    private bool _wired;
+
+    public GameDifferencesDialog()
+    {
+        Layout = new LevelScreenLayout(this);
+        WinSequence = new WinSequence(this);
+        Tutorials = new LevelTutorials(this);
+    }
+
+    public LevelScreenLayout Layout { get; }
+    public WinSequence WinSequence { get; }
+    public LevelTutorials Tutorials { get; }
 
     private LevelScreenParts Parts => _parts ?? throw new InvalidOperationException("The level screen has no parts; LevelHud.Build binds them");
 
@@ -29,7 +45,7 @@ public sealed partial class GameDifferencesDialog : GameDialog
     public Text LevelText => Parts.LevelText;
     public Text ZoomText => Parts.ZoomText;
     public SceneObject ZoomObject => Parts.ZoomObject;
-    public GameCommonLayout Layout => Parts.Layout;
+    public GameCommonLayout TimerLayout => Parts.Layout;
     public RectTransform TopPanel => Parts.TopPanel;
     public RectTransform BottomPanel => Parts.BottomPanel;
     public RemainingStars Stars => Parts.Stars;
@@ -50,16 +66,9 @@ public sealed partial class GameDifferencesDialog : GameDialog
     public bool NeedSecondCamera = true;
     public bool HasTopPanel = true;
 
-    private int _remaining;
-    private Vector2 _rectCam;
-    private Vector2Int _laidOutFor;
-    private bool _isPausedOnShare;
-    private bool _wired;
-    private bool _zoom2Started;
-
-    public override int RemainingCount => _remaining;
+    public override int RemainingCount => Round.Remaining;
     public override int TotalItemCount => HogScene.Instance?.TotalItems ?? 0;
-    public Vector2 RectCam => _rectCam;
+    public Vector2 RectCam => Layout.RectCam;
 
     public override int LocationFreeHint
     {
@@ -73,14 +82,10 @@ public sealed partial class GameDifferencesDialog : GameDialog
     protected override bool HasScene => HogScene.Instance is not null;
 
     /// <summary>The first picture as the player left it, rings and all; its bare background until the win has taken it.</summary>
-    public override Sprite? PictureSprite => _solvedPicture ?? HogScene.Instance?.World.BackSprite;
-
-    private Sprite? _solvedPicture;
+    public override Sprite? PictureSprite => WinSequence.SolvedPicture ?? HogScene.Instance?.World.BackSprite;
 
     protected override SceneObject? MissEffectTemplate =>
         LocationAPI.Instance?.MissClickedTemplate is { } mark && mark.GetComponent<RectTransform>() is not null ? mark : MissMarkTemplate;
-
-    private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
 
     /// <summary>Takes the screen's parts and wires its buttons; once, before the screen wakes.</summary>
     public void Bind(LevelScreenParts parts)
@@ -128,75 +133,173 @@ public sealed partial class GameDifferencesDialog : GameDialog
         }
     }
 
-    /// <summary>
-    /// Places the views and the panels for the current screen and returns the cameras' viewports:
-    /// the views fill the height between the panels and never exceed the width.
-    /// </summary>
-    public LevelLayout ApplyLayout(Camera? first, Camera? second)
+    /// <summary>Waits for the location scene, then sets the level up and plays it.</summary>
+    private IEnumerator LevelStart()
     {
-        var screen = new Vector2(Screen.Width, Screen.Height);
-        SceneObject.GetComponentInParent<Canvas>()?.Refresh();
-        var own = GetComponent<RectTransform>()!;
-        var s = screen.X / own.Width;
-        var view = RT(Controller).Size;
-        var layout = LevelLayout.Compute(screen, s, view, TopPanel.Height, BottomPanel.Height, HasTopPanel, NeedSecondCamera);
-        _rectCam = layout.RectCam;
-        var rt = RT(Controller);
-        if (NeedSecondCamera)
-        {
-            var scale = new Vector3(layout.CanvasScale, layout.CanvasScale, 1);
-            rt.Transform.LocalPosition = layout.FirstPosition;
-            Controller2.Transform.LocalPosition = layout.SecondPosition;
-            rt.Transform.LocalScale = Controller2.Transform.LocalScale = scale;
-        }
-        else
-        {
-            rt.Transform.LocalPosition = layout.FirstPosition;
-            var size = rt.SizeDelta;
-            rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
-        }
-        PlaceSeam(layout.SideBySide);
-        // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
-        var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
-        foreach (var panel in new[] { TopPanel, BottomPanel })
-            if (panel.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is { } controls)
-                controls.SizeDelta = controls.SizeDelta with { X = span };
-        if (HasTopPanel)
-            TopPanel.Transform.LocalPosition = TopPanel.Transform.LocalPosition with { Y = layout.TopPanelY };
-        BottomPanel.Transform.LocalPosition = BottomPanel.Transform.LocalPosition with { Y = layout.BottomPanelY };
-
-        // The location's cameras wait for this layout before they draw.
-        if (first is not null) first.Enabled = true;
-        if (second is not null) second.Enabled = true;
-        if (NeedSecondCamera && first is not null && second is not null)
-        {
-            var (r1, r2) = layout.CameraRects(screen);
-            second.SceneObject.SetActive(true);
-            first.Rect = r1;
-            second.Rect = r2;
-        }
-        else if (first is not null)
-        {
-            first.Rect = layout.SingleCameraRect(screen, first.Rect);
-        }
-        // The glow behind the pictures only shows beside them on a wide window; elsewhere it costs a full-screen draw.
-        Background?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive((layout.SideBySide ? 2 : 1) * _rectCam.X < screen.X - 1);
-        _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
-        return layout;
+        yield return Wait.Frame;
+        while (HogScene.Instance is null) yield return Wait.Frame;
+        LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+        Show();
+        PrePlay();
+        Play();
+        var api = LocationAPI.Instance!;
+        var scene = HogScene.Instance;
+        api.BeforeWinEvent += scene.World.BeforeWinHandler;
+        if (NeedSecondCamera && scene.World2 is { } world2) api.BeforeWinEvent += world2.BeforeWinHandler;
+        if (HasInviteFriendButton) UpdateInvite();
+        Dialogs.OfferUpdate();
     }
 
-    /// <summary>The thin line where the two pictures meet: across the middle, or down it when they sit side by side.</summary>
-    private void PlaceSeam(bool sideBySide)
+    public override void Show()
     {
-        if (Transform.Find(LevelHud.SeamName)?.SceneObject.GetComponent<RectTransform>() is not { } seam) return;
-        seam.AnchorMin = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(0, 0.5f);
-        seam.AnchorMax = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(1, 0.5f);
-        seam.SizeDelta = sideBySide ? new Vector2(6, RT(Controller).Height * RT(Controller).Transform.LocalScale.Y) : new Vector2(0, 6);
-        seam.AnchoredPosition = Vector2.Zero;
+        base.Show();
+        SetGameCommonLayout(TimerLayout);
+        Input.MultiTouchEnabled = HogRules.UseZoom;
+        var api = LocationAPI.Instance!;
+        var scene = HogScene.Instance!;
+        // Reported points are measured on this screen's canvas, whatever shape the window has.
+        if (SceneObject.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            api.CanvasRect = canvas.RectTransform;
+            canvas.Enabled = true;
+        }
+        Layout.Apply(api.CameraWorld, api.CameraWorld2);
+
+        Controller.CameraWorld = api.CameraWorld!;
+        Controller.UpdateCameraEvent += UpdateCameraHandler;
+        if (NeedSecondCamera && scene.World2 is { } world2)
+        {
+            Controller2.CameraWorld = api.CameraWorld2!;
+            // Either view may be the one that zooms; the readout follows whichever did.
+            Controller2.UpdateCameraEvent += UpdateCameraHandler;
+            // Input waits for the play to start.
+            WorldController.Link(Controller, scene.World, Controller2, world2, enabled: false);
+        }
+        else Controller.Initialize(scene.World, scene.World2);
+
+        scene.World.CameraWorld = api.CameraWorld;
+        if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
+        scene.Generate();
+        Round.SetDifferences(scene.TotalItems);
+        Stars.Fit(Round.Remaining);
+        CreateItemIcons(scene.World);
+
+        Controller.ZoomOut(Vector3.Zero);
+        // The picture is wider than its view: show once that it goes on beyond the edges.
+        foreach (var view in new[] { Controller, Controller2 }) view.GetComponent<ScrollIndicatorView>()?.StartCue();
+        RemainingText.Value = Round.Remaining.ToString(CultureInfo.InvariantCulture);
+        if (Tutorials.NeedTutorialTap)
+        {
+            StartCaption.Show();
+            Tutorials.UseTutorialHint();
+        }
+        if (Tutorials.NeedTutorialZoom) Tutorials.StartZoomTutorial();
+        Screen.SleepTimeout = -1;
     }
 
-    /// <summary>Whether the window changed size since the last layout.</summary>
-    private bool ScreenChanged => _laidOutFor != new Vector2Int(Screen.Width, Screen.Height);
+    private void CreateItemIcons(HogWorld world)
+    {
+        foreach (var group in world.Groups.Where(g => g.GroupType == GroupType.Item && g.EnableCollision))
+        {
+            var icon = SceneObject.Instantiate(ItemIconTemplate, PanelItems.Transform);
+            icon.Transform.LocalScale = Vector3.One;
+            icon.SceneObject.SetActive(true);
+            foreach (var child in group.Transform.Children.Where(c => c.SceneObject.Name.Contains("_object")))
+                if (child.SceneObject.GetComponent<SpriteRenderer>()?.Sprite is { } sprite) icon.SetIconTexture(sprite);
+            world.FoundMarks.Add(icon.SceneObject);
+            group.PlayPickedEvent += icon.OnFound;
+        }
+    }
 
-    private readonly record struct Vector2Int(int X, int Y);
+    public override void Play()
+    {
+        base.Play();
+        // Wiring twice would count every find twice.
+        if (!_wired)
+        {
+            _wired = true;
+            var scene = HogScene.Instance!;
+            var (world, world2) = (scene.World, scene.World2);
+            world.ItemPickedEvent += ItemPickedHandler;
+            world.MissedEvent += MissedHandler;
+            if (world2 is not null)
+            {
+                world.ItemPickedByNameEvent += world2.PickDoubleItemByIDHandler;
+                world2.ItemPickedByNameEvent += world.PickDoubleItemByIDHandler;
+                world2.ItemPickedEvent += ItemPickedHandler;
+                world2.MissedEvent += MissedHandler;
+            }
+        }
+        Controller.Enabled = true;
+        Controller2.Enabled = true;
+    }
+
+    public override void Pause(bool value)
+    {
+        base.Pause(value);
+        Controller.Enabled = !value;
+        Controller2.Enabled = !value;
+    }
+
+    public void MissedHandler(Vector2 pos) => Miss(pos, true);
+
+    public void ItemPickedHandler(HogGroup group, Vector2 pos)
+    {
+        StartCaption.Hide();
+        HogScene.Instance?.CollectUIItem(group.Name);
+        Stars.OnGetStar();
+        Sound.PlayItem(TotalItemCount - Round.Remaining);
+        var last = Round.Find(Now);
+        RemainingText.Value = Round.Remaining.ToString(CultureInfo.InvariantCulture);
+        if (last) WinSequence.Start();
+    }
+
+    /// <summary>The three hints of a watched advertisement fly from the middle of the screen into the hint button.</summary>
+    public override void AddHint()
+    {
+        base.AddHint();
+        if (FlyingAnimationComponent.Instance is { } flying && Parts.HintButton.GetComponent<RectTransform>() is { } button)
+            flying.Play(RewardFlights.Hints, Vector3.Zero, RewardFlights.CanvasCentre(button), Globals.HintsPerRewardedVideo);
+    }
+
+    public override void DoHint()
+    {
+        if (HogScene.Instance is not { } scene) return;
+        var position = scene.UseHint();
+        if (position.LengthSquared() < 1e-10f || !SceneObject.ActiveInHierarchy) return;
+        Controller.ZoomOut(position);
+        Sound.Play(SoundName.Hint);
+        Round.Act(Now);
+    }
+
+    private void UpdateCameraHandler(Vector3 position, float size)
+    {
+        var zoom = Controller.OrthographicSizeMax / size;
+        ZoomText.Value = MyUtils.Percent((int)(zoom * 100), LocalizationManager.CurrentLanguageCode);
+        ZoomObject.SetActive(zoom != 1);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (AlertShop is not null && Profile.Instance is not null)
+            AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
+        if (State != StateName.Idle && Layout.ScreenChanged && LocationAPI.Instance is { } api)
+            Layout.Relayout(api.CameraWorld, api.CameraWorld2);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        if (Dialogs.PausedOnShare)
+        {
+            Dialogs.PausedOnShare = false;
+            return;
+        }
+        if (!IsPausedOnAds) OnPause();
+    }
+
+    public void OnShare() => Dialogs.OpenShare();
+
+    public void UpdateInvite() => Dialogs.ShowInviteCount(InviteButton, ShareButton, InviteText);
 }

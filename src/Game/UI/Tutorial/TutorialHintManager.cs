@@ -41,5 +41,5 @@ public sealed class TutorialHintManager : TutorialMark
     }
 
     private static bool LevelScreenWaits() =>
-        GameDifferencesDialog.Instance is { } level && (level.NeedTutorialTap || level.NeedTutorialTap2);
+        GameDifferencesDialog.Instance is { } level && (level.Tutorials.NeedTutorialTap || level.Tutorials.NeedTutorialTap2);
 }

@@ -26,9 +26,9 @@ public sealed class TutorialZoomManager : TutorialMark
     {
         yield return Wait.Frame;
         // One look at the lesson: the mark stays a second whether or not the player zooms meanwhile.
-        if (LessonPending?.Invoke() ?? GameDifferencesDialog.Instance?.NeedTutorialZoom == true) yield return Wait.Seconds(1);
+        if (LessonPending?.Invoke() ?? GameDifferencesDialog.Instance?.Tutorials.NeedTutorialZoom == true) yield return Wait.Seconds(1);
         Disappear(DisappearAnimationName);
         if (HandOver is not null) HandOver();
-        else GameDifferencesDialog.Instance?.StartZoom2Tutorial();
+        else GameDifferencesDialog.Instance?.Tutorials.StartZoom2Tutorial();
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.UI.Level;
+
+/// <summary>
+/// Where the level screen's parts go on the current window: the two picture views between the HUD
+/// panels (one above the other, or side by side on a wide window), the seam between them, the
+/// panels' button rows, the location's camera viewports and the backdrop's glow. The level screen
+/// asks for a layout when the level starts and again whenever the window changes size; all
+/// placement lives here, the arithmetic in <see cref="LevelLayout"/>.
+/// </summary>
+public sealed class LevelScreenLayout(GameDifferencesDialog screen)
+{
+    private Vector2Int _laidOutFor;
+
+    /// <summary>The size of one picture view on the screen, in canvas units.</summary>
+    public Vector2 RectCam { get; private set; }
+
+    /// <summary>Whether the window changed size since the last layout.</summary>
+    public bool ScreenChanged => _laidOutFor != new Vector2Int(Screen.Width, Screen.Height);
+
+    private static RectTransform RT(Component c) => c.GetComponent<RectTransform>()!;
+
+    /// <summary>
+    /// Places the views and the panels for the current screen and returns the cameras' viewports:
+    /// the views fill the height between the panels and never exceed the width.
+    /// </summary>
+    public LevelLayout Apply(Camera? first, Camera? second)
+    {
+        var screenSize = new Vector2(Screen.Width, Screen.Height);
+        screen.SceneObject.GetComponentInParent<Canvas>()?.Refresh();
+        var own = screen.GetComponent<RectTransform>()!;
+        var s = screenSize.X / own.Width;
+        var (controller, controller2) = (screen.Controller, screen.Controller2);
+        var (top, bottom) = (screen.TopPanel, screen.BottomPanel);
+        var twoViews = screen.NeedSecondCamera;
+        var view = RT(controller).Size;
+        var layout = LevelLayout.Compute(screenSize, s, view, top.Height, bottom.Height, screen.HasTopPanel, twoViews);
+        RectCam = layout.RectCam;
+        var rt = RT(controller);
+        if (twoViews)
+        {
+            var scale = new Vector3(layout.CanvasScale, layout.CanvasScale, 1);
+            rt.Transform.LocalPosition = layout.FirstPosition;
+            controller2.Transform.LocalPosition = layout.SecondPosition;
+            rt.Transform.LocalScale = controller2.Transform.LocalScale = scale;
+        }
+        else
+        {
+            rt.Transform.LocalPosition = layout.FirstPosition;
+            var size = rt.SizeDelta;
+            rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
+        }
+        PlaceSeam(layout.SideBySide);
+        // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
+        var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
+        foreach (var panel in new[] { top, bottom })
+            if (panel.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is { } controls)
+                controls.SizeDelta = controls.SizeDelta with { X = span };
+        if (screen.HasTopPanel)
+            top.Transform.LocalPosition = top.Transform.LocalPosition with { Y = layout.TopPanelY };
+        bottom.Transform.LocalPosition = bottom.Transform.LocalPosition with { Y = layout.BottomPanelY };
+
+        // The location's cameras wait for this layout before they draw.
+        if (first is not null) first.Enabled = true;
+        if (second is not null) second.Enabled = true;
+        if (twoViews && first is not null && second is not null)
+        {
+            var (r1, r2) = layout.CameraRects(screenSize);
+            second.SceneObject.SetActive(true);
+            first.Rect = r1;
+            second.Rect = r2;
+        }
+        else if (first is not null)
+        {
+            first.Rect = layout.SingleCameraRect(screenSize, first.Rect);
+        }
+        // The glow behind the pictures only shows beside them on a wide window; elsewhere it costs a full-screen draw.
+        screen.Background?.Transform.Find(HogScreen.GlowName)?.SceneObject.SetActive((layout.SideBySide ? 2 : 1) * RectCam.X < screenSize.X - 1);
+        _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
+        return layout;
+    }
+
+    /// <summary>A resized window lays the views out again and keeps each camera inside its picture.</summary>
+    public void Relayout(Camera? first, Camera? second)
+    {
+        Apply(first, second);
+        foreach (var view in screen.NeedSecondCamera ? new[] { screen.Controller, screen.Controller2 } : [screen.Controller])
+        {
+            if (!view.Initialized) continue;
+            view.AspectRatio = Screen.Width / (view.CameraWorld.Rect.Height * Screen.Height);
+            view.SetCameraPosition(view.CameraWorld.Transform.LocalPosition);
+        }
+    }
+
+    /// <summary>The thin line where the two pictures meet: across the middle, or down it when they sit side by side.</summary>
+    private void PlaceSeam(bool sideBySide)
+    {
+        if (screen.Transform.Find(LevelHud.SeamName)?.SceneObject.GetComponent<RectTransform>() is not { } seam) return;
+        var view = RT(screen.Controller);
+        seam.AnchorMin = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(0, 0.5f);
+        seam.AnchorMax = sideBySide ? new Vector2(0.5f, 0.5f) : new Vector2(1, 0.5f);
+        seam.SizeDelta = sideBySide ? new Vector2(6, view.Height * view.Transform.LocalScale.Y) : new Vector2(0, 6);
+        seam.AnchoredPosition = Vector2.Zero;
+    }
+
+    private readonly record struct Vector2Int(int X, int Y);
+}
