@@ -80,31 +80,99 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>
     /// Starts the store at <paramref name="path"/> and returns at once: the writer opens or creates
     /// the database on its own thread, so not even that costs a frame; events logged meanwhile wait
-    /// in the queue. A file that is no database of ours is moved aside (to ".broken") and a new one
-    /// started; when even that fails, the run's events are not kept.
+    /// in the queue. A file that is damaged or no database at all is moved aside under a name of its
+    /// own and a new one started. A database that cannot be opened for a passing reason (another
+    /// program holds it, the disk is full or read-only) is left as it is, and the run's events are
+    /// not kept.
     /// </summary>
     public static AnalyticsStore Open(string path, AnalyticsStoreOptions? options = null) => new(path, options ?? new AnalyticsStoreOptions());
 
-    private static SqliteConnection? ConnectOrStartAfresh(string path)
+    private SqliteConnection? ConnectOrStartAfresh(string path)
     {
         try
         {
             return Connect(path);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (IsDamage(e))
         {
-            Debug.LogWarning($"The analytics store {System.IO.Path.GetFileName(path)} is unreadable ({e.Message}); it is kept as {FileName}.broken and a new one is started");
+            var aside = SetAside(path);
+            Debug.LogWarning(aside is null
+                ? $"The analytics store {System.IO.Path.GetFileName(path)} is damaged ({e.Message}) and cannot be moved aside; events of this run are not kept"
+                : $"The analytics store {System.IO.Path.GetFileName(path)} is damaged ({e.Message}); it is kept as {System.IO.Path.GetFileName(aside)} and a new one is started");
+            if (aside is null) return null;
         }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The analytics store {System.IO.Path.GetFileName(path)} cannot be opened ({e.Message}); it is left as it is, and events of this run are not kept");
+            return null;
+        }
+        DropOldCopies(path);
         try
         {
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
-                if (File.Exists(path + suffix)) File.Move(path + suffix, path + ".broken" + suffix, overwrite: true);
             return Connect(path);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The analytics store cannot be opened ({e.Message}); events of this run are not kept");
+            Debug.LogWarning($"The analytics store cannot be started afresh ({e.Message}); events of this run are not kept");
             return null;
+        }
+    }
+
+    // Only a file that is not a database, or one whose pages do not read, is damage; busy, locked,
+    // full, read-only and I/O errors pass, and the events in the file are still good.
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>Moves the database and its side files to a name no earlier copy has; none when it cannot be moved.</summary>
+    private static string? SetAside(string path)
+    {
+        var stamp = $"{System.IO.Path.GetFullPath(path)}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        var aside = stamp;
+        for (var n = 2; SideFiles(aside).Any(f => File.Exists(f) || Directory.Exists(f)); n++)
+            aside = $"{stamp}-{n}";
+        try
+        {
+            foreach (var (from, to) in SideFiles(path).Zip(SideFiles(aside)))
+                if (File.Exists(from)) File.Move(from, to);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static string[] SideFiles(string path) => [path, path + "-wal", path + "-shm"];
+
+    /// <summary>Keeps the set-aside copies within their budget: the newest always, older ones while they fit.</summary>
+    private void DropOldCopies(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        try
+        {
+            var copies = Directory.GetFiles(folder, System.IO.Path.GetFileName(path) + ".broken*")
+                .GroupBy(f => f.EndsWith("-wal", StringComparison.Ordinal) || f.EndsWith("-shm", StringComparison.Ordinal) ? f[..^4] : f)
+                .Select(g => (Name: g.Key, Files: g.ToList(), Bytes: g.Sum(f => new FileInfo(f).Length)))
+                // The names carry the time they were set aside; the oldest copies, without one, sort first.
+                .OrderByDescending(c => c.Name, StringComparer.Ordinal)
+                .ToList();
+            var total = 0L;
+            var dropped = 0;
+            foreach (var (copy, i) in copies.Select((c, i) => (c, i)))
+            {
+                total += copy.Bytes;
+                if (i == 0 || total <= _options.BrokenCopiesBudget) continue;
+                foreach (var file in copy.Files) File.Delete(file);
+                dropped++;
+            }
+            if (dropped > 0)
+                Debug.Log($"{dropped} older damaged analytics stores were deleted to keep the copies within {_options.BrokenCopiesBudget / (1024 * 1024)} MB");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The older damaged analytics stores could not be tidied ({e.Message})");
         }
     }
 
@@ -135,7 +203,7 @@ public sealed class AnalyticsStore : IDisposable
         return connection;
     }
 
-    private static SqliteConnection Connect(string path)
+    private SqliteConnection Connect(string path)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -147,11 +215,13 @@ public sealed class AnalyticsStore : IDisposable
         try
         {
             connection.Open();
+            // Another program holding the file must not stall the writer for long: the run goes on without it.
+            connection.DefaultTimeout = (int)Math.Ceiling(_options.OpenTimeout.TotalSeconds);
+            Execute(connection, "PRAGMA busy_timeout = 2000");
             // WAL: readers never block the writer, and a commit is safe once the call returns,
             // whatever happens to the process afterwards.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            Execute(connection, "PRAGMA busy_timeout = 2000");
             Execute(connection, """
                 CREATE TABLE IF NOT EXISTS events (
                     id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -174,6 +244,10 @@ public sealed class AnalyticsStore : IDisposable
                 );
                 """);
             Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
+            // Reading every row's entry finds damaged pages now, where they can still be set aside.
+            _connection = connection;
+            _rows = Scalar("SELECT COUNT(*) FROM events");
+            connection.DefaultTimeout = new SqliteConnectionStringBuilder().DefaultTimeout;
             return connection;
         }
         catch
@@ -228,8 +302,6 @@ public sealed class AnalyticsStore : IDisposable
                 Stop();
                 return;
             }
-            _connection = connection;
-            _rows = Scalar("SELECT COUNT(*) FROM events");
             _opened.TrySetResult(true);
             var batch = new List<object>(256);
             using (connection)
