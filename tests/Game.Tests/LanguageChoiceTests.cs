@@ -69,4 +69,17 @@ public sealed class LanguageChoiceTests : IDisposable
 
         Assert.Equal((language, name, code), (data.Language, LocalizationManager.CurrentLanguage, LocalizationManager.CurrentLanguageCode));
     }
+
+    [Fact]
+    public void A_start_names_its_language_once_and_a_switch_names_the_new_one()
+    {
+        using var run = new GameRun(_data.Path);
+        run.StepIntoLevel();
+        Assert.Single(Debug.Messages, m => m.Text.StartsWith("Language: ", StringComparison.Ordinal));
+
+        LocalizationManager.SetLanguage("French", "fr");
+        LocalizationManager.SetLanguage("French", "fr");
+        Assert.Equal(["Language: English (en)", "Language: French (fr)"],
+            Debug.Messages.Where(m => m.Text.StartsWith("Language: ", StringComparison.Ordinal)).Select(m => m.Text));
+    }
 }

@@ -11,7 +11,10 @@ namespace SecondLook.Game.UI;
 /// </summary>
 public static class ConsentScreen
 {
-    public const float WindowHeight = 1000;
+    private const float DocumentButtonHeight = 110;
+
+    /// <summary>The two document buttons stand one above the other, full width, so their long names read at full size in every language.</summary>
+    public const float WindowHeight = 1000 + DocumentButtonHeight + UiTheme.Gap;
 
     public static GDPRDialog Build(Scene scene)
     {
@@ -28,24 +31,29 @@ public static class ConsentScreen
         var shield = Ui.Image(w, "Icon", UiTheme.Found, theme.Circle);
         shield.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(140, 140), new Vector2(0, -56));
         Ui.Label(shield.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
-        UiKit.Heading(w, "Title", "GDPR_Title").RectTransform.TopBand(100, 220, UiTheme.Padding);
+        var title = UiKit.Heading(w, "Title", "GDPR_Title");
+        title.Wrap = false;
+        title.RectTransform.TopBand(100, 220, UiTheme.Padding);
         var message = UiKit.Body(w, "Message", "GDPR_Message");
         message.RectTransform.TopBand(260, 340, UiTheme.Padding);
         message.LinkColor = UiTheme.Link;
         message.AddComponent<OpenHyperlinks>();
+        var status = Ui.Label(w, "Status", "", UiTheme.SmallSize, UiTheme.AccentDark);
+        status.RectTransform.TopBand(68, 604, UiTheme.Padding);
+        status.AddComponent<TextAutoscale>();
 
         var (privacy, _) = UiKit.Secondary(w, theme, "PrivacyPolicy", "GDPR_PrivacyPolicy");
         var (terms, _) = UiKit.Secondary(w, theme, "TermsOfService", "GDPR_TermsOfService");
-        var half = (UiTheme.DialogWidth - 2 * UiTheme.Padding - UiTheme.Gap) / 2;
-        privacy.GetComponent<RectTransform>()!.Anchored(new Vector2(0, 0), new Vector2(half, 110),
-            new Vector2(UiTheme.Padding, UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap));
-        terms.GetComponent<RectTransform>()!.Anchored(new Vector2(1, 0), new Vector2(half, 110),
-            new Vector2(-UiTheme.Padding, UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap));
+        var above = UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap;
+        terms.GetComponent<RectTransform>()!.BottomBand(DocumentButtonHeight, above, UiTheme.Padding);
+        privacy.GetComponent<RectTransform>()!.BottomBand(DocumentButtonHeight, above + DocumentButtonHeight + UiTheme.Gap, UiTheme.Padding);
         var (accept, _) = UiKit.Primary(w, theme, "Accept", "Accept");
         accept.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
 
         return UiKit.Finish<GDPRDialog>(root, d =>
         {
+            d.Status = status;
+            message.GetComponent<OpenHyperlinks>()!.Report = d.ShowLinkFailed;
             accept.OnClick += d.OnAccept;
             privacy.OnClick += d.OnPrivacyPolicy;
             terms.OnClick += d.OnTermsOfUse;

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -17,6 +18,9 @@ public sealed class GDPRDialog : ModalDialog
     public const string TermsOfUseLink = "TermsOfUseLink";
 
     public static GDPRDialog? Instance => Live<GDPRDialog>.Instance;
+
+    /// <summary>A line under the message that says when a document's link did not open.</summary>
+    public Text? Status;
 
     protected override void Awake()
     {
@@ -41,10 +45,16 @@ public sealed class GDPRDialog : ModalDialog
 
     public void OnTermsOfUse() => OpenLink(TermsOfUseLink);
 
-    private static void OpenLink(string term)
+    private void OpenLink(string term)
     {
         Sound.Play(SoundName.Click);
-        Application.OpenURL(LocalizationManager.GetTranslation(term));
+        LinkOpener.Open(LocalizationManager.GetTranslation(term), ShowLinkFailed);
+    }
+
+    /// <summary>This screen has no message box: the dialog says it itself.</summary>
+    public void ShowLinkFailed(string message)
+    {
+        if (Status is not null) Status.Value = message;
     }
 
     public void OnResume() => CloseDialog();

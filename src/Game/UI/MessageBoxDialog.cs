@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
@@ -76,7 +77,7 @@ public sealed class MessageBoxDialog : Dialog
         Show("", LocalizationManager.GetTranslation(ok.ToString()), LocalizationManager.GetTranslation(text.ToString()),
             yes =>
             {
-                if (yes) Application.OpenURL(_url);
+                if (yes) LinkOpener.Open(_url);
             }, true);
     }
 

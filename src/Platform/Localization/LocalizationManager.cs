@@ -46,6 +46,12 @@ public static class LocalizationManager
         if (string.IsNullOrEmpty(code)) code = CodesByName.GetValueOrDefault(name, DefaultCode);
         CurrentLanguage = name;
         CurrentLanguageCode = code;
+        var line = $"Language: {name} ({code}){(HasLanguage(code) ? "" : ", shown in English")}";
+        if (S.Announced != line)
+        {
+            S.Announced = line;
+            Debug.Log(line);
+        }
         S.LanguageChanged?.Invoke();
     }
 

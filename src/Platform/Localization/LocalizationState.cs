@@ -9,4 +9,7 @@ public sealed class LocalizationState
     public string CurrentLanguageCode { get; set; } = LocalizationManager.DefaultCode;
     public string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "localization");
     public Action? LanguageChanged { get; set; }
+
+    /// <summary>The language the log last named, so a start that settles the same language twice says it once.</summary>
+    public string? Announced { get; set; }
 }

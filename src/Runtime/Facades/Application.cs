@@ -33,7 +33,10 @@ public static class Application
         Quit();
     }
 
-    /// <summary>Opens web and mail links only; anything else (files, programs) is refused.</summary>
+    /// <summary>
+    /// Opens web and mail links only; anything else (files, programs) is refused. False when the
+    /// link was refused or nothing on this machine opened it.
+    /// </summary>
     public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)
@@ -42,7 +45,6 @@ public static class Application
             Debug.LogWarning($"Refused to open a link that is not http, https or mailto: {url}");
             return false;
         }
-        P.OpenUrl(uri.AbsoluteUri);
-        return true;
+        return P.OpenUrl(uri.AbsoluteUri);
     }
 }

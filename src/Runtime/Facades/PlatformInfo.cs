@@ -34,8 +34,8 @@ public sealed class PlatformInfo
     public bool IsPaused { get; internal set; }
     public bool IsFocused { get; internal set; } = true;
 
-    /// <summary>Opens a vetted link; hosts replace it (tests record instead of launching a browser).</summary>
-    public Action<string> OpenUrl { get; set; } = SystemLinkOpener.Open;
+    /// <summary>Opens a vetted link, false when nothing opened it; hosts replace it (tests record instead of launching a browser).</summary>
+    public Func<string, bool> OpenUrl { get; set; } = SystemLinkOpener.Open;
 
     /// <summary>Writes the frame drawn so far as a PNG file; false when there is no screen to read.</summary>
     public Func<string, bool> CaptureScreen { get; set; } = ScreenCapture.NoScreen;

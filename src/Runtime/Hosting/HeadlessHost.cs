@@ -32,7 +32,11 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
             CultureName = culture ?? "en-US",
             ScreenWidth = width,
             ScreenHeight = height,
-            OpenUrl = url => OpenedUrls.Add(url),
+            OpenUrl = url =>
+            {
+                OpenedUrls.Add(url);
+                return LinksOpen;
+            },
         };
         Engine = new Engine(platform, Graphics);
         _loop = new FrameLoop(Engine, this);
@@ -45,6 +49,9 @@ public sealed class HeadlessHost : IDisposable, IFrameHost
     public string DataDirectory { get; }
     public SceneCatalog Catalog => Engine.Catalog;
     public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>Whether a link handed to the machine opens; false plays a machine without a browser or mail program.</summary>
+    public bool LinksOpen { get; set; } = true;
     public IRenderer? Renderer { get; set; }
 
     /// <summary>True once the last frame has played (the game quit or <see cref="Quit"/> was called).</summary>

@@ -108,4 +108,21 @@ public sealed class InviteTests
         Assert.Equal(shots[0], shots[1]);
         Assert.Equal("frame 1", File.ReadAllText(sheet.Picture!));
     }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "ShareFailed")]
+    public void An_e_mail_draft_that_nothing_opens_says_so_in_the_share_sheet(bool opens, string status)
+    {
+        using var f = new LevelScreenFixture();
+        f.Host.LinksOpen = opens;
+        LevelDialog.OnShare();
+        f.Host.Advance(0.5);
+        var sheet = ShareDialog.Instance!;
+
+        sheet.OnMail();
+
+        Assert.StartsWith("mailto:", Assert.Single(f.Host.OpenedUrls));
+        Assert.Equal(status.Length == 0 ? "" : LocalizationManager.GetTranslation(status), sheet.StatusText!.Value);
+    }
 }

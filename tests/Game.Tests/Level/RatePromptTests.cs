@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.UI.Effects;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
@@ -45,9 +46,25 @@ public sealed class RatePromptTests
         Assert.False(Rate.IsVisible);
         Assert.True(ResultDialog.Instance.IsVisible);
         Assert.False(LevelDialog.IsPaused);
+        // The stars fly into the result screen as they do without a prompt.
+        Assert.True(FlyingAnimationComponent.Instance!.IsFlying);
+        f.Host.Advance(1.5);
+        Assert.All(LevelDialog.Stars.Stars, s => Assert.False(s.ActiveSelf));
         Assert.Equal(rated, Profile.Data.Rated);
         var logged = f.Events.Where(e => e.Name == RateUsDialog.EventName).Select(e => e.Arguments[1]).ToArray();
         Assert.Equal(how switch { "rate" => ["rate"], "backdrop" => [], _ => new[] { "close" } }, logged);
         Assert.Equal(rated ? [BuildLinks.StoreUrl] : [], f.Host.OpenedUrls);
+    }
+
+    [Fact]
+    public void Rating_on_a_machine_that_cannot_open_the_store_page_says_so_with_its_address()
+    {
+        using var f = WinWithPrompt();
+        f.Host.LinksOpen = false;
+        Rate.OnRate();
+        f.Host.Advance(0.6);
+
+        Assert.True(SecondLook.Game.UI.MessageBoxDialog.Instance!.IsVisible);
+        Assert.Contains(BuildLinks.StoreUrl, SecondLook.Game.UI.MessageBoxDialog.Instance.Message!.Value);
     }
 }

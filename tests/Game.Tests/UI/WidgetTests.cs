@@ -15,6 +15,7 @@ public class WidgetTests
         {
             // Headless glyphs are 0.55 of the size wide: 10 letters at 40 take 220 units.
             var text = Ui.Label(canvas.Transform, "Title", "", 40, Color.White);
+            text.Wrap = false;
             text.RectTransform.Centered(220, 60);
             label = text.AddComponent<TextAutoscale>();
         });
@@ -24,6 +25,25 @@ public class WidgetTests
         label.Text = "abcde";
         Assert.Equal(40, text.FontSize);
         label.Text = "abcdefghij"; // exactly fits
+        Assert.Equal(40, text.FontSize);
+    }
+
+    [Fact]
+    public void An_autoscaled_wrapped_label_shrinks_until_its_lines_fit_the_box_and_grows_back()
+    {
+        TextAutoscale label = null!;
+        using var ui = new UiScene((canvas, _) =>
+        {
+            var text = Ui.Label(canvas.Transform, "Message", "", 40, Color.White);
+            text.RectTransform.Centered(220, 60);
+            label = text.AddComponent<TextAutoscale>();
+        });
+        var text = label.TextMesh!;
+        label.Text = "abcde abcde abcde abcde"; // four lines at its size
+        Assert.InRange(text.FontSize, 20, 39);
+        Assert.True(text.PreferredHeight <= 60, $"{text.PreferredHeight} high at {text.FontSize}");
+
+        label.Text = "abcde";
         Assert.Equal(40, text.FontSize);
     }
 

@@ -73,7 +73,6 @@ public class ProfileData
             : LanguageFor(Device.SystemLanguage);
         Language = language;
         LocalizationManager.SetLanguage(name, code);
-        Debug.Log($"Language: {name} ({code}){(LocalizationManager.HasLanguage(code) ? "" : ", shown in English")}");
     }
 
     public static (LanguageType Language, string Name, string Code) LanguageFor(SystemLanguage system) => system switch

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using SecondLook.Runtime;
 using Debug = SecondLook.Runtime.Debug;
 
 namespace SecondLook.Game.Services.Engagement;
@@ -11,25 +12,45 @@ namespace SecondLook.Game.Services.Engagement;
 /// service manager each reminder is also a transient timer of systemd-run --user, which fires while
 /// the game is closed and shows the reminder through notify-send with a "Play" action that starts
 /// the game with --from-reminder ID. Elsewhere one warning says the reminders will not fire.
+/// A reminder that fired leaves its notification's id in the data folder, so that coming back
+/// closes it on the desktop too (through the notification service on the user's bus).
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
     public const string SchedulerSetting = "reminder_scheduler";
 
+    /// <summary>Where fired reminders leave their notifications' ids, one file each.</summary>
+    public const string ShownFolder = "reminders-shown";
+
     private readonly string _dataFolder;
     private readonly Func<string> _actionLabel;
     private readonly bool _scheduler;
+    private readonly string? _offReason;
     private readonly List<Reminder> _pending = [];
     private bool _warned;
 
     /// <param name="useScheduler">False keeps the journal only (tests, or the setting reminder_scheduler = none).</param>
     public DesktopNotificationService(string dataFolder, Func<string> actionLabel, bool useScheduler)
+        : this(dataFolder, actionLabel, useScheduler, SchedulerAvailable(), Run)
+    {
+    }
+
+    /// <param name="schedulerPresent">Whether this system has a user service manager to schedule with.</param>
+    /// <param name="run">Runs a tool with its arguments; quiet when a failure is expected and harmless.</param>
+    public DesktopNotificationService(string dataFolder, Func<string> actionLabel, bool useScheduler, bool schedulerPresent,
+        Action<string, IReadOnlyList<string>, bool> run)
     {
         _dataFolder = dataFolder;
         _actionLabel = actionLabel;
-        _scheduler = useScheduler && SchedulerAvailable();
+        _run = run;
+        _scheduler = useScheduler && schedulerPresent;
+        _offReason = !useScheduler ? $"the scheduler is switched off (setting {SchedulerSetting} = none)"
+            : !schedulerPresent ? "this system has no scheduler for them (systemd-run --user)"
+            : null;
         _pending.AddRange(ReminderJournal.Read(dataFolder));
     }
+
+    private readonly Action<string, IReadOnlyList<string>, bool> _run;
 
     public bool HasScheduler => _scheduler;
 
@@ -47,7 +68,7 @@ public sealed class DesktopNotificationService : INotificationService
         else if (!_warned)
         {
             _warned = true;
-            Debug.LogWarning("Reminders will not fire: this system has no scheduler for them (systemd-run --user); they are kept in reminders.json only");
+            Debug.LogWarning($"Reminders will not fire: {_offReason}; they are kept in reminders.json only");
         }
     }
 
@@ -55,27 +76,70 @@ public sealed class DesktopNotificationService : INotificationService
     {
         if (_scheduler)
             foreach (var reminder in _pending)
-                Run("systemctl", ["--user", "stop", Unit(reminder.Id) + ".timer"], quiet: true);
+                _run("systemctl", ["--user", "stop", Unit(reminder.Id) + ".timer"], true);
+        CloseShown();
         if (_pending.Count == 0 && !File.Exists(ReminderJournal.PathIn(_dataFolder))) return;
         if (_pending.Count > 0) Debug.Log($"Reminders cancelled: {_pending.Count}");
         _pending.Clear();
         ReminderJournal.Write(_dataFolder, _pending);
     }
 
+    /// <summary>
+    /// What a reminder's timer runs, with the title, text, action label and id file as its first four
+    /// arguments and the game's command after them. notify-send prints the notification's id first
+    /// (kept for withdrawing it), then the action the player chose; one without ids or actions still
+    /// shows the reminder.
+    /// </summary>
+    public const string NotifyScript =
+        "t=$1 x=$2 l=$3 f=$4; shift 4; " +
+        "{ notify-send -p -a 'Second Look' -A open=\"$l\" \"$t\" \"$x\" 2>/dev/null || notify-send -a 'Second Look' \"$t\" \"$x\"; } | " +
+        "{ read -r id && printf '%s\\n' \"$id\" > \"$f\"; read -r a; [ \"$a\" = open ] && exec \"$@\"; }";
+
     private void Schedule(Reminder reminder)
     {
         // The texts and paths go in as the script's own arguments, so nothing in them is read as shell.
-        const string script =
-            "a=$(notify-send -a 'Second Look' -A open=\"$3\" \"$1\" \"$2\" 2>/dev/null) || notify-send -a 'Second Look' \"$1\" \"$2\"; " +
-            "shift 3; [ \"$a\" = open ] && exec \"$@\"";
         List<string> arguments =
         [
             "--user", "--collect", "--unit=" + Unit(reminder.Id), "--timer-property=AccuracySec=1s",
             "--on-calendar=" + reminder.FireTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
-            "--", "/bin/sh", "-c", script, "sh", reminder.Title, reminder.Text, _actionLabel(),
+            "--", "/bin/sh", "-c", NotifyScript, "sh", reminder.Title, reminder.Text, _actionLabel(), ShownFile(reminder.Id),
             .. GameCommand(), "--data-dir", _dataFolder, "--from-reminder", reminder.Id.ToString(CultureInfo.InvariantCulture),
         ];
-        Run("systemd-run", arguments, quiet: false);
+        Directory.CreateDirectory(Path.Combine(_dataFolder, ShownFolder));
+        _run("systemd-run", arguments, false);
+    }
+
+    private string ShownFile(int id) => Path.Combine(_dataFolder, ShownFolder, Unit(id) + ".id");
+
+    /// <summary>Closes the notifications of reminders that fired while the player was away.</summary>
+    private void CloseShown()
+    {
+        var folder = Path.Combine(_dataFolder, ShownFolder);
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.id"))
+        {
+            if (ReadId(file) is { } id)
+                _run("busctl", ["--user", "call", "org.freedesktop.Notifications", "/org/freedesktop/Notifications",
+                    "org.freedesktop.Notifications", "CloseNotification", "u", id.ToString(CultureInfo.InvariantCulture)], true);
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The id a fired reminder wrote, or null when the file holds anything else.</summary>
+    private static uint? ReadId(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length > 32) return null;
+            return uint.TryParse(File.ReadAllText(file).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0
+                ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>How to start this game again: its own executable, or the host with the game's assembly.</summary>
@@ -96,18 +160,14 @@ public sealed class DesktopNotificationService : INotificationService
 
     private static bool SchedulerAvailable()
     {
-        if (!OperatingSystem.IsLinux() || Which("systemd-run") is null) return false;
+        if (!OperatingSystem.IsLinux() || SystemPrograms.Find("systemd-run") is null) return false;
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "bus")) || Directory.Exists(Path.Combine(runtime, "systemd")));
     }
 
-    private static string? Which(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
-
-    private static void Run(string tool, IEnumerable<string> arguments, bool quiet)
+    private static void Run(string tool, IReadOnlyList<string> arguments, bool quiet)
     {
-        var start = new ProcessStartInfo(Which(tool) ?? tool)
+        var start = new ProcessStartInfo(SystemPrograms.Find(tool) ?? tool)
         {
             UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, CreateNoWindow = true,
         };

@@ -81,11 +81,7 @@ public static class DesktopShare
     /// <summary>The tool by name on the PATH, with its arguments; null when it is not installed.</summary>
     private static ProcessStartInfo? Find(string tool, params string[] arguments)
     {
-        var names = OperatingSystem.IsWindows() ? new[] { tool + ".exe" } : [tool];
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .SelectMany(dir => names.Select(n => Path.Combine(dir, n)))
-            .FirstOrDefault(File.Exists);
-        if (path is null) return null;
+        if (SystemPrograms.Find(tool) is not { } path) return null;
         var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardInput = true, CreateNoWindow = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;

@@ -10,6 +10,9 @@ public sealed class OpenHyperlinks : Component, IPointerClickHandler
 {
     public Text? Label;
 
+    /// <summary>Tells the player that a link did not open; unset, the level's message box does.</summary>
+    public Action<string>? Report;
+
     protected override void Awake()
     {
         Label ??= GetComponent<Text>();
@@ -20,6 +23,6 @@ public sealed class OpenHyperlinks : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Label is null || SceneObject.GetComponentInParent<Canvas>() is not { } canvas) return;
-        if (Label.LinkAt(canvas.ScreenToCanvas(eventData.Position)) is { } url) Application.OpenURL(url);
+        if (Label.LinkAt(canvas.ScreenToCanvas(eventData.Position)) is { } url) LinkOpener.Open(url, Report);
     }
 }

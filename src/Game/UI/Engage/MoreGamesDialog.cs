@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
+using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Engage;
@@ -45,7 +46,7 @@ public sealed class MoreGamesDialog : ModalDialog
     public void OnGame(int index)
     {
         var links = Links;
-        if (index < links.Count) Application.OpenURL(links[index].Url);
+        if (index < links.Count) LinkOpener.Open(links[index].Url);
     }
 
     public void OnResume() => CloseWithClick();

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Engage;
@@ -17,7 +18,7 @@ public sealed class RateUsDialog : ModalDialog
 
     public void OnRate()
     {
-        Application.OpenURL(BuildLinks.StoreUrl);
+        LinkOpener.Open(BuildLinks.StoreUrl);
         Log("rate");
         Profile.Data.Rated = true;
         CloseWithClick();

@@ -2,6 +2,7 @@ using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.Services.Engagement;
+using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Settings;
@@ -132,7 +133,7 @@ public sealed class LevelDialogs(GameDialog screen)
 
     private void OnUpdateAnswer(bool confirm)
     {
-        if (confirm) Application.OpenURL(BuildLinks.StoreUrl);
+        if (confirm) LinkOpener.Open(BuildLinks.StoreUrl);
         screen.OnAdsEndShowHandler(true);
     }
 

@@ -10,7 +10,8 @@ namespace SecondLook.Game.UI.Level;
 /// <summary>
 /// The beat after the last find: the view eases back to the whole picture height, confetti goes up
 /// over the pictures, the solved picture is kept for the result screen, then the round ends and the
-/// lit stars fly to the result screen's tick. Input waits throughout.
+/// lit stars fly to the result screen's tick (after the rate prompt, when one comes first). Input
+/// waits throughout.
 /// </summary>
 public sealed class WinSequence(GameDifferencesDialog screen)
 {
@@ -44,6 +45,8 @@ public sealed class WinSequence(GameDifferencesDialog screen)
         yield return Wait.Seconds(WinDelay - PictureTakenAt);
         UIManager.Instance?.Unblock();
         screen.Win();
+        // A rate prompt may come before the result screen; the stars wait for it.
+        yield return Wait.Until(() => ResultDialog.Instance is not { IsVisible: false });
         FlyStars();
     }
 

@@ -83,11 +83,12 @@ public static class ResultScreen
     {
         var block = Ui.Node(window, "BetterThan").Anchored(new Vector2(0.5f, 0), new Vector2(ResultDialog.ScaleWidth, 330), new Vector2(0, 250));
         var line = Ui.Node(block.Transform, "Line").TopBand(80, 0);
-        UiKit.Body(line.Transform, "Better", "BetterThan").With(t => t.Alignment = TextAnchor.MiddleRight)
+        // Both halves of the line stay on one line each, shrinking to fit beside the figure.
+        UiKit.Body(line.Transform, "Better", "BetterThan").With(t => (t.Alignment, t.Wrap) = (TextAnchor.MiddleRight, false))
             .RectTransform.Stretch(0, 0, 480, 0);
         var percent = Ui.Label(line.Transform, "percent", "0%", UiTheme.TitleSize, UiTheme.AccentDark, FontStyle.Bold);
         percent.RectTransform.Stretch(230, 0, 230, 0);
-        UiKit.Body(line.Transform, "OfPlayers", "OfPlayer").With(t => t.Alignment = TextAnchor.MiddleLeft)
+        UiKit.Body(line.Transform, "OfPlayers", "OfPlayer").With(t => (t.Alignment, t.Wrap) = (TextAnchor.MiddleLeft, false))
             .RectTransform.Stretch(480, 0, 0, 0);
 
         var bar = Ui.Node(block.Transform, "Scale").Anchored(new Vector2(0.5f, 0), new Vector2(ResultDialog.ScaleWidth, 44), new Vector2(0, 60));

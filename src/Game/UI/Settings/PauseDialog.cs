@@ -92,7 +92,7 @@ public sealed class PauseDialog : ModalDialog
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
-        Application.OpenURL(LocalizationManager.GetTranslation(PrivacyPolicyLink));
+        LinkOpener.Open(LocalizationManager.GetTranslation(PrivacyPolicyLink));
     }
 
     /// <summary>A text to friends, without a screenshot; the dialog stays open.</summary>
@@ -106,7 +106,7 @@ public sealed class PauseDialog : ModalDialog
 
     public void OnFacebook()
     {
-        if (BuildLinks.SocialUrl is { } url) Application.OpenURL(url);
+        if (BuildLinks.SocialUrl is { } url) LinkOpener.Open(url);
     }
 
     public void OnMoreGames()

@@ -71,6 +71,7 @@ public static class UiKit
     public static Text Heading(Transform parent, string name, string term, float size = UiTheme.HeadingSize, bool bound = true)
     {
         var text = Ui.Label(parent, name, "", size, UiTheme.Ink, FontStyle.Bold);
+        text.AddComponent<TextAutoscale>();
         Bind(text, term, bound);
         return text;
     }
@@ -79,6 +80,7 @@ public static class UiKit
     {
         var text = Ui.Label(parent, name, "", UiTheme.BodySize, UiTheme.InkMuted);
         text.LineSpacing = 1.15f;
+        text.AddComponent<TextAutoscale>();
         Bind(text, term);
         return text;
     }
@@ -148,6 +150,8 @@ public static class UiKit
         float y, bool bound = true)
     {
         var (button, row, label) = Row(parent, theme, name, icon, term, y, bound);
+        // No switch at its end: the label may run up to the chevron.
+        label.RectTransform.Stretch(120, 0, 100, 0);
         Ui.Label(row.Transform, "Chevron", "\u276F", 44, UiTheme.InkMuted, FontStyle.Bold)
             .RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(60, 60), new Vector2(-30, 0));
         return (button, row, label);
