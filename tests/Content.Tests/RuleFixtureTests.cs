@@ -1,5 +1,6 @@
 using SecondLook.Content.Building;
 using SecondLook.Content.Validation;
+using SecondLook.Locations;
 
 namespace SecondLook.Content.Tests;
 
@@ -112,5 +113,48 @@ public class RuleFixtureTests
             "config.json: levels 1 and 4 (Room) share 3 differences (item0, item2, item3); two levels of one location may share at most 2",
             "config.json: levels 3 and 4 (Room) share 3 differences (item2, item0, item8); two levels of one location may share at most 2",
         ], report.Refused[LevelValidator.FileName]);
+    }
+
+    /// <summary>
+    /// The furled umbrella's cover measured as the game draws it: with textures whose transparent
+    /// texels were black (as the build wrote them before), a dark line runs along the whole top of
+    /// the cover; with the texels the build writes now, none.
+    /// </summary>
+    [Fact]
+    public void TheUmbrellasCoverShowedALineAlongItsEdgeUntilTexturesKeptTheirEdgeColours()
+    {
+        using var artwork = new TestArtwork();
+        using var built = LocationBuilder.Build(artwork.Write("Room", Fixture("seam-umbrella-edge.svg")));
+        Assert.Empty(built.Errors);
+        var umbrella = built.Groups.Single(g => g.Data.Name == "umbrella");
+        var background = EdgeLine.Texture.Of(built.Background!, bleed: false);
+        var patch = umbrella.Raster(PhotoshopHog.LayerType.Image)!;
+
+        var before = EdgeLine.Measure(background, umbrella, patch, cover: false, bleed: false);
+        var now = EdgeLine.Measure(background, umbrella, patch, cover: false);
+
+        // The cover is 384 units wide: the line runs along its top and down its sides.
+        Assert.True(before > 3 * EdgeLine.MaxLine, $"{before} pixels of line before");
+        Assert.True(now <= EdgeLine.MaxLine, $"{now} pixels of line now");
+        LocationValidator.Validate(built);
+        Assert.DoesNotContain(built.Errors, e => e.Contains("thin line"));
+    }
+
+    [Fact]
+    public void ACoverThatLeavesTheOutlineOfWhatItHidesIsRefused()
+    {
+        // A dark-edged panel on the wall; the cover repaints the wall over the panel's fill but
+        // stops inside its 2-unit outline, which stays as a thin frame on plain wall.
+        const string Panel = """<rect x="600" y="300" width="300" height="200" fill="#c05040" stroke="#203040" stroke-width="2"/>""";
+        var leftover = TestArtwork.Svg(Panel + TestArtwork.GoodItems() + """
+            <g id="panel" data-kind="item" data-change="vanish"><g data-layer="image"><rect x="601" y="301" width="298" height="198" fill="#e0d8c0"/></g></g>
+            """);
+        var whole = leftover.Replace("""x="601" y="301" width="298" height="198""", """x="590" y="290" width="320" height="220""");
+
+        using var refused = Check(leftover);
+        using var accepted = Check(whole);
+
+        Assert.Contains(refused.Errors, e => e.Contains("group 'panel'") && e.Contains("a thin line of another colour shows along the edge of its image"));
+        Assert.DoesNotContain(accepted.Errors, e => e.Contains("thin line"));
     }
 }

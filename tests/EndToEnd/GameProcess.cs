@@ -23,7 +23,14 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     /// as a session that ends would send it.
     /// </summary>
     public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        params string[] args)
+        params string[] args) => Run(display, timeout, environment, terminateOn, started: null, args);
+
+    /// <summary>As above; <paramref name="started"/> learns the game's process id as soon as it runs.</summary>
+    public static GameProcess Watched(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int> started,
+        params string[] args) => Run(display, timeout, environment, terminateOn: null, started, args);
+
+    private static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
+        Action<int>? started, string[] args)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -39,6 +46,7 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
+        started?.Invoke(process.Id);
         var output = new StringBuilder();
         var errors = new StringBuilder();
         var signalled = 0;

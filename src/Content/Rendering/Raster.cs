@@ -76,9 +76,12 @@ internal sealed class Raster(SKBitmap bitmap, int left, int top) : IDisposable
         return new Raster(bitmap, area.Left, area.Top);
     }
 
+    /// <summary>The PNG the game loads: straight colour, transparent pixels coloured from their neighbours (<see cref="TextureEdges"/>).</summary>
     public byte[] EncodePng()
     {
-        using var image = SKImage.FromBitmap(Bitmap);
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixels = SKData.CreateCopy(TextureEdges.Straight(this));
+        using var image = SKImage.FromPixels(info, pixels, info.RowBytes);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }

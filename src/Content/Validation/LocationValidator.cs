@@ -24,8 +24,9 @@ internal static class LocationValidator
             built.Warnings.Add($"{file}: id '{duplicate.Key}' is used {duplicate.Count()} times; references to it are ambiguous");
 
         var items = built.Groups.Where(g => g.IsItem).ToList();
+        var background = built.Background is { } picture ? EdgeLine.Texture.Of(picture, bleed: false) : null;
         foreach (var item in items)
-            CheckItem(built, item);
+            CheckItem(built, background, item);
         CheckOverlaps(built, items);
 
         if (items.Count < ValidationRules.MinItems)
@@ -50,7 +51,7 @@ internal static class LocationValidator
             built.Errors.Add($"{file}: {recolours.Count} of its {items.Count} items are recolours ({string.Join(", ", recolours)}); at most a third may be, at most {(int)(items.Count * ValidationRules.MaxRecolourShare)} here");
     }
 
-    private static void CheckItem(BuiltLocation built, BuiltGroup item)
+    private static void CheckItem(BuiltLocation built, EdgeLine.Texture? background, BuiltGroup item)
     {
         var where = item.Source.Describe(built.Artwork.FileName);
         var errors = built.Errors;
@@ -86,11 +87,11 @@ internal static class LocationValidator
             built.Warnings.Add($"{where}: reaches into the picture's outer {ValidationRules.EdgeBand} units");
         if (b.Right <= ValidationRules.OpeningViewLeft || b.Left >= built.Data.Width - ValidationRules.OpeningViewLeft)
             built.Warnings.Add($"{where}: lies wholly outside the zoomed-out view of a 9:16 window (x {ValidationRules.OpeningViewLeft} to {built.Data.Width - ValidationRules.OpeningViewLeft}); the player must scroll to see it at all");
-        if (built.Background == null)
+        if (background == null)
             return;
-        CheckSeam(built, item, where);
+        CheckSeam(built, background, item, where);
 
-        var change = PatchChange.Measure(built.Background, item);
+        var change = PatchChange.Measure(background.Raster, item);
         if (change.ChangedPixels < ValidationRules.MinChangedPixels)
             errors.Add($"{where}: the difference barely changes the picture ({change.ChangedPixels} pixels change visibly; at least {ValidationRules.MinChangedPixels} must)");
         else if (change.LumaPixels < Math.Max(ValidationRules.MinChangedPixels, change.ChangedPixels * ValidationRules.MinLumaShare))
@@ -98,12 +99,15 @@ internal static class LocationValidator
     }
 
     /// <summary>An item that takes an object away paints background over it: that patch (its cover layer, else its image) must blend in.</summary>
-    private static void CheckSeam(BuiltLocation built, BuiltGroup item, string where)
+    private static void CheckSeam(BuiltLocation built, EdgeLine.Texture background, BuiltGroup item, string where)
     {
-        if (item.Source.Change != ChangeKinds.Vanish)
-            return;
         var cover = item.Raster(PhotoshopHog.LayerType.Cover);
         if ((cover ?? item.Raster(PhotoshopHog.LayerType.Image)) is not { } patch)
+            return;
+        var line = EdgeLine.Measure(background, item, patch, cover != null || item.Source.Change == ChangeKinds.Vanish);
+        if (line > EdgeLine.MaxLine)
+            built.Errors.Add($"{where}: a thin line of another colour shows along the edge of its {(cover != null ? "cover" : "image")} as the game draws it: {line} screen pixels of it at 100% or 200% zoom (at most {EdgeLine.MaxLine}); let the patch's edge cross lines rather than run along or just inside them");
+        if (item.Source.Change != ChangeKinds.Vanish)
             return;
         var seam = CoverSeam.Measure(built.Background!, item, patch);
         if (seam.MeanStep > ValidationRules.MaxSeamStep)

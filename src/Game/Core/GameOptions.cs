@@ -23,6 +23,7 @@ public static class GameOptions
     public static void SetupLevel(int levelIndex, bool appStart, bool restart, bool debug)
     {
         LevelIndex = levelIndex;
+        S.PlayingLevel = levelIndex + 1;
         var level = DataBase.MetagameConfig.Levels[levelIndex];
         LevelBaseConfig = level.Config;
         LocationSceneName = level.LocationID;

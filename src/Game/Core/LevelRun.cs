@@ -9,6 +9,9 @@ public sealed class LevelRun
     public static LevelRun Current => Engine.Current.State<LevelRun>();
 
     public int LevelIndex { get; set; }
+
+    /// <summary>The level on screen, counting from 1, once one has been set up; analytics events carry it.</summary>
+    public int? PlayingLevel { get; set; }
     public LevelBaseConfig LevelBaseConfig { get; set; } = new();
     public string LocationSceneName { get; set; } = "";
 

@@ -90,7 +90,10 @@ public sealed class AdsManager : Component
     public bool RunConsentStep(SdkConfiguration configuration, Func<bool> showConsentDialog)
     {
         if (configuration.ConsentDialogState == ConsentDialogState.DoesNotApply)
+        {
+            AnalyticsStorage.Current.Consent();
             return false;
+        }
         var data = Profile.Data;
         if (!data.GDPRAccepted && !Mediation.HasUserConsent)
             return showConsentDialog();
@@ -98,6 +101,7 @@ public sealed class AdsManager : Component
             Mediation.HasUserConsent = true;
         else
             data.GDPRAccepted = true;
+        AnalyticsStorage.Current.Consent();
         return false;
     }
 

@@ -20,7 +20,10 @@ public sealed class HelperManager : Component
     public const int MaxCatchUpSeconds = 31_536_000;
 
     private float _time;
-    private float _startSessionTime;
+    // On the engine's real-time clock, which only moves forward: a session's length is what passed,
+    // whatever the wall clock was set to meanwhile, and to the millisecond rather than in the
+    // 32-second steps of a float of seconds since 2017.
+    private double _startSessionTime;
     private bool _sessionStarted;
 
     public bool SessionStarted => _sessionStarted;
@@ -76,7 +79,7 @@ public sealed class HelperManager : Component
     {
         if (_sessionStarted) return;
         _sessionStarted = true;
-        _startSessionTime = Globals.GetGlobalTime();
+        _startSessionTime = Time.RealTimeSinceStartupAsDouble;
         CustomAnalytics.Log(CustomAnalytics.StartSession);
     }
 
@@ -84,7 +87,7 @@ public sealed class HelperManager : Component
     {
         if (!_sessionStarted) return;
         _sessionStarted = false;
-        var minutes = (Globals.GetGlobalTime() - _startSessionTime) / 60;
+        var minutes = (Time.RealTimeSinceStartupAsDouble - _startSessionTime) / 60;
         CustomAnalytics.Log(CustomAnalytics.EndSession, CustomAnalytics.Time, minutes.ToString("F2", CultureInfo.InvariantCulture));
     }
 

@@ -1,6 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -38,6 +39,7 @@ public sealed class GDPRDialog : ModalDialog
         Sound.Play(SoundName.Click);
         Profile.Data.GDPRAccepted = true;
         if (AdsManager.Instance is { } ads) ads.Mediation.HasUserConsent = true;
+        AnalyticsStorage.Current.Consent();
         CloseDialog();
     }
 

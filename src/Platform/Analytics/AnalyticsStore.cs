@@ -16,10 +16,10 @@ namespace SecondLook.Platform.Analytics;
 /// queue puts them on disk as soon as it can, each batch in one transaction, so an event that was
 /// written survives the process being killed.
 /// </summary>
-public sealed class AnalyticsStore : IDisposable
+public sealed partial class AnalyticsStore : IDisposable
 {
     public const string FileName = "analytics.db";
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
     // Row states of events.sent.
     public const int Unsent = 0;
@@ -69,7 +69,7 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>True once the database is open for writing; false when it could not be opened at all.</summary>
     public Task<bool> Opened => _opened.Task;
 
-    /// <summary>Raised on the writer's thread after each commit that added events.</summary>
+    /// <summary>Raised on the writer's thread after each commit that added events or changed attributes.</summary>
     public event Action? Committed;
 
     /// <summary>Raised when a client asks for its events to go out at once.</summary>
@@ -231,7 +231,9 @@ public sealed class AnalyticsStore : IDisposable
                     value_to_sum REAL,
                     time TEXT NOT NULL,
                     session TEXT NOT NULL,
-                    sent INTEGER NOT NULL DEFAULT 0
+                    sent INTEGER NOT NULL DEFAULT 0,
+                    event_id TEXT,
+                    level INTEGER
                 );
                 CREATE INDEX IF NOT EXISTS events_unsent ON events (sent, id);
                 CREATE TABLE IF NOT EXISTS user_profile (
@@ -240,9 +242,12 @@ public sealed class AnalyticsStore : IDisposable
                     text_value TEXT,
                     number_value REAL,
                     time TEXT NOT NULL,
+                    revision INTEGER NOT NULL DEFAULT 1,
+                    sent INTEGER NOT NULL DEFAULT 0,
                     PRIMARY KEY (service, key)
                 );
                 """);
+            Migrate(connection);
             Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
             // Reading every row's entry finds damaged pages now, where they can still be set aside.
             _connection = connection;
@@ -334,6 +339,7 @@ public sealed class AnalyticsStore : IDisposable
     private void WriteBatch(List<object> batch)
     {
         var added = 0;
+        var attributes = 0;
         _pruned = 0;
         try
         {
@@ -349,6 +355,7 @@ public sealed class AnalyticsStore : IDisposable
                             break;
                         case ProfileUpdate p:
                             Upsert(p);
+                            attributes++;
                             break;
                         case UploadMark m:
                             Mark(m);
@@ -379,7 +386,7 @@ public sealed class AnalyticsStore : IDisposable
                 Debug.LogWarning($"The analytics store could not write {batch.Count} entries ({e.Message}); they are lost");
             return;
         }
-        if (added > 0) Committed?.Invoke();
+        if (added > 0 || attributes > 0) Committed?.Invoke();
     }
 
     // Inside the batch's transaction, so the count and the rows never disagree.
@@ -407,10 +414,10 @@ public sealed class AnalyticsStore : IDisposable
         {
             _insert = _connection.CreateCommand();
             _insert.CommandText = """
-                INSERT INTO events (service, name, parameters, value_to_sum, time, session)
-                VALUES ($service, $name, $parameters, $value, $time, $session)
+                INSERT INTO events (service, name, parameters, value_to_sum, time, session, event_id, level)
+                VALUES ($service, $name, $parameters, $value, $time, $session, $event, $level)
                 """;
-            foreach (var name in new[] { "$service", "$name", "$parameters", "$value", "$time", "$session" })
+            foreach (var name in new[] { "$service", "$name", "$parameters", "$value", "$time", "$session", "$event", "$level" })
                 _insert.Parameters.Add(new SqliteParameter { ParameterName = name });
         }
         var p = _insert.Parameters;
@@ -420,6 +427,8 @@ public sealed class AnalyticsStore : IDisposable
         p[3].Value = e.ValueToSum is { } v ? v : DBNull.Value;
         p[4].Value = TimeText(e.UtcTime);
         p[5].Value = Session;
+        p[6].Value = NewEventId();
+        p[7].Value = e.Level is { } level ? level : DBNull.Value;
         _insert.Transaction = _transaction;
         _insert.ExecuteNonQuery();
     }
@@ -428,7 +437,8 @@ public sealed class AnalyticsStore : IDisposable
     {
         using var command = Command("""
             INSERT INTO user_profile (service, key, text_value, number_value, time) VALUES ($service, $key, $text, $number, $time)
-            ON CONFLICT (service, key) DO UPDATE SET text_value = excluded.text_value, number_value = excluded.number_value, time = excluded.time
+            ON CONFLICT (service, key) DO UPDATE SET text_value = excluded.text_value, number_value = excluded.number_value, time = excluded.time,
+                revision = user_profile.revision + 1, sent = 0
             """);
         command.Parameters.AddWithValue("$service", u.Service);
         command.Parameters.AddWithValue("$key", u.Key);
@@ -440,6 +450,11 @@ public sealed class AnalyticsStore : IDisposable
 
     private void Mark(UploadMark m)
     {
+        if (m.Attributes is { } attributes)
+        {
+            MarkAttributes(attributes);
+            return;
+        }
         using var command = Command("UPDATE events SET sent = $state WHERE sent = 0 AND id BETWEEN $first AND $last");
         command.Parameters.AddWithValue("$state", m.State);
         command.Parameters.AddWithValue("$first", m.FirstId);
@@ -500,5 +515,5 @@ public sealed class AnalyticsStore : IDisposable
 
     private sealed record ProfileUpdate(string Service, string Key, string? Text, double? Number, DateTime UtcTime);
 
-    private sealed record UploadMark(long FirstId, long LastId, int State);
+    private sealed record UploadMark(long FirstId, long LastId, int State, IReadOnlyList<(string Service, string Key, long Revision)>? Attributes = null);
 }

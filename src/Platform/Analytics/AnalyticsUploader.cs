@@ -1,37 +1,54 @@
-using System.Net;
-using System.Net.Http.Headers;
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using SecondLook.Runtime;
 
 namespace SecondLook.Platform.Analytics;
 
 /// <summary>
-/// Sends the store's unsent events to the analytics server, oldest first, as JSON batches by POST.
-/// A 2xx answer marks a batch sent; errors and time-outs are retried with exponential backoff; a
-/// 4xx other than 408 and 429 means the server will never take the batch, so it is marked refused
-/// and not tried again. All of it runs off the frame loop's thread, and closing abandons a request
-/// under way rather than wait for it.
+/// Sends the store's unsent events to the analytics server, oldest first, in batches, with the
+/// install's identifier and each event's own id (together the key a server drops a copy by), and
+/// the user-profile attributes changed since they last went. A batch the server takes is marked
+/// sent; errors and time-outs are retried with exponential backoff; a batch the server will never
+/// take is marked refused and not tried again. Until the player has consented nothing is sent: the
+/// events wait in the store. All of it runs off the frame loop's thread, and closing abandons a
+/// request under way rather than wait for it.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
     private readonly AnalyticsStore _store;
-    private readonly Uri _endpoint;
+    private readonly IAnalyticsSink _sink;
+    private readonly string _installId;
     private readonly AnalyticsUploaderOptions _options;
-    private readonly HttpClient _http;
     private readonly CancellationTokenSource _stop = new();
     private readonly SemaphoreSlim _wake = new(0, 1);
     private readonly Task _loop;
+    private volatile bool _consented;
 
     public AnalyticsUploader(AnalyticsStore store, Uri endpoint, AnalyticsUploaderOptions? options = null, HttpMessageHandler? handler = null)
+        : this(store, new HttpJsonSink(endpoint, (options ?? new AnalyticsUploaderOptions()).RequestTimeout, handler), InstallId.New(), options)
+    {
+    }
+
+    /// <param name="consented">Whether events may leave the machine yet; <see cref="Consent"/> allows it later.</param>
+    public AnalyticsUploader(AnalyticsStore store, IAnalyticsSink sink, string installId, AnalyticsUploaderOptions? options = null, bool consented = true)
     {
         _store = store;
-        _endpoint = endpoint;
+        _sink = sink;
+        _installId = installId;
         _options = options ?? new AnalyticsUploaderOptions();
-        _http = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = _options.RequestTimeout };
+        _consented = consented;
         store.Committed += Wake;
         store.UploadRequested += Wake;
         _loop = Task.Run(RunAsync);
+    }
+
+    public bool Consented => _consented;
+
+    /// <summary>The player has consented: what is stored goes out from now on.</summary>
+    public void Consent()
+    {
+        if (_consented) return;
+        _consented = true;
+        Wake();
     }
 
     /// <summary>An absolute http or https address, or null (with the reason in <paramref name="problem"/>).</summary>
@@ -63,7 +80,7 @@ public sealed class AnalyticsUploader : IDisposable
         _stop.Cancel();
         try { _loop.Wait(_options.CloseTimeout); }
         catch (AggregateException) { }
-        _http.Dispose();
+        _sink.Dispose();
     }
 
     private async Task RunAsync()
@@ -76,34 +93,44 @@ public sealed class AnalyticsUploader : IDisposable
         {
             if (!await _store.Opened.WaitAsync(token)) return;
             using var reader = AnalyticsStore.OpenReader(_store.Path);
+            var marked = new HashSet<(string, string, long)>();
             while (!token.IsCancellationRequested)
             {
-                var batch = ReadBatch(reader, after);
-                if (batch.Count == 0)
+                var events = _consented ? ReadEvents(reader, after) : [];
+                // An attribute marked sent is left out until the store has written the mark.
+                var attributes = _consented ? ReadAttributes(reader).Where(a => !marked.Contains((a.Service, a.Key, a.Revision))).ToList() : [];
+                if (events.Count == 0 && attributes.Count == 0)
                 {
                     await _wake.WaitAsync(_options.Poll, token);
                     continue;
                 }
-                var (first, last) = (batch[0].Id, batch[^1].Id);
-                var status = await PostAsync(batch, token);
-                if (status is { } code && IsSuccess(code))
+                var outcome = await _sink.SendAsync(new UploadBatch(_installId, events, attributes, DateTime.UtcNow), token);
+                if (outcome.Result is UploadResult.Taken or UploadResult.Refused)
                 {
-                    _store.MarkUploaded(first, last, AnalyticsStore.Sent);
-                    after = last;
-                    if (failing) Debug.Log($"Analytics upload to {Describe(_endpoint)} works again");
+                    var state = outcome.Result == UploadResult.Taken ? AnalyticsStore.Sent : AnalyticsStore.Refused;
+                    if (events.Count > 0)
+                    {
+                        _store.MarkUploaded(events[0].Id, events[^1].Id, state);
+                        after = events[^1].Id;
+                    }
+                    var settled = attributes.Select(a => (a.Service, a.Key, a.Revision)).ToList();
+                    _store.MarkAttributesUploaded(settled);
+                    marked.UnionWith(settled);
+                }
+                if (outcome.Result == UploadResult.Taken)
+                {
+                    if (failing) Debug.Log($"Analytics upload to {_sink.Name} works again");
                     failing = false;
                     retry = _options.FirstRetry;
                 }
-                else if (status is { } refused && IsRefusal(refused))
+                else if (outcome.Result == UploadResult.Refused)
                 {
-                    _store.MarkUploaded(first, last, AnalyticsStore.Refused);
-                    after = last;
-                    Debug.LogWarning($"The analytics server {Describe(_endpoint)} refused {batch.Count} events (HTTP {(int)refused}); they are kept but not sent again");
+                    Debug.LogWarning($"The analytics server {_sink.Name} refused {events.Count} events ({outcome.Detail}); they are kept but not sent again");
                 }
                 else
                 {
                     if (!failing)
-                        Debug.LogWarning($"Analytics upload to {Describe(_endpoint)} failed ({(status is { } s ? $"HTTP {(int)s}" : "no answer")}); retrying with backoff");
+                        Debug.LogWarning($"Analytics upload to {_sink.Name} failed ({outcome.Detail}); retrying with backoff");
                     failing = true;
                     await Task.Delay(retry, token);
                     retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, _options.MaxRetry.Ticks));
@@ -119,73 +146,32 @@ public sealed class AnalyticsUploader : IDisposable
         }
     }
 
-    private static bool IsSuccess(HttpStatusCode code) => (int)code is >= 200 and < 300;
-
-    private static bool IsRefusal(HttpStatusCode code) =>
-        (int)code is >= 400 and < 500 && code is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests);
-
-    /// <summary>The answer's status, or null when none came (no connection, time-out).</summary>
-    private async Task<HttpStatusCode?> PostAsync(List<Row> batch, CancellationToken token)
-    {
-        using var content = new ByteArrayContent(Body(batch));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-        try
-        {
-            using var answer = await _http.PostAsync(_endpoint, content, token);
-            return answer.StatusCode;
-        }
-        catch (HttpRequestException)
-        {
-            return null;
-        }
-        catch (TaskCanceledException) when (!token.IsCancellationRequested)
-        {
-            return null;
-        }
-    }
-
-    private static byte[] Body(List<Row> batch)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteStartArray("events");
-            foreach (var row in batch)
-            {
-                json.WriteStartObject();
-                json.WriteNumber("id", row.Id);
-                json.WriteString("service", row.Service);
-                json.WriteString("name", row.Name);
-                json.WritePropertyName("parameters");
-                json.WriteRawValue(row.Parameters);
-                if (row.ValueToSum is { } value) json.WriteNumber("value_to_sum", value);
-                json.WriteString("time", row.Time);
-                json.WriteString("session", row.Session);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
-            json.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    private List<Row> ReadBatch(SqliteConnection reader, long after)
+    private List<UploadEvent> ReadEvents(SqliteConnection reader, long after)
     {
         using var command = reader.CreateCommand();
         command.CommandText = """
-            SELECT id, service, name, parameters, value_to_sum, time, session FROM events
+            SELECT id, event_id, service, name, parameters, value_to_sum, time, session, level FROM events
             WHERE sent = 0 AND id > $after ORDER BY id LIMIT $limit
             """;
         command.Parameters.AddWithValue("$after", after);
         command.Parameters.AddWithValue("$limit", _options.BatchSize);
         using var rows = command.ExecuteReader();
-        var batch = new List<Row>();
+        var batch = new List<UploadEvent>();
         while (rows.Read())
-            batch.Add(new Row(rows.GetInt64(0), rows.GetString(1), rows.GetString(2), rows.GetString(3),
-                rows.IsDBNull(4) ? null : rows.GetDouble(4), rows.GetString(5), rows.GetString(6)));
+            batch.Add(new UploadEvent(rows.GetInt64(0), rows.GetString(1), rows.GetString(2), rows.GetString(3), rows.GetString(4),
+                rows.IsDBNull(5) ? null : rows.GetDouble(5), rows.GetString(6), rows.GetString(7), rows.IsDBNull(8) ? null : rows.GetInt32(8)));
         return batch;
     }
 
-    private sealed record Row(long Id, string Service, string Name, string Parameters, double? ValueToSum, string Time, string Session);
+    private static List<UploadAttribute> ReadAttributes(SqliteConnection reader)
+    {
+        using var command = reader.CreateCommand();
+        command.CommandText = "SELECT service, key, text_value, number_value, time, revision FROM user_profile WHERE sent = 0 ORDER BY time, service, key";
+        using var rows = command.ExecuteReader();
+        var list = new List<UploadAttribute>();
+        while (rows.Read())
+            list.Add(new UploadAttribute(rows.GetString(0), rows.GetString(1), rows.IsDBNull(2) ? null : rows.GetString(2),
+                rows.IsDBNull(3) ? null : rows.GetDouble(3), rows.GetString(4), rows.GetInt64(5)));
+        return list;
+    }
 }

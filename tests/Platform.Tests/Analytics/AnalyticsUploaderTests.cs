@@ -33,6 +33,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
         for (var i = 0; i < events; i++)
             store.Log(Event("tick", ("i", i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         Assert.True(store.Flush(TimeSpan.FromSeconds(30)), "the writer did not put the events on disk");
+        Assert.True(store.Opened.Wait(TimeSpan.FromSeconds(30)) && store.Opened.Result, "the store did not open");
         return store;
     }
 
@@ -103,6 +104,68 @@ public sealed class AnalyticsUploaderTests : IDisposable
         // Far below the server's 30 seconds: the request was abandoned, the row stays for the next run.
         Assert.True(closing.Elapsed < TimeSpan.FromSeconds(5), $"closing took {closing.Elapsed}");
         Assert.Equal(AnalyticsStore.Unsent, Read(DbPath).Single().Sent);
+    }
+
+    private const string Install = "0123456789abcdef0123456789abcdef";
+
+    private AnalyticsUploader Uploader(AnalyticsStore store, bool consented = true, TimeSpan? requestTimeout = null) =>
+        new(store, new HttpJsonSink(new Uri(_server.Url), requestTimeout ?? Quick.RequestTimeout), Install, Quick, consented);
+
+    private List<JsonElement> EventsSent() =>
+        [.. _server.Bodies.SelectMany(b => JsonDocument.Parse(b).RootElement.GetProperty("events").EnumerateArray().Select(e => e.Clone()))];
+
+    [Fact]
+    public void A_batch_sent_again_after_a_lost_answer_carries_the_same_keys()
+    {
+        // The first answer comes after the uploader gave up waiting: the server has the batch, the game does not know.
+        _server.Script = n => (200, "", n == 1 ? TimeSpan.FromSeconds(3) : TimeSpan.Zero);
+        using var store = StoreWith(2);
+        using (Uploader(store, requestTimeout: TimeSpan.FromMilliseconds(500)))
+            WaitFor(() => Read(DbPath).All(r => r.Sent == AnalyticsStore.Sent), "every row is marked sent");
+
+        var sent = EventsSent();
+        Assert.Equal(4, sent.Count);
+        var keys = sent.Select(e => e.GetProperty("key").GetString()!).ToList();
+        Assert.Equal(keys[..2], keys[2..]);
+        Assert.Equal(2, keys.Distinct().Count());
+        Assert.All(sent, e =>
+        {
+            Assert.Equal(Install, e.GetProperty("install_id").GetString());
+            Assert.Equal($"{Install}:{e.GetProperty("event_id").GetString()}", e.GetProperty("key").GetString());
+        });
+    }
+
+    [Fact]
+    public void Nothing_leaves_before_consent_and_everything_stored_goes_after_it()
+    {
+        using var store = StoreWith(3);
+        using var uploader = Uploader(store, consented: false);
+        store.SetProfileAttribute("appmetrica", "region", "English", null, DateTime.UtcNow);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        Thread.Sleep(500);
+        Assert.Equal(0, _server.Requests);
+
+        uploader.Consent();
+        WaitFor(() => Read(DbPath).All(r => r.Sent == AnalyticsStore.Sent), "every row is marked sent");
+        Assert.Equal([1, 2, 3], IdsSent());
+    }
+
+    [Fact]
+    public void A_user_profile_attribute_goes_once_per_change_with_the_install()
+    {
+        using var store = StoreWith(0);
+        using var uploader = Uploader(store);
+        store.SetProfileAttribute("appmetrica", "level", null, 4, DateTime.UtcNow);
+        store.SetProfileAttribute("appmetrica", "region", "English", null, DateTime.UtcNow);
+        WaitFor(() => Scalar(DbPath, "SELECT count(*) FROM user_profile WHERE sent = 1") == "2", "both attributes are marked sent");
+        store.SetProfileAttribute("appmetrica", "level", null, 5, DateTime.UtcNow);
+        WaitFor(() => Scalar(DbPath, "SELECT count(*) FROM user_profile WHERE sent = 1") == "2" && _server.Bodies.Count >= 2, "the change is sent");
+        Thread.Sleep(300);
+
+        var attributes = _server.Bodies.Select(b => JsonDocument.Parse(b).RootElement).ToList();
+        Assert.All(attributes, body => Assert.Equal(Install, body.GetProperty("install_id").GetString()));
+        Assert.Equal(["level=4", "region=English", "level=5"], attributes.SelectMany(body => body.GetProperty("user_profile").EnumerateArray()
+            .Select(a => $"{a.GetProperty("key").GetString()}={(a.TryGetProperty("text_value", out var text) ? text.GetString() : a.GetProperty("number_value").GetRawText())}")));
     }
 
     [Theory]

@@ -9,7 +9,8 @@ namespace SecondLook.Game.Services.Analytics;
 /// <summary>
 /// What the analytics store says about play, read from the engine service's rows (every event of
 /// the game goes there once): events by name, sessions, each level's starts, finishes, median play
-/// time and hints, and the advertisements.
+/// time and hints, and the advertisements. The same report comes from every install's events on a
+/// ClickHouse server (<see cref="ClickHouseReport"/>), with the installs and their retention.
 /// </summary>
 public sealed class AnalyticsReport
 {
@@ -20,48 +21,89 @@ public sealed class AnalyticsReport
         public int Finished { get; set; }
         public List<double> Times { get; } = [];
         public SortedDictionary<string, int> Hints { get; } = new(StringComparer.Ordinal);
-        public double? MedianTime => Median(Times);
+        public double? MedianTime => Median ?? AnalyticsReport.Median(Times);
+
+        /// <summary>The median when it comes worked out (from a server) rather than from <see cref="Times"/>.</summary>
+        public double? Median { get; set; }
     }
 
+    /// <summary>Of the installs first seen at least <see cref="Day"/> + 1 days before the report, those that started the game on that day.</summary>
+    public sealed record RetentionLine(int Day, long Installs, long Retained);
+
+    /// <summary>The days retention is told for: a start between 1 and 2 days after the install's first event counts for day 1.</summary>
+    public static readonly int[] RetentionDays = [1, 7, 30];
+
+    public long Installs { get; set; }
+    public List<RetentionLine> Retention { get; } = [];
+
     public SortedDictionary<string, long> Events { get; } = new(StringComparer.Ordinal);
-    public int Sessions { get; private set; }
-    public double SessionMinutes { get; private set; }
+    public int Sessions { get; set; }
+    public decimal SessionMinutes { get; set; }
     public SortedDictionary<int, LevelLine> Levels { get; } = [];
 
-    public int AdsAvailable { get; private set; }
-    public int AdsNotAvailable { get; private set; }
-    public int AdsStarted { get; private set; }
-    public int AdsWatched { get; private set; }
-    public int AdsCancelled { get; private set; }
-    public double Revenue { get; private set; }
+    public int AdsAvailable { get; set; }
+    public int AdsNotAvailable { get; set; }
+    public int AdsStarted { get; set; }
+    public int AdsWatched { get; set; }
+    public int AdsCancelled { get; set; }
+    public decimal Revenue { get; set; }
 
     /// <summary>Reads the store; an absent file is an empty report. A file that is no store throws <see cref="SqliteException"/>.</summary>
-    public static AnalyticsReport Read(string path)
+    /// <param name="utcNow">When the report is made, which tells the retention days that have passed; now when null.</param>
+    public static AnalyticsReport Read(string path, DateTime? utcNow = null)
     {
         var report = new AnalyticsReport();
+        foreach (var day in RetentionDays) report.Retention.Add(new RetentionLine(day, 0, 0));
         if (!File.Exists(path)) return report;
         using var connection = AnalyticsStore.OpenReader(path);
+        var starts = new List<DateTime>();
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT name, parameters, session FROM events WHERE service = $service ORDER BY id";
+            command.CommandText = "SELECT name, parameters, session, level, time FROM events WHERE service = $service ORDER BY id";
             command.Parameters.AddWithValue("$service", AnalyticsStorage.EngineService);
             using var rows = command.ExecuteReader();
             // The level each run is playing: a start's hints and finish belong to it.
             var playing = new Dictionary<string, LevelLine>(StringComparer.Ordinal);
             while (rows.Read())
-                report.Add(rows.GetString(0), JsonDocument.Parse(rows.GetString(1)).RootElement, rows.GetString(2), playing);
+            {
+                var name = rows.GetString(0);
+                report.Add(name, JsonDocument.Parse(rows.GetString(1)).RootElement, rows.GetString(2), rows.IsDBNull(3) ? null : rows.GetInt32(3), playing);
+                if (name == CustomAnalytics.GameStart && Time(rows.GetString(4)) is { } start) starts.Add(start);
+            }
         }
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT coalesce(sum(value_to_sum), 0) FROM events WHERE service = $service AND name = $name";
+            // Summed as decimals: a sum of doubles reads 0.30000000000000004 for thirty cents.
+            command.CommandText = "SELECT value_to_sum FROM events WHERE service = $service AND name = $name AND value_to_sum IS NOT NULL";
             command.Parameters.AddWithValue("$service", AnalyticsStorage.FacebookService);
             command.Parameters.AddWithValue("$name", AdsManager.RevenueEvent);
-            report.Revenue = Convert.ToDouble(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+            using var rows = command.ExecuteReader();
+            while (rows.Read())
+                if (rows.GetDouble(0) is var value && double.IsFinite(value) && Math.Abs(value) < 1e15) report.Revenue += (decimal)value;
+        }
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT min(time) FROM events";
+            if (command.ExecuteScalar() is string first && Time(first) is { } firstSeen)
+            {
+                report.Installs = 1;
+                report.Retention.Clear();
+                var now = utcNow ?? DateTime.UtcNow;
+                foreach (var day in RetentionDays)
+                {
+                    var (from, to) = (firstSeen.AddDays(day), firstSeen.AddDays(day + 1));
+                    var due = to <= now;
+                    report.Retention.Add(new RetentionLine(day, due ? 1 : 0, due && starts.Any(t => t >= from && t < to) ? 1 : 0));
+                }
+            }
         }
         return report;
     }
 
-    private void Add(string name, JsonElement parameters, string session, Dictionary<string, LevelLine> playing)
+    private static DateTime? Time(string text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time) ? time : null;
+
+    private void Add(string name, JsonElement parameters, string session, int? level, Dictionary<string, LevelLine> playing)
     {
         Events[name] = Events.GetValueOrDefault(name) + 1;
         switch (name)
@@ -70,21 +112,24 @@ public sealed class AnalyticsReport
                 Sessions++;
                 break;
             case CustomAnalytics.EndSession:
-                SessionMinutes += Number(parameters, CustomAnalytics.Time) ?? 0;
+                SessionMinutes += Minutes(parameters, CustomAnalytics.Time);
                 break;
             case CustomAnalytics.LevelStart:
-                // The stamped level number counts the levels done, so the one starting is the next.
-                var started = Level((int)(Number(parameters, CustomAnalytics.LevelNumber) ?? 0) + 1);
+                // The row says which level was on screen; a store from before it did, only the
+                // stamped level number, which counts the levels done, so the one starting is the next.
+                var started = Level(level ?? (int)(Number(parameters, CustomAnalytics.LevelNumber) ?? 0) + 1);
                 started.Started++;
                 playing[session] = started;
                 break;
             case CustomAnalytics.HintUsed:
-                if (playing.GetValueOrDefault(session) is { } level && Text(parameters, CustomAnalytics.SourceHint) is { } source)
-                    level.Hints[source] = level.Hints.GetValueOrDefault(source) + 1;
+                if ((level is { } on ? Level(on) : playing.GetValueOrDefault(session)) is { } hinted
+                    && Text(parameters, CustomAnalytics.SourceHint) is { } source)
+                    hinted.Hints[source] = hinted.Hints.GetValueOrDefault(source) + 1;
                 break;
             case CustomAnalytics.LevelFinish:
-                var finished = playing.Remove(session, out var current)
-                    ? current : Level((int)(Number(parameters, CustomAnalytics.LevelNumber) ?? 0));
+                playing.Remove(session, out var current);
+                var finished = level is { } done ? Level(done)
+                    : current ?? Level((int)(Number(parameters, CustomAnalytics.LevelNumber) ?? 0));
                 finished.Finished++;
                 if (Number(parameters, CustomAnalytics.Time) is { } time) finished.Times.Add(time);
                 break;
@@ -115,7 +160,11 @@ public sealed class AnalyticsReport
     private static double? Number(JsonElement parameters, string name) =>
         double.TryParse(Text(parameters, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : null;
 
-    private static double? Median(List<double> values)
+    /// <summary>A session's minutes as written ("1.25"), read as a decimal so that the sum stays exact.</summary>
+    private static decimal Minutes(JsonElement parameters, string name) =>
+        decimal.TryParse(Text(parameters, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    public static double? Median(List<double> values)
     {
         if (values.Count == 0) return null;
         var sorted = values.Order().ToArray();
@@ -129,6 +178,17 @@ public sealed class AnalyticsReport
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
+            json.WriteNumber("installs", Installs);
+            json.WriteStartArray("retention");
+            foreach (var line in Retention)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("day", line.Day);
+                json.WriteNumber("installs", line.Installs);
+                json.WriteNumber("retained", line.Retained);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             json.WriteStartObject("events");
             foreach (var (name, count) in Events) json.WriteNumber(name, count);
             json.WriteEndObject();
@@ -169,6 +229,8 @@ public sealed class AnalyticsReport
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         if (Events.Count == 0) return "No analytics events recorded yet.";
+        text.AppendLine(c, $"Installs: {Installs}");
+        text.AppendLine(c, $"Retention: {string.Join(", ", Retention.Select(r => string.Create(c, $"day {r.Day} {r.Retained} of {r.Installs}")))}");
         text.AppendLine("Events");
         foreach (var (name, count) in Events) text.AppendLine(c, $"  {name,-28} {count,6}");
         text.AppendLine(c, $"Sessions: {Sessions}, {SessionMinutes:0.00} minutes in all");
@@ -176,7 +238,7 @@ public sealed class AnalyticsReport
         text.AppendLine("  level  started  finished  median time  hints used");
         foreach (var line in Levels.Values)
         {
-            var median = line.MedianTime is { } m ? $"{m:0.#} s" : "-";
+            var median = line.MedianTime is { } m ? string.Create(c, $"{m:0.#} s") : "-";
             var hints = line.Hints.Count == 0 ? "none" : string.Join(", ", line.Hints.Select(h => $"{h.Key} {h.Value}"));
             text.AppendLine(c, $"  {line.LevelNumber,5}  {line.Started,7}  {line.Finished,8}  {median,11}  {hints}");
         }

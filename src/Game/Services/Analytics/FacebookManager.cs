@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Platform.Analytics;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Services.Analytics;
@@ -67,7 +68,7 @@ public sealed class FacebookManager : Component
     public void LogAppEvent(string logEvent, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null)
     {
         if (Application.IsEditor || !IsInitialized) return;
-        AnalyticsStorage.Current.Facebook.LogEvent(logEvent, parameters, valueToSum);
+        AnalyticsStorage.Current.Facebook.LogEvent(logEvent, parameters, AnalyticsClient.Exact(valueToSum));
     }
 
     public void LogAchievedLevelEvent(string level)
