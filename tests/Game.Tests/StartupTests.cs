@@ -169,6 +169,31 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(run.Events[start].Arguments, run.Events[start + 1].Arguments);
     }
 
+    [Theory]
+    [InlineData(4, 10, null)]
+    [InlineData(4, 10, 4)]
+    [InlineData(0, 3, 0)]
+    public void The_next_level_is_the_first_not_completed_while_any_is_left(int completed, int count, int? avoid)
+    {
+        using var run = new GameRun(_data.Path, loadLoader: false);
+        Assert.Equal(completed, GameAPI.ChooseLevel(completed, count, avoid));
+    }
+
+    [Fact]
+    public void Once_all_are_completed_the_start_up_choice_avoids_the_previous_level_and_the_win_s_does_not()
+    {
+        using var run = new GameRun(_data.Path, loadLoader: false);
+        var (startUp, afterWin) = (new HashSet<int>(), new HashSet<int>());
+        for (var seed = 0; seed < 200; seed++)
+        {
+            Runtime.Random.InitState(seed);
+            startUp.Add(GameAPI.ChooseLevel(5, 5, avoid: 2));
+            afterWin.Add(GameAPI.ChooseLevel(7, 5, avoid: null));
+        }
+        Assert.Equal([0, 1, 3], startUp.Order());
+        Assert.Equal([0, 1, 2, 3], afterWin.Order());
+    }
+
     [Fact]
     public void The_random_draw_never_repeats_the_previous_level_nor_draws_the_last()
     {

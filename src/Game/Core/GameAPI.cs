@@ -17,7 +17,7 @@ public sealed class GameAPI : Component
     /// <summary>The level screen may still offer an app update in this run.</summary>
     public bool ShowUpdateDialog = true;
 
-    /// <summary>The next level, or once all are completed a random one that is neither the last level nor the one just played.</summary>
+    /// <summary>The start-up choice: the next level, or once all are completed a random one that is neither the last level nor the one played before.</summary>
     public void OnPlay()
     {
         var count = DataBase.MetagameConfig.Levels.Length;
@@ -33,13 +33,21 @@ public sealed class GameAPI : Component
             Debug.LogWarning($"The player record holds level {index}; starting from the first level");
             index = 0;
         }
-        if (Profile.IsAllLevelCompleted)
-        {
-            PreviousRandom = GameOptions.LevelIndex;
-            index = DrawLevel(count, PreviousRandom);
-        }
-        GameOptions.SetupLevel(index);
+        if (Profile.IsAllLevelCompleted) PreviousRandom = GameOptions.LevelIndex;
+        GameOptions.SetupLevel(ChooseLevel(index, count, avoid: PreviousRandom));
         LoadHog();
+    }
+
+    /// <summary>
+    /// The one rule for the level to play next, used at start-up and by the result screen: the first
+    /// level not yet completed, or once all <paramref name="count"/> are completed a draw over
+    /// 0 … count − 2 (the last level is never drawn). At start-up the draw also avoids the level
+    /// played before (<paramref name="avoid"/>); after a win the same level may come again.
+    /// </summary>
+    public static int ChooseLevel(int completed, int count, int? avoid)
+    {
+        if (completed < count) return completed;
+        return avoid is { } previous ? DrawLevel(count, previous) : Random.Range(0, Math.Max(1, count - 1));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using SecondLook.Game.BuildingBlocks;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.UI;

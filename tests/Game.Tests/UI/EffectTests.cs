@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.BuildingBlocks;
 using SecondLook.Game.UI.Effects;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.BuildingBlocks;
 using SecondLook.Game.Core;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Common;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SecondLook.Game.UI.Curves;
+using SecondLook.Game.BuildingBlocks;
 
 namespace SecondLook.Game.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.BuildingBlocks;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Common;
 using SecondLook.Runtime;
@@ -114,5 +115,26 @@ public class WidgetTests
         Assert.Equal(new Vector2(0, 0), GUIUtils.ScreenToCanvas(camera, canvasRect, new Vector2(540, 1440)));
         Assert.Equal(new Vector2(-540, -960), GUIUtils.ScreenToCanvas(camera, canvasRect, new Vector2(0, 960)));
         Assert.Equal(22 * 5, GUIUtils.GetLengthOfMessage("Hello", FontStyle.Regular, 40));
+    }
+
+    [Fact]
+    public void A_two_sprite_switch_shows_the_sprite_of_its_state_and_does_without_an_image()
+    {
+        UISwitch sw = null!, bare = null!;
+        Sprite on = null!, off = null!;
+        using var ui = new UiScene((canvas, theme) =>
+        {
+            var image = Ui.Image(canvas.Transform, "Switch", Color.White);
+            (on, off) = (theme.Circle, theme.Rounded);
+            sw = image.AddComponent<UISwitch>();
+            (sw.TargetImage, sw.OnSprite, sw.OffSprite) = (image, on, off);
+            bare = Ui.Node(canvas.Transform, "Bare").AddComponent<UISwitch>();
+        });
+        sw.Checked = true;
+        Assert.Same(on, sw.TargetImage!.Sprite);
+        sw.Checked = false;
+        Assert.Same(off, sw.TargetImage.Sprite);
+        bare.Checked = true;
+        Assert.True(bare.Checked);
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using Microsoft.Data.Sqlite;
-using SecondLook.Runtime;
 using SecondLook.Platform.Analytics;
+using SecondLook.Runtime;
 using static SecondLook.Platform.Tests.Analytics.StoredRows;
 
 namespace SecondLook.Platform.Tests.Analytics;

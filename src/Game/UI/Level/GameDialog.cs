@@ -19,7 +19,7 @@ namespace SecondLook.Game.UI.Level;
 /// </summary>
 public class GameDialog : Dialog
 {
-    public const string ShakeTrigger = "Shake";
+    public const string ShakeTrigger = Theme.UiMotion.Shake;
     public const string HintAdEvent = "hint_ad";
     public const string HintButtonSource = "hint_button";
 

@@ -369,11 +369,7 @@ public static class LevelHud
         face.PlayImg = playFace.SceneObject;
         face.HintCountText = countText;
 
-        var animator = image.AddComponent<Animator>();
-        animator.AddState("Shake", new AnimationClip("Shake").Curve(AnimatedProperty.Rotation,
-            new Keyframe(0, 0), new Keyframe(0.08f, 9), new Keyframe(0.2f, -8), new Keyframe(0.32f, 6),
-            new Keyframe(0.44f, -4), new Keyframe(0.56f, 0)));
-        animator.AddTrigger(GameDialog.ShakeTrigger, "Shake");
+        UiMotion.AddHintAnimator(image.SceneObject);
         return (button, face);
     }
 }

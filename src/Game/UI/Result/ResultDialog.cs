@@ -10,7 +10,6 @@ using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Settings;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
-using Random = SecondLook.Runtime.Random;
 
 namespace SecondLook.Game.UI.Result;
 
@@ -167,11 +166,8 @@ public sealed class ResultDialog : DialogAnimated
 
     public void OnPlay()
     {
-        var levels = DataBase.MetagameConfig.Levels.Length;
-        var index = Profile.Data.Level;
         // Every configured level done: any but the last one, the previous one included.
-        if (Profile.Data.Level >= levels) index = Random.Range(0, Math.Max(1, levels - 1));
-        GameOptions.SetupLevel(index);
+        GameOptions.SetupLevel(GameAPI.ChooseLevel(Profile.Data.Level, DataBase.MetagameConfig.Levels.Length, avoid: null));
         LoadHog();
     }
 

@@ -31,8 +31,8 @@ public static class UiMotion
         var animator = button.AddComponent<Animator>();
         animator.AddState(Idle, new AnimationClip(Idle).Curve(AnimatedProperty.Rotation, new Keyframe(0, 0)));
         animator.AddState(Shake, new AnimationClip(Shake).Curve(AnimatedProperty.Rotation,
-            new Keyframe(0, 0), new Keyframe(0.08f, 9), new Keyframe(0.16f, -8), new Keyframe(0.24f, 6),
-            new Keyframe(0.32f, -4), new Keyframe(0.4f, 0, TangentMode.Flat)), next: Idle);
+            new Keyframe(0, 0), new Keyframe(0.08f, 9), new Keyframe(0.2f, -8), new Keyframe(0.32f, 6),
+            new Keyframe(0.44f, -4), new Keyframe(0.56f, 0, TangentMode.Flat)), next: Idle);
         animator.AddTrigger(Shake, Shake);
         animator.DefaultState = Idle;
         return animator;

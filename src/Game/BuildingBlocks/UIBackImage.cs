@@ -2,7 +2,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>A background picture that covers the whole view, keeping its aspect ratio and overflowing one way.</summary>
 public sealed class UIBackImage : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SecondLook.Game.UI.Curves;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>A cubic Hermite segment from <see cref="V0"/> to <see cref="V1"/>, leaving with <see cref="T0"/> and arriving with <see cref="T1"/>.</summary>
 public struct HermitCurve3D(Vector3 v0, Vector3 v1, Vector3 t0, Vector3 t1)

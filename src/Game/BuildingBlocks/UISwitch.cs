@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>A two-sprite switch: the target image shows one sprite when checked and the other when not.</summary>
 public sealed class UISwitch : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SecondLook.Game.UI.Curves;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>
 /// A smooth path through control points, one Hermite segment between each two. It reuses one

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>
 /// Keeps a long scrolled row cheap: only the blocks whose horizontal extent overlaps the visible

@@ -1,4 +1,4 @@
-namespace SecondLook.Game.UI.Curves;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>What the 2D and 3D splines share: which segment a global parameter falls in, and a segment's length.</summary>
 internal static class SplineMath

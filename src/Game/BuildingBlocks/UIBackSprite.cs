@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>Widens a sprite background so it spans a screen wider than the sprite; narrower screens leave it as it is.</summary>
 public sealed class UIBackSprite : Component

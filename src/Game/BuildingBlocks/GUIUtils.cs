@@ -1,7 +1,7 @@
 using System.Numerics;
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>Text measuring and conversions into canvas points (measured from the canvas centre).</summary>
 public static class GUIUtils

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Effects;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>Plays its particle effect on demand and removes its object once the effect has died out.</summary>
 public sealed class ParticleAnimationComponent : Component

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Effects;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>Holds one sprite for other objects to read.</summary>
 public sealed class SpriteHolderComponent : Component

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>The sprites a button shows in its other states: highlighted, pressed, selected, disabled.</summary>
 public readonly record struct SpriteState(Sprite? Highlighted, Sprite? Pressed, Sprite? Selected, Sprite? Disabled);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SecondLook.Game.UI.Curves;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>A cubic Hermite segment in the plane; points come back with z = 0.</summary>
 public struct HermitCurve2D(Vector2 v0, Vector2 v1, Vector2 t0, Vector2 t1)

@@ -1,6 +1,6 @@
 using SecondLook.Game.Core.PlayerData;
 
-namespace SecondLook.Game.UI;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>Inline-icon tags for texts.</summary>
 public static class UITags

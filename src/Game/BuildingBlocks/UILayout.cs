@@ -3,7 +3,7 @@ using SecondLook.Game.Core;
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>
 /// Adapts one element to the screen's shape when it is created: its scale on wide (16:9 and

@@ -1,6 +1,6 @@
 using SecondLook.Runtime;
 
-namespace SecondLook.Game.UI.Common;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>A small ordered set on a list: adding an element twice or removing a missing one is logged and changes nothing.</summary>
 public sealed class Set<T>

@@ -1,7 +1,7 @@
 using SecondLook.Runtime;
 using RuntimeAnimation = SecondLook.Runtime.Animation;
 
-namespace SecondLook.Game.UI.Effects;
+namespace SecondLook.Game.BuildingBlocks;
 
 /// <summary>
 /// A one-off image effect on the UI: it lies flat on the UI plane and removes its object when its
