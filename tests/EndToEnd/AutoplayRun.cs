@@ -14,11 +14,11 @@ public abstract class AutoplayRun(XvfbDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    protected GameProcess Play(int levels)
+    protected GameProcess Play(int levels, params string[] more)
     {
         Skip.If(display.Display is null, display.SkipReason);
         return GameProcess.Run(display.Display!, Timeout, new Dictionary<string, string> { ["SECONDLOOK_AUTOPLAY_SHOTS"] = Shots },
-            "--windowed", "--autoplay", levels.ToString(), "--data-dir", Data);
+            ["--windowed", "--autoplay", levels.ToString(), "--data-dir", Data, .. more]);
     }
 
     protected int StoredLevel()

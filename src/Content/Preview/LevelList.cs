@@ -31,7 +31,9 @@ internal static class LevelList
         {
             foreach (var e in entries)
                 log.WriteLine($"{e.Number,4}  {e.Location,-14} {(e.Mirrored ? "mirrored" : ""),-8} {e.Differences.Count}  {string.Join(", ", e.Differences)}");
-            log.WriteLine($"{entries.Count} levels, {entries.Select(e => e.Location).Distinct().Count()} locations, {entries.Sum(e => e.Differences.Count)} differences");
+            log.WriteLine($"{entries.Count} levels, {entries.Select(e => e.Location).Distinct().Count()} locations, {entries.Count(e => e.Mirrored)} mirrored, {entries.Sum(e => e.Differences.Count)} differences");
+            log.WriteLine($"differences per level: {LevelPlanner.Ramp(entries.Select(e => e.Differences.Count).ToList())}");
+            log.WriteLine($"the most two levels of one location share: {LevelPlanner.LargestOverlap(entries.Select(e => (e.Location, e.Differences)).ToList())}");
         }
         foreach (var e in entries.Where(e => e.Problem != null))
             errors.WriteLine($"levels: level {e.Number} ({e.Location}): {e.Problem}");

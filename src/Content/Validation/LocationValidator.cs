@@ -24,9 +24,12 @@ internal static class LocationValidator
             built.Warnings.Add($"{file}: id '{duplicate.Key}' is used {duplicate.Count()} times; references to it are ambiguous");
 
         var items = built.Groups.Where(g => g.IsItem).ToList();
+        // The edge check draws each item as the game would: the slow part, so items go side by side.
         var background = built.Background is { } picture ? EdgeLine.Texture.Of(picture, bleed: false) : null;
+        var edgeLines = background == null ? new Dictionary<BuiltGroup, int>()
+            : items.AsParallel().ToDictionary(i => i, i => EdgeLineOf(background, i));
         foreach (var item in items)
-            CheckItem(built, background, item);
+            CheckItem(built, edgeLines, item);
         CheckOverlaps(built, items);
 
         if (items.Count < ValidationRules.MinItems)
@@ -51,7 +54,7 @@ internal static class LocationValidator
             built.Errors.Add($"{file}: {recolours.Count} of its {items.Count} items are recolours ({string.Join(", ", recolours)}); at most a third may be, at most {(int)(items.Count * ValidationRules.MaxRecolourShare)} here");
     }
 
-    private static void CheckItem(BuiltLocation built, EdgeLine.Texture? background, BuiltGroup item)
+    private static void CheckItem(BuiltLocation built, IReadOnlyDictionary<BuiltGroup, int> edgeLines, BuiltGroup item)
     {
         var where = item.Source.Describe(built.Artwork.FileName);
         var errors = built.Errors;
@@ -87,11 +90,11 @@ internal static class LocationValidator
             built.Warnings.Add($"{where}: reaches into the picture's outer {ValidationRules.EdgeBand} units");
         if (b.Right <= ValidationRules.OpeningViewLeft || b.Left >= built.Data.Width - ValidationRules.OpeningViewLeft)
             built.Warnings.Add($"{where}: lies wholly outside the zoomed-out view of a 9:16 window (x {ValidationRules.OpeningViewLeft} to {built.Data.Width - ValidationRules.OpeningViewLeft}); the player must scroll to see it at all");
-        if (background == null)
+        if (built.Background == null)
             return;
-        CheckSeam(built, background, item, where);
+        CheckSeam(built, edgeLines.GetValueOrDefault(item), item, where);
 
-        var change = PatchChange.Measure(background.Raster, item);
+        var change = PatchChange.Measure(built.Background, item);
         if (change.ChangedPixels < ValidationRules.MinChangedPixels)
             errors.Add($"{where}: the difference barely changes the picture ({change.ChangedPixels} pixels change visibly; at least {ValidationRules.MinChangedPixels} must)");
         else if (change.LumaPixels < Math.Max(ValidationRules.MinChangedPixels, change.ChangedPixels * ValidationRules.MinLumaShare))
@@ -99,12 +102,19 @@ internal static class LocationValidator
     }
 
     /// <summary>An item that takes an object away paints background over it: that patch (its cover layer, else its image) must blend in.</summary>
-    private static void CheckSeam(BuiltLocation built, EdgeLine.Texture background, BuiltGroup item, string where)
+    private static int EdgeLineOf(EdgeLine.Texture background, BuiltGroup item)
+    {
+        var cover = item.Raster(PhotoshopHog.LayerType.Cover);
+        if ((cover ?? item.Raster(PhotoshopHog.LayerType.Image)) is not { } patch || item.Mask == null)
+            return 0;
+        return EdgeLine.Measure(background, item, patch, cover != null || item.Source.Change == ChangeKinds.Vanish);
+    }
+
+    private static void CheckSeam(BuiltLocation built, int line, BuiltGroup item, string where)
     {
         var cover = item.Raster(PhotoshopHog.LayerType.Cover);
         if ((cover ?? item.Raster(PhotoshopHog.LayerType.Image)) is not { } patch)
             return;
-        var line = EdgeLine.Measure(background, item, patch, cover != null || item.Source.Change == ChangeKinds.Vanish);
         if (line > EdgeLine.MaxLine)
             built.Errors.Add($"{where}: a thin line of another colour shows along the edge of its {(cover != null ? "cover" : "image")} as the game draws it: {line} screen pixels of it at 100% or 200% zoom (at most {EdgeLine.MaxLine}); let the patch's edge cross lines rather than run along or just inside them");
         if (item.Source.Change != ChangeKinds.Vanish)

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Text.Json;
+using SecondLook.Game.UI;
+using SecondLook.Platform.Analytics;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
 using SecondLook.Tests.Shared;
@@ -28,6 +31,31 @@ public sealed class AnalyticsUploadSettingTests : IDisposable
         }
 
         Assert.Contains(_server.Bodies, b => b.Contains("\"game_start\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Until_the_player_consents_the_events_stay_on_the_machine_then_go_with_the_install()
+    {
+        using var run = new GameRun(_data.Path, settings: new() { [AnalyticsStorage.UrlSetting] = _server.Url, ["ad_consent_dialog_state"] = "applies" });
+        run.Host.StepUntil(() => GDPRDialog.Instance is { IsVisible: true }, maxFrames: 600);
+        run.Host.Advance(1.0);
+        Assert.True(AnalyticsStorage.Current.Store!.Flush(TimeSpan.FromSeconds(30)));
+        Thread.Sleep(300);
+        Assert.Equal(0, _server.Requests);
+
+        GDPRDialog.Instance!.OnAccept();
+        var clock = Stopwatch.StartNew();
+        while (!_server.Bodies.Any(b => b.Contains("\"game_start\"", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            run.Host.Step();
+            Thread.Sleep(5);
+        }
+
+        // The start-up's events, logged before the answer, go too, each with the install's identifier.
+        var installId = File.ReadAllText(Path.Combine(_data.Path, InstallId.FileName)).Trim();
+        var sent = _server.Bodies.Select(b => JsonDocument.Parse(b).RootElement).ToList();
+        Assert.Contains(sent.SelectMany(b => b.GetProperty("events").EnumerateArray()), e => e.GetProperty("name").GetString() == "first_start");
+        Assert.All(sent.SelectMany(b => b.GetProperty("events").EnumerateArray()), e => Assert.Equal(installId, e.GetProperty("install_id").GetString()));
     }
 
     [Theory]
