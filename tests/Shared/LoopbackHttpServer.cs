@@ -91,8 +91,10 @@ public sealed class LoopbackHttpServer : IDisposable
     public void Dispose()
     {
         _lifetime.Dispose();
-        _listener.Stop();
-        _listener.Close();
+        // Close alone: after a Stop, closing removes the address once more, which binds the port
+        // anew for a moment and fails when another socket of the run has taken it meanwhile.
+        try { _listener.Close(); }
+        catch (HttpListenerException) { }
         _loop.Wait(TimeSpan.FromSeconds(2));
     }
 }
