@@ -201,7 +201,9 @@ internal sealed class Soak(string gameDir, string contentDll)
             var arguments = c.Args.Select(a => a.Replace("{data}", data)).ToList();
             if (!arguments.Contains("--data-dir")) arguments.AddRange(["--data-dir", data]);
             var (exit, output, hung) = RunWithin(Game(dll, [.. arguments]), TimeSpan.FromSeconds(150));
-            var crashed = hung || !c.Exits.Contains(exit) || output.Contains("Unhandled exception", StringComparison.Ordinal);
+            // A value from outside must never print a line of its own ("forged" is the cases' marker).
+            var forged = output.Split('\n').Any(l => l.TrimStart().StartsWith("[error] forged", StringComparison.Ordinal));
+            var crashed = hung || forged || !c.Exits.Contains(exit) || output.Contains("Unhandled exception", StringComparison.Ordinal);
             if (crashed) crashes++;
             Console.WriteLine($"{(crashed ? "CRASH" : "ok   ")} {c.Name}: exit {(hung ? "none (hung)" : exit.ToString(CultureInfo.InvariantCulture))}, {FirstLine(output)}");
             if (copy is not null) Directory.Delete(copy, true);
