@@ -1,4 +1,5 @@
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Tests.Level;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.Tests;
@@ -90,6 +91,26 @@ public sealed class PlayerAlbumTests : IDisposable
             Assert.Equal(["first-win"], Profile.Data.Achievements);
             Assert.True(Debug.Contains("dropped: Album", LogLevel.Warning));
         }
+    }
+
+    [Fact]
+    public void Winning_shows_the_stars_and_keeps_the_level_in_the_album()
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => (p.Level, p.FreeHint) = (2, 5));
+        Core.GameOptions.SetupLevel(2);
+        f.Game.Round.SetDifferences(["cup", "jar"]);
+        f.Game.OnHint();
+        f.Host.Step(3);
+        f.Game.Miss(default, false);
+        f.Result.Show();
+        f.Settle();
+
+        Assert.Equal((2, 2), (f.Result.StarsWon, f.Result.Stars!.Shown));
+        var entry = Assert.Single(Profile.Data.Album);
+        Assert.Equal((3, "Location2", "cup,jar", 2), (entry.Level, entry.Location, string.Join(",", entry.Differences), entry.Stars));
+        Assert.Equal(PlayerAlbum.DayText(Calendar.Now), entry.Date);
+        Profile.LoadProfile();
+        Assert.Single(Profile.Data.Album);
     }
 
     internal static ProfileData Full() => new()
