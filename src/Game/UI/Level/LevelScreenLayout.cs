@@ -89,7 +89,7 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         foreach (var view in screen.NeedSecondCamera ? new[] { screen.Controller, screen.Controller2 } : [screen.Controller])
         {
             if (!view.Initialized) continue;
-            view.AspectRatio = Screen.Width / (view.CameraWorld.Rect.Height * Screen.Height);
+            view.FitToView();
             view.SetCameraPosition(view.CameraWorld.Transform.LocalPosition);
         }
     }
