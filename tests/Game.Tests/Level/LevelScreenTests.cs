@@ -24,6 +24,28 @@ public class LevelScreenTests
         AssertViewsFit(f);
     }
 
+    // Share of the window the two whole pictures cover: the full width, half of it each, at 2:1.
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(3840, 2160, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(3840, 1080, 0.66f)] // too wide: the height between the panels is the limit
+    public void A_landscape_window_opens_on_both_pictures_whole_side_by_side_taking_the_width(int w, int h, float widthAtLeast)
+    {
+        using var f = new LevelScreenFixture(w, h);
+        foreach (var world in new[] { Pictures.World, Pictures.World2! })
+        {
+            var view = world.CameraWorld!.PixelRect;
+            Assert.Equal(2, view.Width / view.Height, 2);
+            Assert.True(2 * view.Width >= widthAtLeast * w - 1, $"{2 * view.Width} of {w} wide");
+            var shown = world.CameraWorld.WorldView;
+            Assert.Equal(2048, shown.Width, 1);
+            Assert.Equal(1024, shown.Height, 1);
+        }
+    }
+
     [Fact]
     public void Nothing_of_the_level_is_drawn_before_the_screen_has_laid_it_out()
     {

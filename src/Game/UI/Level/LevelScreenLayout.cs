@@ -35,7 +35,9 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var (controller, controller2) = (screen.Controller, screen.Controller2);
         var (top, bottom) = (screen.TopPanel, screen.BottomPanel);
         var twoViews = screen.NeedSecondCamera;
-        var view = RT(controller).Size;
+        var view = ViewFor(screenSize, twoViews);
+        if (twoViews)
+            foreach (var c in new[] { controller, controller2 }) RT(c).SizeDelta = view;
         var layout = LevelLayout.Compute(screenSize, s, view, top.Height, bottom.Height, screen.HasTopPanel, twoViews);
         RectCam = layout.RectCam;
         var rt = RT(controller);
@@ -81,6 +83,17 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         _laidOutFor = new Vector2Int(Screen.Width, Screen.Height);
         return layout;
     }
+
+    /// <summary>
+    /// A picture view's size in canvas units: side by side it takes the picture's own shape, so the
+    /// pictures fill the width with nothing wasted beside them zoomed out; one above the other it
+    /// keeps the taller shape that leaves more to see zoomed in.
+    /// </summary>
+    public static Vector2 ViewFor(Vector2 screenSize, bool twoViews) =>
+        twoViews && screenSize.X > screenSize.Y ? new Vector2(LevelHud.ViewSize.X, LevelHud.ViewSize.X / PictureAspect) : LevelHud.ViewSize;
+
+    /// <summary>Every picture is twice as wide as high.</summary>
+    private const float PictureAspect = 2;
 
     /// <summary>A resized window lays the views out again and keeps each camera inside its picture.</summary>
     public void Relayout(Camera? first, Camera? second)
