@@ -54,10 +54,27 @@ public sealed class Settings
 
     public float GetFloat(string name, float defaultValue) => (float)GetDouble(name, defaultValue);
 
-    /// <summary>A number written the invariant way ("0.5"); anything else is the default.</summary>
+    /// <summary>A finite number written the invariant way ("0.5"); anything else ("Infinity", "NaN", words) is the default.</summary>
     public double GetDouble(string name, double defaultValue) =>
         double.TryParse(Get(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            ? value : defaultValue;
+        && double.IsFinite(value) ? value : defaultValue;
+
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/>; a value set outside that, or
+    /// not a number, warns once and is the default.
+    /// </summary>
+    public double GetNumber(string name, double defaultValue, double min, double max)
+    {
+        var text = Get(name);
+        if (text is null) return defaultValue;
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            && value >= min && value <= max)
+            return value;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Runtime.Debug.LogWarning(string.Create(c,
+            $"Setting {name} = \"{Runtime.LogText.Clean(text)}\" is not a number from {min} to {max}; {defaultValue} is used"));
+        return defaultValue;
+    }
 
     private string? BuildSetting(string name) =>
         _build?.GetCustomAttributes<AssemblyMetadataAttribute>()

@@ -197,8 +197,8 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
 
         public void Dispose()
         {
-            _listener.Stop();
-            _listener.Close();
+            try { _listener.Close(); }
+            catch (HttpListenerException) { }
             _loop.Wait(TimeSpan.FromSeconds(2));
             _http.Dispose();
         }

@@ -30,8 +30,9 @@ public sealed class LongLevelTests(XvfbDisplay display) : AutoplayRun(display), 
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i].GetProperty("Config");
-            var count = level.TryGetProperty("RandomItems", out var n) ? n.GetInt32() : 5;
-            if (level.GetProperty("UseMirror").GetBoolean() && level.GetProperty("UseRandomItems").GetBoolean() && count >= 7)
+            var count = !level.GetProperty("UseRandomItems").GetBoolean() ? level.GetProperty("RequiredItems").GetArrayLength()
+                : level.TryGetProperty("RandomItems", out var n) && n.GetInt32() > 0 ? n.GetInt32() : 5;
+            if (level.GetProperty("UseMirror").GetBoolean() && count >= 7)
                 return (i + 1, count);
         }
         Assert.Fail("the level list has no mirrored level of seven or more differences");

@@ -103,6 +103,25 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void Neither_a_forged_reminder_id_nor_a_journal_can_start_a_line_of_their_own()
+    {
+        using (var run = new GameRun(_data.Path, loadLoader: false))
+        {
+            run.Host.Engine.State<LaunchRequest>().FromReminder = "7\n[error] forged";
+            run.Host.LoadScene(SceneName.Loader);
+            run.Host.Step();
+            Assert.Contains(Debug.Messages, m => m.Text.EndsWith("callback.Data = 7?[error] forged", StringComparison.Ordinal));
+        }
+
+        ReminderJournal.Write(_data.Path, [new Reminder(1, new DateTime(2027, 1, 1, 19, 0, 0), "Come\rback\u001b[2J", "to\nplay")]);
+        var output = new StringWriter();
+        var code = SecondLook.Game.Cli.GameCommandLine.Create(_ => 0).Parse(["reminders", "list", "--data-dir", _data.Path])
+            .Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = new StringWriter() });
+        Assert.Equal(0, code);
+        Assert.Equal("1  2027-01-01 19:00  Come?back?[2J: to?play", output.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void A_damaged_journal_is_reported_and_read_as_empty()
     {
         File.WriteAllText(ReminderJournal.PathIn(_data.Path), "[{\"id\": \"x\"");

@@ -122,6 +122,67 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Contains($"redirected to a {scheme} address", client.LastProblem);
     }
 
+    [Theory]
+    [InlineData("http://169.254.169.254/latest/meta-data/", "169.254.169.254")] // a cloud machine's metadata service
+    [InlineData("http://[fe80::1]/config", "fe80::1")]
+    public async Task A_redirect_to_a_link_local_address_is_refused(string target, string address)
+    {
+        _server.Answer = (302, "", TimeSpan.Zero);
+        _server.Location = target;
+
+        var client = Client();
+        var (response, _) = await client.FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.Contains($"({address}), a local address, which is refused", client.LastProblem);
+        Assert.Equal(1, _server.Requests);
+    }
+
+    [Theory]
+    [InlineData("10.0.0.1", true)]
+    [InlineData("172.20.1.2", true)]
+    [InlineData("192.168.1.1", true)]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("::1", true)]
+    [InlineData("fd00::5", true)]
+    [InlineData("169.254.169.254", true)]
+    [InlineData("::ffff:10.1.2.3", true)]
+    [InlineData("172.32.0.1", false)]
+    [InlineData("93.184.216.34", false)]
+    [InlineData("2606:4700::1111", false)]
+    public void Local_addresses_are_told_from_public_ones(string address, bool local) =>
+        Assert.Equal(local, RemoteConfigClient.IsPrivate(System.Net.IPAddress.Parse(address)));
+
+    [Fact]
+    public async Task Redirects_share_one_deadline_for_the_whole_fetch()
+    {
+        // Each hop alone is well inside the time-out; together they are not.
+        _server.Script = n => n < 6 ? (302, "", TimeSpan.FromMilliseconds(300)) : (200, """{"k": 1}""", TimeSpan.Zero);
+        _server.Location = _server.Url;
+
+        var client = Client(timeoutMs: 700);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var (response, _) = await client.FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.Equal("no answer within 0.7 s", client.LastProblem);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1.5), $"the fetch took {watch.Elapsed}");
+    }
+
+    [Fact]
+    public async Task An_answer_in_a_character_set_that_does_not_exist_falls_back_with_the_reason()
+    {
+        _server.ContentType = "application/json; charset=no-such-charset";
+        _server.Answer = (200, """{"k": 1}""", TimeSpan.Zero);
+
+        var client = Client();
+        var (response, _) = await client.FetchAsync();
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.StartsWith("the answer cannot be read: ", client.LastProblem);
+        Assert.Contains("character set", client.LastProblem);
+    }
+
     [Fact]
     public async Task Redirects_are_followed_a_few_times_and_no_more()
     {

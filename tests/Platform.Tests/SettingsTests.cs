@@ -29,4 +29,22 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("d", settings.Get("remote_config_url", "d"));
         Assert.Contains(Settings.FileName, settings.Problem);
     }
+
+    [Theory]
+    [InlineData("\"Infinity\"", 0.5, true)]
+    [InlineData("\"NaN\"", 0.5, true)]
+    [InlineData("-2", 0.5, true)]
+    [InlineData("1e308", 0.5, true)]
+    [InlineData("\"soon\"", 0.5, true)]
+    [InlineData("2.5", 2.5, false)]
+    [InlineData("0", 0, false)]
+    public void A_number_outside_its_range_or_not_finite_warns_and_keeps_the_default(string written, double read, bool warned)
+    {
+        File.WriteAllText(Path.Combine(_folder, Settings.FileName), $$"""{"ad_init_delay": {{written}}}""");
+        using var host = new SecondLook.Runtime.HeadlessHost(_folder);
+
+        Assert.Equal(read, new Settings(_folder).GetNumber("ad_init_delay", 0.5, 0, 600));
+        Assert.Equal(warned, SecondLook.Runtime.Debug.Contains("Setting ad_init_delay = ", SecondLook.Runtime.LogLevel.Warning));
+        Assert.True(double.IsFinite(new Settings(_folder).GetDouble("ad_init_delay", 0.5)));
+    }
 }

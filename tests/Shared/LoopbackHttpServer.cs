@@ -45,6 +45,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>A Location header for the next answers (redirect tests), or none.</summary>
     public string? Location { get; set; }
 
+    /// <summary>The Content-Type of the next answers.</summary>
+    public string ContentType { get; set; } = "application/json";
+
     private async Task ServeAsync()
     {
         while (_listener.IsListening)
@@ -67,6 +70,7 @@ public sealed class LoopbackHttpServer : IDisposable
             }
             var (status, body, delay) = Script?.Invoke(number) ?? Answer;
             var location = Location;
+            var contentType = ContentType;
             _ = Task.Run(async () =>
             {
                 try
@@ -75,7 +79,7 @@ public sealed class LoopbackHttpServer : IDisposable
                     var bytes = Encoding.UTF8.GetBytes(body);
                     context.Response.StatusCode = status;
                     if (location is not null) context.Response.RedirectLocation = location;
-                    context.Response.ContentType = "application/json";
+                    context.Response.ContentType = contentType;
                     context.Response.ContentLength64 = bytes.Length;
                     await context.Response.OutputStream.WriteAsync(bytes);
                     context.Response.Close();
@@ -91,8 +95,10 @@ public sealed class LoopbackHttpServer : IDisposable
     public void Dispose()
     {
         _lifetime.Dispose();
-        _listener.Stop();
-        _listener.Close();
+        // Close alone: after a Stop, closing removes the address once more, which binds the port
+        // anew for a moment and fails when another socket of the run has taken it meanwhile.
+        try { _listener.Close(); }
+        catch (HttpListenerException) { }
         _loop.Wait(TimeSpan.FromSeconds(2));
     }
 }

@@ -50,7 +50,10 @@ public static class AnalyticsCommands
                 var path = Path.Combine(folder, AnalyticsStore.FileName);
                 try
                 {
-                    read = AnalyticsReport.Read(path);
+                    var local = AnalyticsReport.Read(path);
+                    if (local.PassedOver > 0)
+                        error.WriteLine($"analytics report: {local.PassedOver} rows of {AnalyticsStore.FileName} have no event name and were passed over");
+                    read = local;
                 }
                 catch (Exception e) when (e is SqliteException or System.Text.Json.JsonException)
                 {

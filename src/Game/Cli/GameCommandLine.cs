@@ -46,18 +46,7 @@ public static class GameCommandLine
         // A desktop game opens in a window unless asked otherwise; F11 switches at any time.
         var windowed = new Option<bool>("--windowed") { Description = "Stay in a window (the default)" };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
-        var quitAfter = new Option<double?>("--quit-after")
-        {
-            Description = "Quit after this many seconds",
-            HelpName = "SECONDS",
-            // Seconds are written the same way whatever the player's locale ("1.5", not "1,5").
-            CustomParser = r =>
-            {
-                if (r.Tokens is [var t] && double.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
-                r.AddError($"--quit-after needs a number of seconds, not '{string.Join(" ", r.Tokens.Select(x => x.Value))}'");
-                return null;
-            },
-        };
+        var quitAfter = NumberOptions.Seconds("--quit-after", "Quit after this many seconds", MaxQuitAfterSeconds);
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame here on quitting", HelpName = "PATH" };
         var editor = new Option<bool>("--editor") { Description = "Run as in the development editor" };
         var scene = new Option<string>("--scene")
@@ -66,23 +55,10 @@ public static class GameCommandLine
             HelpName = "NAME",
         };
         scene.AcceptOnlyFromAmong([.. DevelopmentScenes.Names]);
-        var autoplay = new Option<int>("--autoplay") { Description = "Let a bot play this many levels, then quit", HelpName = "N" };
-        var level = new Option<int?>("--level") { Description = "Start at this level (counting from 1), for development", HelpName = "N" };
-        level.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level needs a level number of at least 1");
-        });
-        var autoplayHints = new Option<int>("--autoplay-hints")
-        {
-            Description = "Hints the bot asks for in each level (watching an advertisement when it has none)",
-            HelpName = "K",
-            DefaultValueFactory = _ => 1,
-        };
-        autoplayHints.Validators.Add(r =>
-        {
-            if (r.Tokens is [var t] && int.TryParse(t.Value, CultureInfo.InvariantCulture, out var count) && count < 0)
-                r.AddError("--autoplay-hints needs a count of 0 or more");
-        });
+        var autoplay = NumberOptions.Whole("--autoplay", "Let a bot play this many levels, then quit", "N", 0);
+        var level = NumberOptions.Whole("--level", "Start at this level (counting from 1), for development", "N", 1);
+        var autoplayHints = NumberOptions.Whole("--autoplay-hints",
+            "Hints the bot asks for in each level (watching an advertisement when it has none); 1 unless given", "K", 0);
         var autoplayClaimFree = new Option<bool>("--autoplay-claim-free") { Description = "Let the bot claim the daily free hint in the shop" };
         var fast = new Option<bool>("--fast") { Description = "With --autoplay: short pauses between the bot's moves (soaks)" };
         var language = new Option<string>("--language")
@@ -99,19 +75,6 @@ public static class GameCommandLine
         windowSize.Validators.Add(r =>
         {
             if (r.Tokens is [var t] && ParseSize(t.Value) is null) r.AddError($"--window-size needs a size such as 1920x1080, not {t.Value}");
-        });
-        quitAfter.Validators.Add(r =>
-        {
-            // A token that is no number at all gets the parser's own message; "Infinity" and "NaN" read as numbers.
-            if (r.Tokens is [var t] && double.TryParse(t.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                && !(seconds > 0 && seconds <= MaxQuitAfterSeconds))
-                r.AddError($"--quit-after needs a positive number of seconds, at most {MaxQuitAfterSeconds}, not '{t.Value}'");
-        });
-        autoplay.Validators.Add(r =>
-        {
-            // A token that is no count at all gets the parser's own message.
-            if (r.Tokens is [var t] && int.TryParse(t.Value, CultureInfo.InvariantCulture, out var count) && count < 0)
-                r.AddError("--autoplay needs a count of 0 or more");
         });
         dataDir.Validators.Add(r =>
         {
@@ -141,8 +104,8 @@ public static class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot) is { Length: > 0 } path ? Path.GetFullPath(path) : null,
             IsEditor = result.GetValue(editor),
             Scene = result.GetValue(scene),
-            Autoplay = result.GetValue(autoplay),
-            AutoplayHints = result.GetValue(autoplayHints),
+            Autoplay = result.GetValue(autoplay) ?? 0,
+            AutoplayHints = result.GetValue(autoplayHints) ?? 1,
             AutoplayClaimFree = result.GetValue(autoplayClaimFree),
             AutoplayFast = result.GetValue(fast),
             Language = result.GetValue(language),

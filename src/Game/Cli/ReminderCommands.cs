@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SecondLook.Game.Services.Engagement;
+using SecondLook.Runtime;
 
 namespace SecondLook.Game.Cli;
 
@@ -30,7 +31,7 @@ public static class ReminderCommands
             }
             if (reminders.Count == 0) output.WriteLine("No reminders are scheduled.");
             foreach (var r in reminders)
-                output.WriteLine($"{r.Id}  {r.FireTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  {r.Title}: {r.Text}");
+                output.WriteLine($"{r.Id}  {r.FireTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  {LogText.Clean(r.Title)}: {LogText.Clean(r.Text)}");
             return 0;
         });
         return new Command("reminders", "The reminders scheduled while the game is away") { list };

@@ -38,10 +38,10 @@ public sealed class DataBase : Component
         }
 
         var settings = new Settings(Application.PersistentDataPath, typeof(DataBase).Assembly);
-        // Seconds the fetch may take; a value that is not a positive number keeps the 3 s.
-        var timeout = settings.GetDouble(RemoteConfigTimeoutSetting, 3);
+        // Seconds the whole fetch may take.
+        var timeout = settings.GetNumber(RemoteConfigTimeoutSetting, 3, 0.001, 60);
         var client = new RemoteConfigClient(settings.Get(RemoteConfigUrlSetting), Application.PersistentDataPath,
-            TimeSpan.FromSeconds(timeout is > 0 and <= 60 ? timeout : 3));
+            TimeSpan.FromSeconds(timeout));
         RemoteSettings = new RemoteConfigService(client, MainThread.Post);
         LoadedConfig.InitializeRemoteSettings(RemoteSettings);
         RemoteSettings.FetchCompleted += ReportFallback;

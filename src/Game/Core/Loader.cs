@@ -62,7 +62,7 @@ public sealed class Loader : Component
             AppMetricaManager.Instance!.ReportUserProfileUpdate("region", data.Region);
             data.IsFirstStart = true;
             if (DataBase.Instance is not null)
-                data.FreeHint = DataBase.MetagameConfig.InitialFreeHints;
+                data.FreeHint = StartingHints(DataBase.MetagameConfig.InitialFreeHints);
             Profile.Save(false);
         }
 
@@ -110,5 +110,13 @@ public sealed class Loader : Component
                 yield return Wait.Frame;
         }
         GameAPI.Instance!.OnPlay();
+    }
+
+    /// <summary>A new player's hints: the configured count, none when the configuration says fewer than none.</summary>
+    public static int StartingHints(int configured)
+    {
+        if (configured >= 0) return configured;
+        Debug.LogWarning($"The configuration's InitialFreeHints is {configured}; a new player starts with none");
+        return 0;
     }
 }

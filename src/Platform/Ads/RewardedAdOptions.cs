@@ -18,12 +18,18 @@ public sealed record RewardedAdOptions
     /// <summary>US dollars per view; −1 reports no figure.</summary>
     public double Revenue { get; init; } = 0.01;
 
+    /// <summary>The longest a view, a load or the start may be set to take, in seconds: a day (tests ask for "never" this way).</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>The most a view may be set to earn, in US dollars: more is a typing slip, and would swamp the revenue sums.</summary>
+    public const double MaxRevenue = 100;
+
     public static RewardedAdOptions From(Settings settings) => new()
     {
-        Fill = Math.Clamp(settings.GetDouble(FillSetting, 1), 0, 1),
-        LoadDelay = Math.Max(0, settings.GetDouble(LoadDelaySetting, 1)),
-        DisplayFailure = Math.Clamp(settings.GetDouble(DisplayFailureSetting, 0), 0, 1),
-        Duration = Math.Max(0, settings.GetFloat(DurationSetting, 15)),
-        Revenue = settings.GetDouble(RevenueSetting, 0.01),
+        Fill = settings.GetNumber(FillSetting, 1, 0, 1),
+        LoadDelay = settings.GetNumber(LoadDelaySetting, 1, 0, MaxSeconds),
+        DisplayFailure = settings.GetNumber(DisplayFailureSetting, 0, 0, 1),
+        Duration = (float)settings.GetNumber(DurationSetting, 15, 0, MaxSeconds),
+        Revenue = settings.GetNumber(RevenueSetting, 0.01, -1, MaxRevenue),
     };
 }

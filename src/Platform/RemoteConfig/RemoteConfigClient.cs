@@ -48,14 +48,25 @@ public sealed class RemoteConfigClient
             return FromCache();
         }
 
+        // One deadline for the whole fetch, however many redirects it takes.
+        using var deadline = new CancellationTokenSource(_timeout);
         try
         {
-            var text = await GetAsync(address).ConfigureAwait(false);
+            var text = await GetAsync(address, deadline.Token).ConfigureAwait(false);
             var values = RemoteConfigValues.Parse(text);
             _answer = text;
             return (new ConfigResponse(ConfigOrigin.Remote, ConfigRequestStatus.Success), values);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (OperationCanceledException)
+        {
+            LastProblem = $"no answer within {_timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+        }
+        catch (InvalidOperationException e)
+        {
+            // What the content's declared character set does not allow, among others.
+            LastProblem = $"the answer cannot be read: {e.Message}";
+        }
+        catch (Exception e) when (e is HttpRequestException or JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             LastProblem = e.Message;
         }
@@ -85,26 +96,63 @@ public sealed class RemoteConfigClient
             : (new ConfigResponse(ConfigOrigin.Cached, ConfigRequestStatus.Failed), cached);
     }
 
-    // Redirects are followed here, not by the handler, so one to another scheme (file:, ftp:) is refused with a reason.
-    private async Task<string> GetAsync(Uri url)
+    // Redirects are followed here, not by the handler, so one to another scheme (file:, ftp:) or
+    // into a local network the first address was not in is refused with a reason.
+    private async Task<string> GetAsync(Uri url, CancellationToken cancel)
     {
         using var handler = new HttpClientHandler { AllowAutoRedirect = false };
-        using var http = new HttpClient(handler) { Timeout = _timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+        using var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
+        var local = await IsLocal(url, cancel).ConfigureAwait(false);
         for (var hop = 0; ; hop++)
         {
-            using var answer = await http.GetAsync(url).ConfigureAwait(false);
+            using var answer = await http.GetAsync(url, cancel).ConfigureAwait(false);
             if ((int)answer.StatusCode is >= 300 and < 400 && answer.Headers.Location is { } next)
             {
                 if (hop == MaxRedirects) throw new HttpRequestException($"more than {MaxRedirects} redirects");
                 url = next.IsAbsoluteUri ? next : new Uri(url, next);
                 if (url.Scheme is not ("http" or "https"))
                     throw new HttpRequestException($"redirected to a {url.Scheme} address, which is refused");
+                var refused = (await Addresses(url, cancel).ConfigureAwait(false)).FirstOrDefault(a => IsLinkLocal(a) || !local && IsPrivate(a));
+                if (refused is not null)
+                    throw new HttpRequestException($"redirected to {url.Host} ({refused}), a local address, which is refused");
                 continue;
             }
             answer.EnsureSuccessStatusCode();
-            return await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return await answer.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
         }
     }
+
+    /// <summary>Whether the configured address itself is in a local network; its redirects may stay there.</summary>
+    private static async Task<bool> IsLocal(Uri url, CancellationToken cancel) =>
+        (await Addresses(url, cancel).ConfigureAwait(false)).Any(IsPrivate);
+
+    private static async Task<System.Net.IPAddress[]> Addresses(Uri url, CancellationToken cancel)
+    {
+        if (System.Net.IPAddress.TryParse(url.DnsSafeHost, out var literal)) return [literal];
+        try
+        {
+            return await System.Net.Dns.GetHostAddressesAsync(url.DnsSafeHost, cancel).ConfigureAwait(false);
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return []; // the request itself then says that the name does not resolve
+        }
+    }
+
+    /// <summary>Addresses no server hands out (169.254/16, fe80::/10): where a machine's cloud metadata and neighbours answer.</summary>
+    private static bool IsLinkLocal(System.Net.IPAddress address) =>
+        Normal(address) is var a && (a.IsIPv6LinkLocal || a.GetAddressBytes() is [169, 254, _, _]);
+
+    /// <summary>Loopback, the private ranges and the link-local ones: addresses of this machine or its network.</summary>
+    public static bool IsPrivate(System.Net.IPAddress address)
+    {
+        var a = Normal(address);
+        if (System.Net.IPAddress.IsLoopback(a) || a.IsIPv6LinkLocal || a.IsIPv6SiteLocal || a.IsIPv6UniqueLocal) return true;
+        return a.GetAddressBytes() is [10, _, _, _] or [172, >= 16 and <= 31, _, _] or [192, 168, _, _] or [169, 254, _, _] or [0, _, _, _]
+            or [100, >= 64 and <= 127, _, _];
+    }
+
+    private static System.Net.IPAddress Normal(System.Net.IPAddress a) => a.IsIPv4MappedToIPv6 ? a.MapToIPv4() : a;
 
     private RemoteConfigValues? ReadCache()
     {

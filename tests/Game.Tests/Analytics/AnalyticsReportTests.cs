@@ -92,4 +92,36 @@ public sealed class AnalyticsReportTests : IDisposable
     }
 
     private static string Compact(JsonElement element) => JsonSerializer.Serialize(element);
+
+    [Fact]
+    public void Rows_another_program_wrote_are_passed_over_or_read_as_far_as_they_go()
+    {
+        // A store made by hand, without the game's constraints: a row without a name; parameters
+        // that are JSON but no object, no JSON, or none; a play time written as Infinity.
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, name TEXT, parameters TEXT, value_to_sum REAL,
+                    time TEXT, session TEXT, level INTEGER);
+                INSERT INTO events (service, name, parameters, session, time) VALUES
+                    ('ENGINE', NULL, '{}', 's', '2027-01-01T10:00:00Z'),
+                    ('ENGINE', 'level_start', '[1, 2]', 's', '2027-01-01T10:00:00Z'),
+                    ('ENGINE', 'hint_used', 'not json', NULL, NULL),
+                    ('ENGINE', 'level_finish', NULL, 's', NULL),
+                    ('ENGINE', 'level_finish', '{"level_number": "1", "time": "Infinity"}', 's', '2027-01-01T10:01:00Z');
+                """.Replace("ENGINE", AnalyticsStorage.EngineService, StringComparison.Ordinal);
+            command.ExecuteNonQuery();
+        }
+
+        var (code, output, errors) = Run("analytics", "report", "--json", "--data-dir", _data.Path);
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("1 rows of analytics.db have no event name and were passed over", errors);
+        var events = JsonDocument.Parse(output).RootElement.GetProperty("events");
+        Assert.Equal((1, 1, 2), (events.GetProperty("level_start").GetInt32(), events.GetProperty("hint_used").GetInt32(),
+            events.GetProperty("level_finish").GetInt32()));
+        Assert.Equal(0, Run("analytics", "report", "--data-dir", _data.Path).Code);
+    }
 }

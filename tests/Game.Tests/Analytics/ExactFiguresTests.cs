@@ -70,23 +70,31 @@ public sealed class ExactFiguresTests : IDisposable
         Assert.Contains($"\"revenue\": {sum}", report.ToJson());
     }
 
-    [Fact]
-    public void A_replay_after_the_last_level_is_counted_under_the_level_played()
+    // Ten levels. Done with all of them, the profile level stays at 10 whichever is played again,
+    // which the report used to read as a level 11.
+    [Theory]
+    [InlineData(10, 3, 4)]
+    [InlineData(10, 0, 1)]
+    [InlineData(10, 9, 10)]
+    [InlineData(2, 2, 3)]
+    [InlineData(5, 1, 2)]
+    public void Starts_hints_and_finishes_count_under_the_level_played(int profileLevel, int index, int counted)
     {
-        // Ten levels, all done: the profile level stays at 10 while any of them is played again.
-        GameRun.Store(_data.Path, new ProfileData { Level = 10, IsFirstStart = true, PlayerID = "guest", LastTime = 3.0e8f });
+        GameRun.Store(_data.Path, new ProfileData { Level = profileLevel, IsFirstStart = true, PlayerID = "guest", LastTime = 3.0e8f });
         using var run = new GameRun(_data.Path, calendar: Now);
         run.Host.Step(3);
-        Assert.True(Profile.IsAllLevelCompleted);
-        GameOptions.SetupLevel(3);
+        var before = Report(DbPath);
+        GameOptions.SetupLevel(index);
         CustomAnalytics.Log(CustomAnalytics.HintUsed, CustomAnalytics.Time, "5", CustomAnalytics.SourceHint, CustomAnalytics.PaidHint);
-        CustomAnalytics.Log(CustomAnalytics.LevelFinish, CustomAnalytics.LevelNumber, "4", CustomAnalytics.Time, "30");
+        CustomAnalytics.Log(CustomAnalytics.LevelFinish, CustomAnalytics.LevelNumber, (index + 1).ToString(CultureInfo.InvariantCulture), CustomAnalytics.Time, "30");
 
         var report = Report(DbPath);
 
         Assert.DoesNotContain(11, report.Levels.Keys);
-        var replayed = report.Levels[4];
-        Assert.Equal((1, 1, 30.0, 1), (replayed.Started, replayed.Finished, replayed.MedianTime, replayed.Hints[CustomAnalytics.PaidHint]));
+        var line = report.Levels[counted];
+        var earlier = before.Levels.GetValueOrDefault(counted);
+        Assert.Equal((1, 1, 1), (line.Started - (earlier?.Started ?? 0), line.Finished - (earlier?.Finished ?? 0),
+            line.Hints[CustomAnalytics.PaidHint] - (earlier?.Hints.GetValueOrDefault(CustomAnalytics.PaidHint) ?? 0)));
     }
 
     [Fact]

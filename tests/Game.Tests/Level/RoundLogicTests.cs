@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
@@ -44,6 +45,36 @@ public class RoundLogicTests
         f.Host.Step(2);
         Assert.Equal((false, true), (button.HintImg.ActiveSelf, button.PlayImg.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(998, "999")] // with the level's own free hint
+    [InlineData(999, "999+")]
+    [InlineData(int.MaxValue, "999+")] // an imported record at the largest count once showed "-2147483648"
+    public void The_hint_button_shows_a_count_it_has_room_for(int stored, string shown)
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => p.FreeHint = stored);
+        var button = HintButton(f);
+        f.Host.Step();
+        Assert.Equal(shown, button.HintCountText!.Value);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 5, int.MaxValue)]
+    [InlineData(3, -5, 0)]
+    [InlineData(3, 3, 6)]
+    public void The_hint_stock_never_wraps_round_or_goes_below_none(int stock, int change, int after)
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => p.FreeHint = stock);
+        Profile.ChangeResourceAmount(DifferenceResourceName.Hint, change);
+        Assert.Equal(after, Profile.Data.FreeHint);
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    public void A_new_player_never_starts_with_fewer_than_no_hints(int configured, int hints) =>
+        Assert.Equal(hints, Loader.StartingHints(configured));
 
     [Fact]
     public void Without_hints_or_an_advertisement_the_level_pauses_behind_the_no_video_message_until_it_closes()

@@ -93,7 +93,9 @@ public sealed class Profile
     {
         if (resourceName != DifferenceResourceName.Hint)
             return;
-        Data.FreeHint = amount >= 0 ? Data.FreeHint + amount : Math.Max(0, Data.FreeHint + amount);
+        // Long arithmetic: a stock near the largest count saturates rather than turning negative.
+        var sum = (long)Data.FreeHint + amount;
+        Data.FreeHint = (int)(amount >= 0 ? Math.Min(sum, int.MaxValue) : Math.Max(0, sum));
     }
 
     public static void UpdateFreeHintTimer(int seconds)

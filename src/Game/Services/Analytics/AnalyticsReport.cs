@@ -66,9 +66,16 @@ public sealed class AnalyticsReport
             var playing = new Dictionary<string, LevelLine>(StringComparer.Ordinal);
             while (rows.Read())
             {
+                // Another program may have written the file: a row without a name says nothing.
+                if (rows.IsDBNull(0))
+                {
+                    report.PassedOver++;
+                    continue;
+                }
                 var name = rows.GetString(0);
-                report.Add(name, JsonDocument.Parse(rows.GetString(1)).RootElement, rows.GetString(2), rows.IsDBNull(3) ? null : rows.GetInt32(3), playing);
-                if (name == CustomAnalytics.GameStart && Time(rows.GetString(4)) is { } start) starts.Add(start);
+                report.Add(name, Parameters(rows.IsDBNull(1) ? null : rows.GetString(1)), rows.IsDBNull(2) ? "" : rows.GetString(2),
+                    rows.IsDBNull(3) ? null : rows.GetInt32(3), playing);
+                if (name == CustomAnalytics.GameStart && !rows.IsDBNull(4) && Time(rows.GetString(4)) is { } start) starts.Add(start);
             }
         }
         using (var command = connection.CreateCommand())
@@ -98,6 +105,26 @@ public sealed class AnalyticsReport
             }
         }
         return report;
+    }
+
+    /// <summary>Rows of the store that were passed over: no name to count them under.</summary>
+    public int PassedOver { get; private set; }
+
+    private static readonly JsonElement NoParameters = JsonDocument.Parse("{}").RootElement;
+
+    /// <summary>A row's parameters as an object; text that is no JSON object reads as none.</summary>
+    private static JsonElement Parameters(string? text)
+    {
+        if (text is null) return NoParameters;
+        try
+        {
+            var root = JsonDocument.Parse(text).RootElement;
+            return root.ValueKind == JsonValueKind.Object ? root : NoParameters;
+        }
+        catch (JsonException)
+        {
+            return NoParameters;
+        }
     }
 
     private static DateTime? Time(string text) =>
@@ -157,8 +184,9 @@ public sealed class AnalyticsReport
     private static string? Text(JsonElement parameters, string name) =>
         parameters.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
+    /// <summary>A finite number as written; "Infinity" and "NaN" read as none, since no figure of play can be either.</summary>
     private static double? Number(JsonElement parameters, string name) =>
-        double.TryParse(Text(parameters, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : null;
+        double.TryParse(Text(parameters, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) ? value : null;
 
     /// <summary>A session's minutes as written ("1.25"), read as a decimal so that the sum stays exact.</summary>
     private static decimal Minutes(JsonElement parameters, string name) =>

@@ -44,7 +44,7 @@ public sealed class LocalNotificationManager : Component
         Service.RegisterChannel(Channel, "Generic", "Generic notifications", 3);
         if (LaunchRequest.Current.FromReminder is { Length: > 0 } id)
         {
-            Debug.Log("The app was started by clicking a notification, callback.Data = " + id);
+            Debug.Log("The app was started by clicking a notification, callback.Data = " + LogText.Clean(id));
             StartedPushID = id;
             LaunchRequest.Current.FromReminder = null;
         }

@@ -11,6 +11,11 @@ public sealed class UIHintButton : Component
     public SceneObject? HintImg;
     public Text? HintCountText;
 
+    /// <summary>The largest count the button's disc has room for; more reads as "999+".</summary>
+    public const int MaxShown = 999;
+
+    private const string MoreThanShown = "999+";
+
     /// <summary>The level screen whose free hint counts; without one the level has none.</summary>
     public GameDialog? Game;
 
@@ -22,6 +27,9 @@ public sealed class UIHintButton : Component
         HintImg?.SetActive(available);
         PlayImg?.SetActive(!available);
         if (available && HintCountText is not null)
-            HintCountText.Value = (Profile.Data.FreeHint + free).ToString(CultureInfo.InvariantCulture);
+        {
+            var count = (long)Profile.Data.FreeHint + free;
+            HintCountText.Value = count > MaxShown ? MoreThanShown : count.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }
