@@ -12,7 +12,7 @@ namespace SecondLook.EndToEnd;
 /// (the server has the batch, the game never hears so) and started again. The report over the
 /// server then says what the three local reports say, added up, with nothing counted twice.
 /// </summary>
-public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture clickHouse)
+public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture clickHouse, Xunit.Abstractions.ITestOutputHelper output)
     : IClassFixture<XvfbDisplay>, IClassFixture<ClickHouseFixture>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
@@ -57,6 +57,7 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
         var second = Play(data[1], url, 2);
         Assert.True(second.ExitCode == 0, second.ToString());
 
+        var copies = 0;
         // The third goes through a proxy that passes the batch with the level's finish on to the
         // server and, once the server has taken it, kills the game before it can hear the answer.
         using (var proxy = new CuttingProxy(clickHouse.Url))
@@ -67,7 +68,7 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
             // Started again, it plays the next level and sends what it had not heard was taken.
             var again = Play(data[2], proxy.Url + url[clickHouse.Url.Length..], 1);
             Assert.True(again.ExitCode == 0, again.ToString());
-            var copies = proxy.EventIds.GroupBy(id => id).Count(g => g.Count() > 1);
+            copies = proxy.EventIds.GroupBy(id => id).Count(g => g.Count() > 1);
             Assert.True(copies > 0, "no event reached the server twice");
         }
 
@@ -90,7 +91,8 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
             central.GetProperty("sessions").GetProperty("count").GetInt32());
         Assert.Equal(locals.Sum(l => l.GetProperty("sessions").GetProperty("minutes").GetDecimal()),
             central.GetProperty("sessions").GetProperty("minutes").GetDecimal());
-        File.WriteAllText(Path.Combine(_dir, "report.json"), central.ToString());
+        output.WriteLine($"events the server got twice: {copies}; rows on the server {clickHouse.Query($"SELECT count() FROM {database}.events")}, without copies {clickHouse.Query($"SELECT count() FROM {database}.events FINAL")}");
+        output.WriteLine(central.ToString());
     }
 
     private static SortedDictionary<string, long> Counts(JsonElement counts) =>

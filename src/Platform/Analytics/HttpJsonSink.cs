@@ -56,7 +56,8 @@ public sealed class HttpJsonSink(Uri endpoint, TimeSpan requestTimeout, HttpMess
                 json.WriteString("name", row.Name);
                 json.WritePropertyName("parameters");
                 json.WriteRawValue(row.Parameters);
-                if (row.ValueToSum is { } value) json.WriteNumber("value_to_sum", value);
+                // JSON has no infinity: such a value goes as absent rather than stop the uploader.
+                if (row.ValueToSum is { } value && double.IsFinite(value)) json.WriteNumber("value_to_sum", value);
                 json.WriteString("time", row.Time);
                 json.WriteString("session", row.Session);
                 if (row.Level is { } level) json.WriteNumber("level", level);
@@ -70,7 +71,7 @@ public sealed class HttpJsonSink(Uri endpoint, TimeSpan requestTimeout, HttpMess
                 json.WriteString("service", a.Service);
                 json.WriteString("key", a.Key);
                 if (a.Text is not null) json.WriteString("text_value", a.Text);
-                if (a.Number is { } number) json.WriteNumber("number_value", number);
+                if (a.Number is { } number && double.IsFinite(number)) json.WriteNumber("number_value", number);
                 json.WriteString("time", a.Time);
                 json.WriteEndObject();
             }

@@ -168,6 +168,19 @@ public sealed class AnalyticsUploaderTests : IDisposable
             .Select(a => $"{a.GetProperty("key").GetString()}={(a.TryGetProperty("text_value", out var text) ? text.GetString() : a.GetProperty("number_value").GetRawText())}")));
     }
 
+    [Fact]
+    public void An_infinite_value_is_sent_as_absent_and_the_upload_goes_on()
+    {
+        using var store = StoreWith(0);
+        store.Log(Event("purchase") with { ValueToSum = double.PositiveInfinity });
+        store.Log(Event("purchase") with { ValueToSum = 0.25 });
+        store.SetProfileAttribute("appmetrica", "level", null, double.NegativeInfinity, DateTime.UtcNow);
+        using (Uploader(store))
+            WaitFor(() => Read(DbPath) is { Count: 2 } rows && rows.All(r => r.Sent == AnalyticsStore.Sent), "both rows are marked sent");
+
+        Assert.Equal([false, true], EventsSent().Select(e => e.TryGetProperty("value_to_sum", out _)));
+    }
+
     [Theory]
     [InlineData("https://collector.example/v1/events?key=1", true, false)]
     [InlineData("http://127.0.0.1:8080/", true, false)]
