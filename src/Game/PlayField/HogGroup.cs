@@ -36,7 +36,7 @@ public sealed class HogGroup : Component
     /// <summary>Whether the group takes part in hit tests now; the scene model switches it on.</summary>
     public bool EnableCollision { get; set; }
 
-    public MaterialType? HighlighMaterial => Renderer?.Material;
+    public MaterialType? HighlightMaterial => Renderer?.Material;
 
     private SceneObject? Layer(LayerType type) => Layers[(int)type];
 

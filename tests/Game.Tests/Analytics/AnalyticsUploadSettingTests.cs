@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
 using SecondLook.Platform.Analytics;
-using SecondLook.Game.Services.Analytics;
 using SecondLook.Runtime;
 using SecondLook.Tests.Shared;
 

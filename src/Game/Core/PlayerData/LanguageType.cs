@@ -1,5 +1,6 @@
 namespace SecondLook.Game.Core.PlayerData;
 
+/// <summary>The game's languages as the player record stores them; the numbers are stored, so they never change.</summary>
 public enum LanguageType
 {
     En = 0,

@@ -29,10 +29,10 @@ public static class CustomAnalytics
     public const string ClueNumber = "clue_number";
     public const string InviteDialogue = "show_invite_dialogue";
     public const string ResultInviteDialogue = "invite";
-    public const string ShareDialoge = "share_dialogue";
-    public const string RateDialoge = "show_rate_dialogue";
-    public const string ResultRateDialoge = "rate";
-    public const string ResultCloseDialoge = "close";
+    public const string ShareDialogue = "share_dialogue";
+    public const string RateDialogue = "show_rate_dialogue";
+    public const string ResultRateDialogue = "rate";
+    public const string ResultCloseDialogue = "close";
     public const string Result = "result";
 
     /// <summary>Handlers get the event name and the alternating name/value list (null: no parameters). They must not change the list.</summary>
