@@ -50,12 +50,22 @@ public static class LocationReader
         return location;
     }
 
+    /// <summary>The longest side a location's picture may have; the graphics cards' own limit.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>A rectangle of finite numbers that lies within the picture, give or take its size again on each side.</summary>
+    private static bool Inside(WorldRect r, LocationData location) =>
+        float.IsFinite(r.X) && float.IsFinite(r.Y) && r.Width is >= 0 and <= MaxSide && r.Height is >= 0 and <= MaxSide
+        && r.X >= -location.Width && r.Right <= 2 * location.Width && r.Y >= -location.Height && r.Top <= 2 * location.Height;
+
     private static string? Check(LocationData location)
     {
         if (location.Format != LocationData.CurrentFormat)
             return $"format {location.Format} is not the supported format {LocationData.CurrentFormat}; rebuild the content";
         if (string.IsNullOrEmpty(location.ID) || location.Width <= 0 || location.Height <= 0 || string.IsNullOrEmpty(location.Background))
             return "needs an ID, a positive Width and Height and a Background";
+        if (location.Width > MaxSide || location.Height > MaxSide)
+            return $"a picture of {location.Width} x {location.Height} is larger than any the game shows ({MaxSide} a side)";
         foreach (var group in location.Groups)
         {
             if (string.IsNullOrEmpty(group.Name))
@@ -67,7 +77,9 @@ public static class LocationReader
                 if (group.Layers[i] is { } layer && (int)layer.LayerType != i)
                     return $"group {group.Name}: slot {i} holds a {layer.LayerType} layer";
             }
-            if (group.HitData is { } mask && (group.HitDataWidth <= 0 || mask.Length % group.HitDataWidth != 0))
+            if (!Inside(group.WorldRect, location) || group.Layers.Any(l => l is not null && !Inside(l.Rect, location)))
+                return $"group {group.Name}: its place lies outside the {location.Width} x {location.Height} picture";
+            if (group.HitData is { } mask && (group.HitDataWidth is <= 0 or > MaxSide || mask.Length % group.HitDataWidth != 0))
                 return $"group {group.Name}: a mask of {mask.Length} bits does not fit rows of {group.HitDataWidth}";
         }
         return null;

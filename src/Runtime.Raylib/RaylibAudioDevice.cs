@@ -12,7 +12,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int Voices = 4;
     private readonly SilentAudioDevice _silent = new();
-    private readonly Dictionary<AudioClip, Effect> _effects = [];
+    // A clip the decoder could not load maps to null: it stays silent and is not tried again.
+    private readonly Dictionary<AudioClip, Effect?> _effects = [];
     private readonly List<StreamVoice> _streams = [];
 
     private RaylibAudioDevice(bool ready) => IsReady = ready;
@@ -47,25 +48,31 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             effect = Effect.Load(clip.Key);
             _effects[clip] = effect;
         }
-        effect.Play(volume);
+        effect?.Play(volume);
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (!IsReady || clip.Length <= 0 || !File.Exists(clip.Key)) return _silent.CreateVoice(clip);
-        var voice = new StreamVoice(Rl.LoadMusicStream(clip.Key), _streams);
+        var music = Rl.LoadMusicStream(clip.Key);
+        if (!Rl.IsMusicValid(music))
+        {
+            Debug.LogError($"Could not decode music {clip.Key}; it stays silent");
+            return _silent.CreateVoice(clip);
+        }
+        var voice = new StreamVoice(music, _streams);
         _streams.Add(voice);
         return voice;
     }
 
     public void Unload(AudioClip clip)
     {
-        if (_effects.Remove(clip, out var effect)) effect.Dispose();
+        if (_effects.Remove(clip, out var effect)) effect?.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var e in _effects.Values) e.Dispose();
+        foreach (var e in _effects.Values) e?.Dispose();
         _effects.Clear();
         foreach (var s in _streams.ToArray()) s.Dispose();
         if (IsReady) Rl.CloseAudioDevice();
@@ -79,9 +86,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         private Effect(Sound[] voices) => _voices = voices;
 
-        public static Effect Load(string path)
+        /// <summary>The sound and its aliases; null, with an error line, when the decoder made nothing playable of it.</summary>
+        public static Effect? Load(string path)
         {
             var main = Rl.LoadSound(path);
+            // Aliases of a sound that did not load point at no samples, and playing them crashes.
+            if (!Rl.IsSoundValid(main) || main.FrameCount == 0 || main.Stream.Channels is 0 or > 8)
+            {
+                if (Rl.IsSoundValid(main)) Rl.UnloadSound(main);
+                Debug.LogError($"Could not decode sound {path}; it stays silent");
+                return null;
+            }
             var voices = new Sound[Voices];
             voices[0] = main;
             for (var i = 1; i < Voices; i++) voices[i] = Rl.LoadSoundAlias(main);

@@ -6,14 +6,16 @@ namespace SecondLook.Runtime.Raylib;
 
 /// <summary>
 /// Rasterizes glyphs with Raylib's TrueType loader at the exact pixel size asked for, taking each
-/// character from the first font of the machine's fallback chain that has it. CPU only: it works
-/// before the window exists. A script that no font has is reported once.
+/// character from the first font of the fallback chain that has it: the game's own fonts, the face
+/// of the language shown first among them, then the machine's. CPU only: it works before the
+/// window exists. A script that no font has is reported once.
 /// </summary>
 /// <remarks>
 /// Font files are read only when a text needs them: a fallback font is opened the first time a
 /// character is asked for that the fonts before it lack, and its bytes are kept only once it has
 /// supplied a glyph (a CJK collection is some 17 MB, and English text never needs it). Both styles
-/// share the bytes of a file that is in both chains.
+/// share the bytes of a file that is in both chains. The machine's fonts are looked up (a fontconfig
+/// query per script) only when a text needs a character that the game's own fonts lack.
 /// </remarks>
 public sealed unsafe class RaylibFontDevice : IFontDevice
 {
@@ -21,12 +23,31 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
     private readonly Dictionary<FontStyle, IReadOnlyList<string>> _chains = [];
     private readonly Dictionary<string, FontFile?> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = [];
-    private readonly Func<FontStyle, IReadOnlyList<string>> _discover;
+    private readonly Func<FontStyle, string?, IReadOnlyList<string>> _discover;
+    private readonly Func<FontStyle, IReadOnlyList<string>> _machine;
+    private readonly Dictionary<FontStyle, IReadOnlyList<string>> _machineChains = [];
+    private string? _language;
 
-    public RaylibFontDevice(Func<FontStyle, IReadOnlyList<string>>? discover = null) => _discover = discover ?? SystemFonts.Chain;
+    /// <param name="discover">
+    /// The whole chain of a style for a language code. By default the game's fonts, and after them
+    /// the machine's, which are looked up (fontconfig runs) only once a text needs a character the
+    /// game's fonts lack.
+    /// </param>
+    public RaylibFontDevice(Func<FontStyle, string?, IReadOnlyList<string>>? discover = null)
+    {
+        _discover = discover ?? ((style, language) => GameFonts.In(GameFonts.DefaultFolder, style, language));
+        _machine = discover is null ? SystemFonts.Chain : _ => [];
+    }
 
-    /// <summary>The font files of a style's fallback chain, best first.</summary>
-    public IReadOnlyList<string> FilesFor(FontStyle style) => Chain(style);
+    public void UseLanguage(string? code)
+    {
+        if (string.Equals(code, _language, StringComparison.OrdinalIgnoreCase)) return;
+        _language = code;
+        _chains.Clear();
+    }
+
+    /// <summary>The font files of a style's fallback chain, best first, the machine's among them.</summary>
+    public IReadOnlyList<string> FilesFor(FontStyle style) => [.. Chain(style), .. MachineChain(style).Except(Chain(style))];
 
     /// <summary>The font files whose bytes are held, because they supplied glyphs.</summary>
     public IEnumerable<string> LoadedFiles => _files.Values.Where(f => f is { Data: not null }).Select(f => f!.Path);
@@ -38,29 +59,36 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         var parts = new List<(IntPtr Glyphs, int Count)>();
         try
         {
-            foreach (var path in chain)
-            {
-                if (remaining.Count == 0) break;
-                if (Open(path) is not { } font) continue;
-                var mine = remaining.Where(font.Covers.Contains).ToArray();
-                if (mine.Length == 0)
-                {
-                    font.Forget();
-                    continue;
-                }
-                var first = font.Data is null;
-                if (font.Bytes() is not { } bytes) continue;
-                if (first && path != chain[0])
-                    Debug.Log($"{Path.GetFileName(path)} draws the {string.Join(", ", mine.Select(SystemFonts.ScriptName).Distinct())} characters the fonts before it lack");
-                remaining.ExceptWith(mine);
-                parts.Add((Load(bytes, pixelSize, mine), mine.Length));
-            }
+            Take(chain, chain.FirstOrDefault(), remaining, pixelSize, parts);
+            if (remaining.Count > 0) Take(MachineChain(style).Except(chain), chain.FirstOrDefault(), remaining, pixelSize, parts);
             WarnMissing(remaining);
             return Pack(parts, pixelSize);
         }
         finally
         {
             foreach (var (glyphs, count) in parts) Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)glyphs, count);
+        }
+    }
+
+    /// <summary>Rasterizes from each font in turn the characters still missing that it has.</summary>
+    private void Take(IEnumerable<string> fonts, string? first, HashSet<int> remaining, int pixelSize, List<(IntPtr Glyphs, int Count)> parts)
+    {
+        foreach (var path in fonts)
+        {
+            if (remaining.Count == 0) return;
+            if (Open(path) is not { } font) continue;
+            var mine = remaining.Where(font.Covers.Contains).ToArray();
+            if (mine.Length == 0)
+            {
+                font.Forget();
+                continue;
+            }
+            var unread = font.Data is null;
+            if (font.Bytes() is not { } bytes) continue;
+            if (unread && path != first)
+                Debug.Log($"{Path.GetFileName(path)} draws the {string.Join(", ", mine.Select(SystemFonts.ScriptName).Distinct())} characters the fonts before it lack");
+            remaining.ExceptWith(mine);
+            parts.Add((Load(bytes, pixelSize, mine), mine.Length));
         }
     }
 
@@ -128,10 +156,19 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
     private IReadOnlyList<string> Chain(FontStyle style)
     {
         if (_chains.TryGetValue(style, out var chain)) return chain;
-        chain = _discover(style).Distinct(StringComparer.Ordinal).ToList();
-        if (chain.Count == 0) Debug.LogWarning($"No scalable {style} font found on this machine; text will not show.");
-        else Debug.Log($"{style} fonts: {string.Join(", ", chain.Select(Path.GetFileName))}");
+        chain = _discover(style, _language).Distinct(StringComparer.Ordinal).ToList();
+        if (chain.Count > 0) Debug.Log($"{style} fonts: {string.Join(", ", chain.Select(Path.GetFileName))}");
+        else if (MachineChain(style).Count == 0) Debug.LogWarning($"No scalable {style} font found on this machine; text will not show.");
         _chains[style] = chain;
+        return chain;
+    }
+
+    private IReadOnlyList<string> MachineChain(FontStyle style)
+    {
+        if (_machineChains.TryGetValue(style, out var chain)) return chain;
+        chain = _machine(style).Distinct(StringComparer.Ordinal).ToList();
+        if (chain.Count > 0) Debug.Log($"{style} fonts of the machine: {string.Join(", ", chain.Select(Path.GetFileName))}");
+        _machineChains[style] = chain;
         return chain;
     }
 

@@ -29,10 +29,11 @@ public class RepositoryArtworkTests
     /// librsvg draws the first picture as the build makes it: every item over the background, no
     /// tap area as a solid box. Compared a quarter the size, where two renderers' edges agree.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Files))]
     public void AStandardViewerDrawsTheFirstPicture(string id)
     {
+        Skip.If(!OnPath("rsvg-convert"), "rsvg-convert, the standard viewer compared with, is not installed (Debian's librsvg2-bin).");
         const int Scale = 4, Window = 6, MaxStep = 48;
         using var built = LocationBuilder.Build(PathOf(id));
         Assert.Empty(built.Errors);
@@ -68,6 +69,10 @@ public class RepositoryArtworkTests
             }
         Assert.True(boxes.Count == 0, $"{id}: a standard viewer draws something else over {Window * Scale} x {Window * Scale} units at {string.Join(", ", boxes.Take(5))}");
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     private static double Luma(SKColor c) => 0.299 * c.Red + 0.587 * c.Green + 0.114 * c.Blue;
 

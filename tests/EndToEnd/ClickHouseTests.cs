@@ -28,10 +28,11 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
         ["SECONDLOOK_ANALYTICS_CLICKHOUSE_PASSWORD"] = ClickHouseFixture.Password,
     };
 
-    private GameProcess Play(string data, string url, int levels, Action<int>? started = null)
+    /// <param name="fast">Short pauses; without them the bot waits a second on the result screen, time enough for its upload.</param>
+    private GameProcess Play(string data, string url, int levels, Action<int>? started = null, bool fast = true)
     {
         var run = GameProcess.Watched(display.Display!, Timeout, Settings(url), started ?? (_ => { }),
-            "--windowed", "--autoplay", levels.ToString(), "--fast", "--data-dir", data);
+            ["--windowed", "--autoplay", levels.ToString(), .. fast ? new[] { "--fast" } : [], "--data-dir", data]);
         Assert.DoesNotContain(ClickHouseFixture.Password, run.Output + run.Errors);
         return run;
     }
@@ -62,7 +63,7 @@ public sealed class ClickHouseTests(XvfbDisplay display, ClickHouseFixture click
         // server and, once the server has taken it, kills the game before it can hear the answer.
         using (var proxy = new CuttingProxy(clickHouse.Url))
         {
-            var cut = Play(data[2], proxy.Url + url[clickHouse.Url.Length..], 1, pid => proxy.Game = pid);
+            var cut = Play(data[2], proxy.Url + url[clickHouse.Url.Length..], 1, pid => proxy.Game = pid, fast: false);
             Assert.True(proxy.CutOff, $"the game was not cut off mid-upload\n{cut}");
             Assert.NotEqual(0, cut.ExitCode);
             // Started again, it plays the next level and sends what it had not heard was taken.

@@ -63,20 +63,27 @@ public sealed class DesktopReminderTests : IDisposable
         if (OperatingSystem.IsWindows()) return; // the timers run only where systemd does
         var bin = Directory.CreateDirectory(Path.Combine(_data.Path, "bin")).FullName;
         var notifySend = Path.Combine(bin, "notify-send");
-        File.WriteAllText(notifySend, "#!/bin/sh\n" + fake + "\n");
+        var calls = Path.Combine(_data.Path, "notify-send.txt");
+        File.WriteAllText(notifySend, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{calls}'\n" + fake + "\n");
         File.SetUnixFileMode(notifySend, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var idFile = Path.Combine(_data.Path, "shown.id");
         var marker = Path.Combine(_data.Path, "started");
 
         var start = new ProcessStartInfo("/bin/sh")
         {
-            ArgumentList = { "-c", DesktopNotificationService.NotifyScript, "sh", "Title", "Text", "Play", idFile, "/usr/bin/touch", marker },
+            ArgumentList = { "-c", DesktopNotificationService.NotifyScript, "sh", "Come $(back)", "It's \"time\"", "Play", idFile, "/opt/game/icon 256.png",
+                "/usr/bin/touch", marker },
             RedirectStandardOutput = true,
         };
         start.Environment["PATH"] = bin + ":/usr/bin:/bin";
         using (var shell = Process.Start(start)!)
             Assert.True(shell.WaitForExit(10_000), "the reminder's script did not finish");
 
+        // Every call shows the game's icon, and the texts arrive as they are, never read as shell.
+        var lines = File.ReadAllLines(calls);
+        Assert.All(Enumerable.Range(0, lines.Length).Where(i => lines[i] == "-a"), i =>
+            Assert.Equal(["-a", "Second Look", "-i", "/opt/game/icon 256.png"], lines[i..(i + 4)]));
+        Assert.Equal(["Come $(back)", "It's \"time\""], lines[^2..]);
         Assert.Equal(id, File.Exists(idFile) ? File.ReadAllText(idFile).Trim() : null);
         Assert.Equal(started, File.Exists(marker));
     }

@@ -24,7 +24,13 @@ internal static partial class ArtworkReader
         XDocument document;
         try
         {
-            document = XDocument.Load(path, LoadOptions.SetLineInfo);
+            // No DTD (no entities to expand, no external ones to fetch) and a bound on the size.
+            var settings = new XmlReaderSettings
+            {
+                DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, MaxCharactersInDocument = MaxDocumentCharacters,
+            };
+            using var reader = XmlReader.Create(path, settings);
+            document = XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
         {
@@ -37,11 +43,19 @@ internal static partial class ArtworkReader
         return Read(fileName, document);
     }
 
+    /// <summary>A location's SVG is a few hundred kilobytes; one past this is not a drawing.</summary>
+    public const long MaxDocumentCharacters = 32 * 1024 * 1024;
+
     public static Artwork Read(string fileName, XDocument document)
     {
         var root = document.Root!;
         var description = new PhotoshopHog { Name = Path.GetFileNameWithoutExtension(fileName) };
         var artwork = new Artwork(fileName, document, description);
+        if (ArtworkLimits.Check(fileName, document) is { } refused)
+        {
+            artwork.Errors.Add(refused);
+            return artwork;
+        }
         if (root.Name != Svg + "svg")
         {
             artwork.Errors.Add($"{fileName}: the root element must be an SVG <svg>, found <{root.Name.LocalName}>");

@@ -133,7 +133,10 @@ public static class LocationSceneBuilder
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(rect.CenterX + offset.X, rect.CenterY + offset.Y, 0);
         if (file is null) return obj; // a mask is never drawn
-        var texture = Engine.Current.Assets.LoadTexture(Path.Combine(folder, file));
+        var path = Path.Combine(folder, file);
+        var texture = Engine.Current.Assets.LoadTexture(path);
+        // A picture that does not decode is a damaged install, not a level to play in magenta.
+        if (texture.Handle.Missing) throw new LocationFormatException($"{path}: the picture does not decode");
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = new Sprite(texture, name: Path.GetFileNameWithoutExtension(file));
         renderer.Material = material;

@@ -42,6 +42,9 @@ public sealed class DamagedFilesScreen : Component
         screen._message.RectTransform.Centered(920, 420, 0, 160);
         screen._path = Ui.Label(ground.Transform, "Path", "", UiTheme.SmallSize, new Color(1, 1, 1, 0.7f));
         screen._path.RectTransform.Centered(920, 300, 0, -200);
+        // A path has no spaces to wrap at: it stays on one line and shrinks to fit.
+        screen._path.Wrap = false;
+        screen._path.AddComponent<Common.TextAutoscale>();
         // Only the picture is hidden: the canvas may hold the run's event system.
         screen._ground = ground.SceneObject;
         screen._ground.SetActive(false);

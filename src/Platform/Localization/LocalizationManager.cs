@@ -46,6 +46,7 @@ public static class LocalizationManager
         if (string.IsNullOrEmpty(code)) code = CodesByName.GetValueOrDefault(name, DefaultCode);
         CurrentLanguage = name;
         CurrentLanguageCode = code;
+        Engine.Current.FontLibrary.UseLanguage(code);
         var line = $"Language: {name} ({code}){(HasLanguage(code) ? "" : ", shown in English")}";
         if (S.Announced != line)
         {

@@ -28,11 +28,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public TextureHandle LoadTexture(string path)
     {
         EnsureWindow();
-        var image = TakeRead(path) ?? RL.LoadImage(path);
+        var image = TakeRead(path) ?? Decode(path);
         if (image.Data == null)
         {
             Debug.LogError($"Could not load image {path}");
-            return Placeholder();
+            return Placeholder() with { Missing = true };
         }
         // The decoded pixels go as soon as the texture has them: a background's decoded copy would
         // otherwise sit beside its mipmapped one.
@@ -72,10 +72,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // the driver's mipmapping at upload costs the main thread tens of milliseconds a picture.
     private static Image Read(string path)
     {
-        var image = RL.LoadImage(path);
+        var image = Decode(path);
         if (image.Data != null && Math.Max(image.Width, image.Height) >= MipmapMinSide) RL.ImageMipmaps(&image);
         return image;
     }
+
+    /// <summary>The file's pixels, or none when its header is not a picture's: the decoder trusts what a header says.</summary>
+    private static Image Decode(string path) => PngHeader.Size(path) is null ? default : RL.LoadImage(path);
 
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)

@@ -23,4 +23,7 @@ public readonly record struct TextureHandle(int Id, int Width, int Height)
 {
     /// <summary>No texture: a quad drawn with it is a plain colour.</summary>
     public static TextureHandle None => default;
+
+    /// <summary>The file did not decode: this is a stand-in, and whoever needs the picture reports the file.</summary>
+    public bool Missing { get; init; }
 }

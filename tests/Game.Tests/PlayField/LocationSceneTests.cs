@@ -2,6 +2,7 @@ using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.PlayField;
+using SecondLook.Locations;
 using SecondLook.Runtime;
 using static SecondLook.Locations.PhotoshopHog;
 
@@ -87,5 +88,38 @@ public class LocationSceneTests : IDisposable
         _location.Host.LoadScene("Test");
         Assert.Null(HogScene.Instance);
         Assert.Single(_location.Host.Engine.Log.Errors, e => e.Contains("Building scene 'Test' failed"));
+    }
+
+    [Theory]
+    [InlineData("truncated", "Not a PNG image")]
+    [InlineData("random bytes", "Not a PNG image")]
+    [InlineData("60000 x 60000", "no picture of the game is larger")]
+    public void A_picture_that_cannot_be_a_picture_fails_the_build_and_names_its_file(string damage, string logged)
+    {
+        _location.Item("cup", 500, 300).Write();
+        var background = Path.Combine(Path.GetDirectoryName(_location.LocationFile)!, "background.png");
+        var png = File.ReadAllBytes(background);
+        File.WriteAllBytes(background, damage switch
+        {
+            "truncated" => png[..10],
+            "random bytes" => [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 % 251))],
+            _ => [.. png[..16], 0, 0, 0xEA, 0x60, 0, 0, 0xEA, 0x60, .. png[24..]],
+        });
+        _location.Host.ExpectError(logged);
+        _location.Host.ExpectError("Building scene 'Test' failed");
+
+        _location.Host.LoadScene("Test");
+
+        Assert.Null(HogScene.Instance);
+        Assert.Contains(_location.Host.Engine.Log.Errors, e => e.Contains("background.png: the picture does not decode"));
+    }
+
+    [Fact]
+    public void A_location_that_claims_a_picture_no_card_can_hold_is_refused_as_damaged()
+    {
+        _location.Item("cup", 500, 300).Write();
+        File.WriteAllText(_location.LocationFile, File.ReadAllText(_location.LocationFile).Replace("\"Width\": 2048", "\"Width\": 2000000000"));
+        var error = Assert.Throws<LocationFormatException>(() => LocationReader.Read(_location.LocationFile));
+        Assert.Contains("larger than any the game shows", error.Message);
     }
 }

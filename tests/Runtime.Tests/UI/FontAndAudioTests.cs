@@ -32,15 +32,71 @@ public class FontAndAudioTests
     }
 
     [Fact]
-    public void The_character_map_of_a_system_font_lists_its_letters()
+    public void The_character_map_of_a_font_lists_its_letters()
     {
-        var file = SystemFonts.Chain(FontStyle.Regular).FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase));
-        if (file is null) return; // a machine without fonts has nothing to read
-        var covered = TrueTypeCmap.Read(File.ReadAllBytes(file));
+        var covered = TrueTypeCmap.Read(File.ReadAllBytes(Path.Combine(GameFonts.DefaultFolder, "Comfortaa-Regular.ttf")));
         Assert.Contains('A', covered);
         Assert.Contains('z', covered);
+        Assert.Contains('Ж', covered);
         Assert.DoesNotContain(0xFFFF, covered);
         Assert.Empty(TrueTypeCmap.Read(new byte[64]));
+    }
+
+    [Theory]
+    [InlineData(FontStyle.Regular, "ja", "Round-Regular.ttf NotoSansJP-Regular.otf NotoSansKR-Regular.otf NotoSansSC-Regular.otf NotoSansTC-Regular.otf")]
+    [InlineData(FontStyle.Regular, "zh-CN", "Round-Regular.ttf NotoSansSC-Regular.otf NotoSansTC-Regular.otf NotoSansJP-Regular.otf NotoSansKR-Regular.otf")]
+    [InlineData(FontStyle.Regular, "zh-TW", "Round-Regular.ttf NotoSansTC-Regular.otf NotoSansSC-Regular.otf NotoSansJP-Regular.otf NotoSansKR-Regular.otf")]
+    [InlineData(FontStyle.Bold, "ko", "Round-Bold.ttf NotoSansKR-Bold.otf NotoSansJP-Bold.otf")]
+    [InlineData(FontStyle.Bold, "en", "Round-Bold.ttf NotoSansJP-Bold.otf NotoSansKR-Bold.otf")]
+    [InlineData(FontStyle.Bold, null, "Round-Bold.ttf NotoSansJP-Bold.otf NotoSansKR-Bold.otf")]
+    public void The_game_s_fonts_come_faces_of_no_language_first_then_the_shown_language_s_own(FontStyle style, string? language, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("secondlook-fonts-").FullName;
+        try
+        {
+            foreach (var name in new[] { "NotoSansTC-Regular.otf", "NotoSansSC-Regular.otf", "NotoSansKR-Regular.otf", "NotoSansKR-Bold.otf",
+                         "NotoSansJP-Regular.otf", "NotoSansJP-Bold.otf", "Round-Regular.ttf", "Round-Bold.ttf", "OFL.txt", "Round-Light.ttf" })
+                File.WriteAllBytes(Path.Combine(folder, name), []);
+            Assert.Equal(expected, string.Join(' ', GameFonts.In(folder, style, language).Select(Path.GetFileName)));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+        Assert.Empty(GameFonts.In(folder, style, language)); // no folder, no fonts of the game's
+    }
+
+    [Fact]
+    public void A_change_of_language_tells_the_font_device_and_draws_the_atlases_again()
+    {
+        using var host = new HeadlessHost();
+        var device = new LanguageRecorder();
+        host.Engine.Fonts = device;
+        var fonts = host.Engine.FontLibrary;
+        fonts.UseLanguage("ja");
+        fonts.Get(FontStyle.Regular, 36, "中");
+        fonts.UseLanguage("JA"); // the same language: the atlas stays
+        fonts.Get(FontStyle.Regular, 36, "中");
+        Assert.Equal(1, device.Rasterized);
+
+        fonts.UseLanguage("zh-CN");
+        Assert.Equal(0, fonts.AtlasCount);
+        Assert.Equal(0, host.Graphics.LiveTextureCount);
+        fonts.Get(FontStyle.Regular, 36, "中");
+        Assert.Equal(["ja", "zh-CN"], device.Languages);
+        Assert.Equal(2, device.Rasterized);
+    }
+
+    private sealed class LanguageRecorder : IFontDevice
+    {
+        private readonly HeadlessFontDevice _inner = new();
+        public List<string?> Languages { get; } = [];
+        public int Rasterized { get; private set; }
+
+        public GlyphAtlas Rasterize(FontStyle style, int pixelSize, IReadOnlyCollection<int> codepoints)
+        {
+            Rasterized++;
+            return _inner.Rasterize(style, pixelSize, codepoints);
+        }
+
+        public void UseLanguage(string? code) => Languages.Add(code);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using SecondLook.Locations;
 using SecondLook.Runtime;
 using Debug = SecondLook.Runtime.Debug;
 
@@ -10,8 +11,8 @@ namespace SecondLook.Game.Services.Engagement;
 /// <summary>
 /// Reminders on a desktop. Every system keeps the journal (reminders.json). On Linux with a user
 /// service manager each reminder is also a transient timer of systemd-run --user, which fires while
-/// the game is closed and shows the reminder through notify-send with a "Play" action that starts
-/// the game with --from-reminder ID. Elsewhere one warning says the reminders will not fire.
+/// the game is closed and shows the reminder through notify-send, with the game's icon and a "Play"
+/// action that starts the game with --from-reminder ID. Elsewhere one warning says the reminders will not fire.
 /// A reminder that fired leaves its notification's id in the data folder, so that coming back
 /// closes it on the desktop too (through the notification service on the user's bus).
 /// </summary>
@@ -85,14 +86,14 @@ public sealed class DesktopNotificationService : INotificationService
     }
 
     /// <summary>
-    /// What a reminder's timer runs, with the title, text, action label and id file as its first four
-    /// arguments and the game's command after them. notify-send prints the notification's id first
+    /// What a reminder's timer runs, with the title, text, action label, id file and icon file as its
+    /// first five arguments and the game's command after them. notify-send prints the notification's id first
     /// (kept for withdrawing it), then the action the player chose; one without ids or actions still
     /// shows the reminder.
     /// </summary>
     public const string NotifyScript =
-        "t=$1 x=$2 l=$3 f=$4; shift 4; " +
-        "{ notify-send -p -a 'Second Look' -A open=\"$l\" \"$t\" \"$x\" 2>/dev/null || notify-send -a 'Second Look' \"$t\" \"$x\"; } | " +
+        "t=$1 x=$2 l=$3 f=$4 i=$5; shift 5; " +
+        "{ notify-send -p -a 'Second Look' -i \"$i\" -A open=\"$l\" \"$t\" \"$x\" 2>/dev/null || notify-send -a 'Second Look' -i \"$i\" \"$t\" \"$x\"; } | " +
         "{ read -r id && printf '%s\\n' \"$id\" > \"$f\"; read -r a; [ \"$a\" = open ] && exec \"$@\"; }";
 
     private void Schedule(Reminder reminder)
@@ -103,11 +104,15 @@ public sealed class DesktopNotificationService : INotificationService
             "--user", "--collect", "--unit=" + Unit(reminder.Id), "--timer-property=AccuracySec=1s",
             "--on-calendar=" + reminder.FireTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
             "--", "/bin/sh", "-c", NotifyScript, "sh", reminder.Title, reminder.Text, _actionLabel(), ShownFile(reminder.Id),
+            ContentPaths.Default.IconPng(IconSize),
             .. GameCommand(), "--data-dir", _dataFolder, "--from-reminder", reminder.Id.ToString(CultureInfo.InvariantCulture),
         ];
         Directory.CreateDirectory(Path.Combine(_dataFolder, ShownFolder));
         _run("systemd-run", arguments, false);
     }
+
+    /// <summary>The size of the icon file a notification shows.</summary>
+    public const int IconSize = 256;
 
     private string ShownFile(int id) => Path.Combine(_dataFolder, ShownFolder, Unit(id) + ".id");
 
@@ -147,7 +152,7 @@ public sealed class DesktopNotificationService : INotificationService
     {
         var process = Environment.ProcessPath ?? "SecondLook";
         return Path.GetFileNameWithoutExtension(process) == "dotnet"
-            ? [process, typeof(DesktopNotificationService).Assembly.Location]
+            ? [process, Path.Combine(AppContext.BaseDirectory, typeof(DesktopNotificationService).Assembly.GetName().Name + ".dll")]
             : [process];
     }
 

@@ -12,6 +12,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Engine _engine;
     private readonly Dictionary<(FontStyle, int), Entry> _atlases = [];
     private long _use;
+    private string? _language;
 
     internal FontLibrary(Engine engine) => _engine = engine;
 
@@ -35,6 +36,15 @@ public sealed class FontLibrary : IDisposable
         if (entry.Dirty) Rebuild(style, pixelSize, entry);
         entry.LastUse = ++_use;
         return (entry.Atlas!, entry.Texture);
+    }
+
+    /// <summary>Draws the texts of a language from now on; atlases drawn for another one are let go, as its fonts may differ.</summary>
+    public void UseLanguage(string? code)
+    {
+        if (string.Equals(code, _language, StringComparison.OrdinalIgnoreCase)) return;
+        _language = code;
+        _engine.Fonts.UseLanguage(code);
+        Dispose();
     }
 
     private void Rebuild(FontStyle style, int pixelSize, Entry entry)

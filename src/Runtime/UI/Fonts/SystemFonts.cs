@@ -5,7 +5,8 @@ namespace SecondLook.Runtime;
 /// <summary>
 /// Finds the machine's scalable fonts, best first: the sans-serif face fontconfig picks (Linux),
 /// then its picks for each script the game speaks, then common files in the usual folders
-/// (Windows, macOS and Linux alike). Fonts are never shipped with the game.
+/// (Windows, macOS and Linux alike). They come after the game's own fonts (<see cref="GameFonts"/>),
+/// for the characters those lack.
 /// </summary>
 public static class SystemFonts
 {
