@@ -15,5 +15,7 @@ public sealed class BenchArgs(string[] args)
 
     public double Double(string name, double fallback) => Value(name) is { } v ? double.Parse(v, CultureInfo.InvariantCulture) : fallback;
 
+    public string? Text(string name) => Value(name);
+
     private string? Value(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }

@@ -10,17 +10,17 @@ using System.Xml.Linq;
 using SecondLook.Bench;
 
 var options = new BenchArgs(args);
-var gameDir = typeof(Soak).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameDir").Value!;
+string Metadata(string key) => typeof(Soak).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 if (ChildProcess.DisplayMissing()) return 2;
-var soak = new Soak(Path.GetFullPath(gameDir));
+var soak = new Soak(Path.GetFullPath(Metadata("GameDir")), Path.GetFullPath(Metadata("ContentDll")));
 var mode = options.Mode("all");
 var failed = false;
 if (mode is "kills" or "all") failed |= !soak.Kills(options.Int("--kills", 200), options.Int("--lanes", 4), options.Double("--max-wait", 10));
-if (mode is "hostile" or "all") failed |= !soak.Hostile();
+if (mode is "hostile" or "all") failed |= !soak.Hostile(options.Text("--only"));
 if (mode is "levels" or "all") failed |= !soak.Levels(options.Int("--levels", 100));
 return failed ? 1 : 0;
 
-internal sealed class Soak(string gameDir)
+internal sealed class Soak(string gameDir, string contentDll)
 {
     // The game runs from a copy of its build, so a build during a long soak never writes under a running game.
     private readonly Lazy<string> _copy = new(() =>
@@ -111,7 +111,8 @@ internal sealed class Soak(string gameDir)
     private sealed record Case(string Name, int[] Exits, Action<string, string> Prepare, string[] Args, string? Subject = null);
 
     /// <summary>Each hostile input in a run of its own: none may crash (an unhandled exception, an unexpected exit code) or hang.</summary>
-    public bool Hostile()
+    /// <param name="only">Runs only the cases whose name holds this text, when given.</param>
+    public bool Hostile(string? only = null)
     {
         var record = """<?xml version="1.0" encoding="utf-16"?><ProfileData><VersionInt>2</VersionInt><PlayerID>guest</PlayerID><Level>5</Level><FreeHint>4</FreeHint><IsFirstStart>true</IsFirstStart></ProfileData>""";
         void Store(string data, string text) => File.WriteAllText(Path.Combine(data, "prefs.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["ProfileData"] = text }));
@@ -143,6 +144,17 @@ internal sealed class Soak(string gameDir)
             new("command line: --autoplay lots", [2], Nothing, ["--autoplay", "lots"]),
             new("command line: --data-dir a file", [2], (d, _) => File.WriteAllText(Path.Combine(d, "file"), ""), ["--data-dir", "{data}/file"]),
             new("command line: an unknown flag", [2], Nothing, ["--no-such-flag"]),
+            new("command line: --level abc", [2], Nothing, ["--level", "abc"]),
+            new("command line: --level 1.5", [2], Nothing, ["--level", "1.5"]),
+            new("command line: --level 2147483648", [2], Nothing, ["--level", "2147483648"]),
+            new("command line: --autoplay-hints x", [2], Nothing, ["--autoplay-hints", "x"]),
+            new("command line: --from-reminder with a newline", [0], Nothing, ["--from-reminder", "7\n[error] forged", .. play]),
+            new("settings: ad_init_delay Infinity", [0], (d, _) => File.WriteAllText(Path.Combine(d, "settings.json"), """{"ad_init_delay": "Infinity"}"""), play),
+            new("settings: ad_duration NaN", [0], (d, _) => File.WriteAllText(Path.Combine(d, "settings.json"), """{"ad_duration": "NaN"}"""), [.. play, "--autoplay-hints", "4"]),
+            new("settings: ad_revenue 1e308", [0], (d, _) => File.WriteAllText(Path.Combine(d, "settings.json"), """{"ad_revenue": 1e308}"""), [.. play, "--autoplay-hints", "4"]),
+            new("settings: remote_config_timeout 0.001", [0], (d, _) => File.WriteAllText(Path.Combine(d, "settings.json"), """{"remote_config_url": "http://127.0.0.1:9/", "remote_config_timeout": 0.001}"""), play),
+            new("reminders: control characters in the journal", [0], (d, _) => File.WriteAllText(Path.Combine(d, "reminders.json"), """[{"id": 1, "fire_time": "2027-01-01T19:00:00", "title": "a\u001b[2Jb", "text": "c\nd"}]"""), ["reminders", "list"]),
+            new("import: FreeHint 2147483647", [0], Nothing, ["profile", "import", Pack("""{"VersionInt":2,"Level":1,"FreeHint":2147483647}""")]),
             new("import: {}", [2], Nothing, ["profile", "import", Pack("{}")]),
             new("import: Level -5", [2], Nothing, ["profile", "import", Pack("""{"VersionInt":2,"Level":-5}""")]),
             new("import: Language 999", [2], Nothing, ["profile", "import", Pack("""{"VersionInt":2,"Level":1,"Language":999}""")]),
@@ -161,8 +173,18 @@ internal sealed class Soak(string gameDir)
             new("content: a location folder missing", [3], (_, g) => Directory.Delete(Path.Combine(g, "content", "locations", FirstLocation(g)), true), play, "copy"),
             new("content: an unknown game type", [3], (_, g) => Edit(Path.Combine(g, "content", "config.json"), "\"GameType\": 3", "\"GameType\": 99"), play, "copy"),
             new("content: a sound with a negative chunk size", [0], (_, g) => BadWav(g), play, "copy"),
+            new("content: sounds with no channels", [0], (_, g) => Wavs(g, f => f[22] = f[23] = 0), play, "copy"),
+            new("content: sounds of garbage ADPCM", [0], (_, g) => Wavs(g, f => { f[20] = 2; Random.Shared.NextBytes(f.AsSpan(44)); }), play, "copy"),
+            new("content: sounds at 1 Hz", [0], (_, g) => Wavs(g, f => BitConverter.TryWriteBytes(f.AsSpan(24), 1)), play, "copy"),
+            new("content: sounds whose data says 4 GB", [0], (_, g) => Wavs(g, f => BitConverter.TryWriteBytes(f.AsSpan(40), 0xFFFFFFF0u)), play, "copy"),
+            new("content: a background truncated", [3], (_, g) => Picture(g, png => png[..5000]), play, "copy"),
+            new("content: a background of random bytes", [3], (_, g) => Picture(g, png => [.. Enumerable.Range(0, png.Length).Select(i => (byte)Random.Shared.Next(256))]), play, "copy"),
+            new("content: a background of 60000 x 60000", [3], (_, g) => Picture(g, png => [.. png[..16], 0, 0, 0xEA, 0x60, 0, 0, 0xEA, 0x60, .. png[24..]]), play, "copy"),
+            new("content: a location 2e9 wide", [3], (_, g) => Edit(Path.Combine(g, "content", "locations", FirstLocation(g), "location.json"), "\"Width\": 2048", "\"Width\": 2000000000"), play, "copy"),
+            new("content: InitialFreeHints -3", [0], (_, g) => Edit(Path.Combine(g, "content", "config.json"), "\"InitialFreeHints\": 3", "\"InitialFreeHints\": -3"), play, "copy"),
             new("content: the English texts broken", [0], (_, g) => File.WriteAllText(Path.Combine(g, "content", "localization", "en.json"), "{"), play, "copy"),
         };
+        cases.RemoveAll(c => only is not null && !c.Name.Contains(only, StringComparison.Ordinal));
         var crashes = 0;
         foreach (var c in cases)
         {
@@ -179,13 +201,54 @@ internal sealed class Soak(string gameDir)
             var arguments = c.Args.Select(a => a.Replace("{data}", data)).ToList();
             if (!arguments.Contains("--data-dir")) arguments.AddRange(["--data-dir", data]);
             var (exit, output, hung) = RunWithin(Game(dll, [.. arguments]), TimeSpan.FromSeconds(150));
-            var crashed = hung || !c.Exits.Contains(exit) || output.Contains("Unhandled exception", StringComparison.Ordinal);
+            // A value from outside must never print a line of its own ("forged" is the cases' marker).
+            var forged = output.Split('\n').Any(l => l.TrimStart().StartsWith("[error] forged", StringComparison.Ordinal));
+            var crashed = hung || forged || !c.Exits.Contains(exit) || output.Contains("Unhandled exception", StringComparison.Ordinal);
             if (crashed) crashes++;
             Console.WriteLine($"{(crashed ? "CRASH" : "ok   ")} {c.Name}: exit {(hung ? "none (hung)" : exit.ToString(CultureInfo.InvariantCulture))}, {FirstLine(output)}");
             if (copy is not null) Directory.Delete(copy, true);
         }
-        Console.WriteLine($"hostile inputs tried: {cases.Count}, crashes: {crashes}");
+        crashes += HostileArtwork(only, out var tried);
+        Console.WriteLine($"hostile inputs tried: {cases.Count + tried}, crashes: {crashes}");
         return crashes == 0;
+    }
+
+    /// <summary>Hostile artwork for the content tool: each must be refused in seconds, with no crash and nothing read from outside.</summary>
+    private int HostileArtwork(string? only, out int tried)
+    {
+        const string Svg = """<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="2048" height="1024" viewBox="0 0 2048 1024">{0}</svg>""";
+        var fanOut = """<defs><rect id="u0" width="1" height="1"/>""" + string.Concat(Enumerable.Range(1, 10).Select(level =>
+            $"""<g id="u{level}">{string.Concat(Enumerable.Repeat($"""<use href="#u{level - 1}"/>""", 10))}</g>""")) + """</defs><use href="#u10"/>""";
+        var cases = new (string Name, string Body)[]
+        {
+            ("artwork: 50 000 nested groups", string.Concat(Enumerable.Repeat("<g>", 50_000)) + string.Concat(Enumerable.Repeat("</g>", 50_000))),
+            ("artwork: a fan-out of <use> copies", fanOut),
+            ("artwork: an image on the web", """<image href="http://127.0.0.1:9/x.png" width="10" height="10"/>"""),
+            ("artwork: a file of the machine", """<image xlink:href="file:///etc/hostname" width="10" height="10"/>"""),
+            ("artwork: an entity bomb", "<desc>&b;</desc>"),
+        };
+        cases = [.. cases.Where(c => only is null || c.Name.Contains(only, StringComparison.Ordinal))];
+        var crashes = 0;
+        foreach (var (name, body) in cases)
+        {
+            var folder = NewFolder("artwork");
+            Directory.CreateDirectory(Path.Combine(folder, "content", "artwork"));
+            var svg = string.Format(CultureInfo.InvariantCulture, Svg, body);
+            if (name.EndsWith("entity bomb", StringComparison.Ordinal))
+                svg = """<?xml version="1.0"?><!DOCTYPE svg [<!ENTITY a "aaaaaaaaaa"><!ENTITY b "&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;">]>""" + svg;
+            File.WriteAllText(Path.Combine(folder, "content", "artwork", "Room.svg"), svg);
+            var start = ChildProcess.Dotnet(contentDll, "build", "--content", Path.Combine(folder, "content"), "--out", Path.Combine(folder, "out"));
+            var watch = Stopwatch.StartNew();
+            var (exit, output, hung) = RunWithin(start, TimeSpan.FromSeconds(60));
+            // Refused is the right answer (exit 1); a crash, a hang or a build that took it in is not.
+            var crashed = hung || exit != 1 || output.Contains("Unhandled exception", StringComparison.Ordinal) || output.Contains("Stack overflow", StringComparison.Ordinal);
+            if (crashed) crashes++;
+            var refusal = output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("Room.svg", StringComparison.Ordinal)) ?? "no refusal line";
+            Console.WriteLine($"{(crashed ? "CRASH" : "ok   ")} {name}: exit {(hung ? "none (hung)" : exit.ToString(CultureInfo.InvariantCulture))} in {watch.Elapsed.TotalSeconds:F1} s, {(refusal.Length > 140 ? refusal[..140] + "…" : refusal)}");
+            Directory.Delete(folder, true);
+        }
+        tried = cases.Length;
+        return crashes;
     }
 
     // The line that says what the run made of the input: its first error, else its first refusal or warning of our own.
@@ -217,6 +280,24 @@ internal sealed class Soak(string gameDir)
     private static void Truncate(string path) => File.WriteAllText(path, File.ReadAllText(path)[..300]);
 
     private static void Edit(string path, string from, string to) => File.WriteAllText(path, File.ReadAllText(path).Replace(from, to));
+
+    /// <summary>Every shipped sound changed the same way: its header (44 bytes, format at 20) or its samples.</summary>
+    private static void Wavs(string game, Action<byte[]> change)
+    {
+        foreach (var wav in Directory.GetFiles(Path.Combine(game, "content", "sounds"), "*.wav"))
+        {
+            var bytes = File.ReadAllBytes(wav);
+            change(bytes);
+            File.WriteAllBytes(wav, bytes);
+        }
+    }
+
+    /// <summary>The first level's background changed.</summary>
+    private static void Picture(string game, Func<byte[], byte[]> change)
+    {
+        var path = Path.Combine(game, "content", "locations", FirstLocation(game), "background.png");
+        File.WriteAllBytes(path, change(File.ReadAllBytes(path)));
+    }
 
     private static void BadWav(string game)
     {

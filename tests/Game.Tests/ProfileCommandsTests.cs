@@ -76,7 +76,33 @@ public sealed class ProfileCommandsTests : IDisposable
         { "a control character in the player id", Good("guest", "gu\\u0001est"), "cannot be stored" },
         { "a player id the store cannot read back", Good("guest", new string('x', 3 * 1024 * 1024)), "cannot be stored" },
         { "an array", "[1,2]", "not a player record" },
+        { "no stars", Good("\"Level\":9", Album("0", "3", "2027-02-01")), "0 stars" },
+        { "four stars", Good("\"Level\":9", Album("4", "3", "2027-02-01")), "4 stars" },
+        { "an album level no game has", Good("\"Level\":9", Album("2", "0", "2027-02-01")), "level 0 is out of range" },
+        { "a date that is no day", Good("\"Level\":9", Album("2", "3", "2027-02-30")), "not a day" },
+        { "a level twice", Good("\"Level\":9", "\"Level\":9,\"Album\":[" + Entry("2", "3", "2027-02-01") + "," + Entry("1", "3", "2027-02-02") + "]"), "level 3 twice" },
+        { "a null album", Good("\"Level\":9", "\"Level\":9,\"Album\":null"), "null" },
+        { "a streak longer than the days played", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"2027-02-01\"],\"DailyStreak\":2"), "DailyStreak 2" },
+        { "a daily day that is no day", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"yesterday\"]"), "not a day" },
+        { "an empty achievement", Good("\"Level\":9", "\"Level\":9,\"Achievements\":[\"\"]"), "achievements" },
     };
+
+    private static string Entry(string stars, string level, string date) =>
+        $"{{\"Level\":{level},\"Location\":\"Kitchen\",\"Differences\":[\"jar\"],\"Stars\":{stars},\"Date\":\"{date}\"}}";
+
+    private static string Album(string stars, string level, string date) => $"\"Level\":9,\"Album\":[{Entry(stars, level, date)}]";
+
+    [Fact]
+    public void The_album_streak_and_achievements_travel_with_the_record()
+    {
+        GameRun.Store(_from.Path, PlayerAlbumTests.Full());
+
+        var (_, packed, _) = Run("profile", "export", "--data-dir", _from.Path);
+        var (code, _, error) = Run("profile", "import", packed, "--data-dir", _to.Path);
+
+        Assert.True(code == 0, error);
+        ProfileSerializerTests.AssertSameMembers(PlayerAlbumTests.Full(), ProfileSerializer.FromXml(new PreferenceStore(_to.Path).GetString(Profile.Key)));
+    }
 
     [Theory]
     [MemberData(nameof(Hostile))]

@@ -109,8 +109,9 @@ public sealed class ReminderTests : IDisposable
         {
             run.Host.Engine.State<LaunchRequest>().FromReminder = "7\n[error] forged";
             run.Host.LoadScene(SceneName.Loader);
-            run.Host.Step();
-            Assert.Contains(Debug.Messages, m => m.Text.EndsWith("callback.Data = 7?[error] forged", StringComparison.Ordinal));
+            run.Host.Advance(3); // past the launch's report
+            var naming = Debug.Messages.Where(m => m.Text.Contains("forged", StringComparison.Ordinal)).Select(m => m.Text).ToList();
+            Assert.Equal(["The app was started by clicking a notification, callback.Data = 7?[error] forged", "launch_source: push = 7?[error] forged"], naming);
         }
 
         ReminderJournal.Write(_data.Path, [new Reminder(1, new DateTime(2027, 1, 1, 19, 0, 0), "Come\rback\u001b[2J", "to\nplay")]);

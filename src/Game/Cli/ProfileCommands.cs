@@ -101,6 +101,7 @@ public static class ProfileCommands
         }
         if (!Enum.IsDefined(data.Language) || data.Language == LanguageType.Count) return $"Language {(int)data.Language} is out of range";
         if (!Enum.IsDefined(data.SocialNetworkType)) return $"SocialNetworkType {(int)data.SocialNetworkType} is out of range";
+        if (CheckCollections(data) is { } collections) return collections;
         try
         {
             var stored = ProfileSerializer.ToXml(data);
@@ -112,6 +113,43 @@ public static class ProfileCommands
         }
         return null;
     }
+
+    /// <summary>Longest name a location, difference or achievement may have in a record.</summary>
+    public const int MaxName = 128;
+
+    /// <summary>More differences than any picture holds.</summary>
+    public const int MaxDifferences = 256;
+
+    private static string? CheckCollections(ProfileData data)
+    {
+        if (data.Album is null || data.DailyPlayed is null || data.Achievements is null)
+            return "the record's album, daily days or achievements are null";
+        if (data.Album.Count > MaxLevel) return $"the album holds {data.Album.Count} levels, more than {MaxLevel}";
+        var levels = new HashSet<int>();
+        foreach (var entry in data.Album)
+        {
+            if (entry is null) return "the album holds an empty entry";
+            if (entry.Level < 1 || entry.Level > MaxLevel) return $"the album's level {entry.Level} is out of range";
+            if (!levels.Add(entry.Level)) return $"the album holds level {entry.Level} twice";
+            if (entry.Stars < 1 || entry.Stars > LevelStars.Most) return $"the album's level {entry.Level} has {entry.Stars} stars, out of range";
+            if (!IsName(entry.Location)) return $"the album's level {entry.Level} has no usable location";
+            if (entry.Differences is null || entry.Differences.Count > MaxDifferences || !entry.Differences.All(IsName))
+                return $"the album's level {entry.Level} has unusable differences";
+            if (!IsDay(entry.Date)) return $"the album's level {entry.Level} has the date \"{entry.Date}\", not a day";
+        }
+        if (data.DailyPlayed.Count > MaxLevel) return $"the record holds {data.DailyPlayed.Count} daily days, more than {MaxLevel}";
+        if (data.DailyPlayed.FirstOrDefault(d => !IsDay(d)) is { } day) return $"the daily day \"{day}\" is not a day";
+        if (data.DailyPlayed.Distinct().Count() != data.DailyPlayed.Count) return "the record holds a daily day twice";
+        if (data.DailyStreak < 0 || data.DailyStreak > data.DailyPlayed.Count)
+            return $"DailyStreak {data.DailyStreak} is out of range";
+        if (data.Achievements.Count > MaxDifferences || !data.Achievements.All(IsName)) return "the record's achievements are unusable";
+        return null;
+    }
+
+    private static bool IsName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= MaxName;
+
+    private static bool IsDay(string? text) =>
+        text is { Length: 10 } && DateTime.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _);
 
     private static int WithProfile(string? dataDir, Func<int> action)
     {

@@ -62,7 +62,7 @@ public sealed class LocalNotificationManager : Component
         yield return Wait.Seconds(LaunchReportDelay);
         if (StartedPushID.Length == 0) yield break;
         CustomAnalytics.Log(LaunchEvent, "push", StartedPushID);
-        Debug.Log($"{LaunchEvent}: push = {StartedPushID}");
+        Debug.Log($"{LaunchEvent}: push = {LogText.Clean(StartedPushID)}");
         StartedPushID = "";
     }
 

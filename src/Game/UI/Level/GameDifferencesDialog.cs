@@ -180,7 +180,7 @@ public sealed class GameDifferencesDialog : GameDialog
         scene.World.CameraWorld = api.CameraWorld;
         if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
         scene.Generate();
-        Round.SetDifferences(scene.TotalItems);
+        Round.SetDifferences([.. scene.UIItems.Where(e => e is not null).Select(e => e!.ID)]);
         Stars.Fit(Round.Remaining);
         CreateItemIcons(scene.World);
 

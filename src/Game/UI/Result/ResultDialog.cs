@@ -35,6 +35,7 @@ public sealed class ResultDialog : DialogAnimated
     public Text? PercentText;
     public Image? LevelThumbnail;
     public SceneObject? MoreGames;
+    public ResultStars? Stars;
 
     /// <summary>The level screen underneath, when the location does not name it.</summary>
     public GameDialog? Game;
@@ -43,6 +44,9 @@ public sealed class ResultDialog : DialogAnimated
     private GameDialog? _gameDialog;
 
     public float PercentRecord => _percentRecord;
+
+    /// <summary>The rating of this win, 1 to 3.</summary>
+    public int StarsWon { get; private set; }
 
     protected override void Awake()
     {
@@ -74,6 +78,9 @@ public sealed class ResultDialog : DialogAnimated
         var levels = DataBase.MetagameConfig.Levels.Length;
         var i = GameOptions.LevelIndex;
         if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
+        StarsWon = _gameDialog?.StarRating ?? LevelStars.Most;
+        Stars?.Show(StarsWon);
+        PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
         Profile.Save(true);
 
         MoreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);

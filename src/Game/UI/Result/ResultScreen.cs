@@ -39,6 +39,7 @@ public static class ResultScreen
         var badge = Ui.Image(frame.Transform, "Check", UiTheme.Found, theme.Circle);
         badge.RectTransform.Anchored(new Vector2(1, 1), new Vector2(108, 108), new Vector2(30, 30));
         Ui.Label(badge.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
+        var stars = ResultStars.Build(frame.Transform, theme);
 
         var (arrow, percent) = Scale(w, theme);
 
@@ -60,6 +61,7 @@ public static class ResultScreen
             d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
             d.LevelThumbnail = thumbnail;
+            d.Stars = stars;
             d.Arrow = arrow;
             d.PercentText = percent;
             d.OkButtonAndroid = ok;
