@@ -24,7 +24,6 @@ public class RuleFixtureTests
         { "recolour-share.svg", true, "Room.svg: 3 of its 6 items are recolours (item3, item4, item5); at most a third may be, at most 2 here" },
         { "data-id-differs.svg", true, "group 'lamp' (line 11): its data-id 'lamp-shade' differs from its name" },
         { "missing-change.svg", true, "Room.svg: items without a data-change naming their kind of difference: vase" },
-        { "outside-view.svg", false, "group 'mouse' (line 11): lies wholly outside the zoomed-out view of a 9:16 window (x 256 to 1792)" },
         { "fifteen-items.svg", true, "Room.svg: has 15 items; a location needs at least 22" },
     };
 

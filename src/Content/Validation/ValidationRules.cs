@@ -39,12 +39,4 @@ internal static class ValidationRules
     /// misaligned wallpaper that cuts a hook and a spoon 14.
     /// </summary>
     public const double MaxSeamStep = 6;
-
-    /// <summary>
-    /// Left edge of what a 9:16 window shows of a picture zoomed out and centred. The level screen's
-    /// picture views are 1080 x 720 canvas units in every window, so a view is 1.5 times as wide as
-    /// high; zoomed out it shows the picture's full 1024 units of height and so 1536 of its 2048 of
-    /// width: x from 256 to 1792.
-    /// </summary>
-    public const int OpeningViewLeft = (PictureWidth - PictureHeight * 1080 / 720) / 2;
 }
