@@ -19,7 +19,10 @@ public sealed class KeyboardCursorView : Component
     protected override void LateUpdate()
     {
         var shown = View is { Initialized: true, Cursor: not null } && View.Enabled;
-        foreach (var bar in new[] { EdgeAcross, EdgeDown, LineAcross, LineDown }) bar.SceneObject.SetActive(shown);
+        EdgeAcross.SceneObject.SetActive(shown);
+        EdgeDown.SceneObject.SetActive(shown);
+        LineAcross.SceneObject.SetActive(shown);
+        LineDown.SceneObject.SetActive(shown);
         if (!shown) return;
         var rect = GetComponent<RectTransform>()!;
         var pixels = View.CameraWorld.PixelRect;
