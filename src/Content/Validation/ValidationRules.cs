@@ -27,8 +27,8 @@ internal static class ValidationRules
     /// <summary>Differences in the picture's outer band are hard to see and to tap: warned about.</summary>
     public const int EdgeBand = 24;
 
-    /// <summary>Items a location should have, so that its levels draw different differences.</summary>
-    public const int MinLocationItems = 16;
+    /// <summary>Items a location needs, so that its levels (up to seven differences each) can share at most two.</summary>
+    public const int MinLocationItems = 22;
 
     /// <summary>Largest share of a location's items that may be recolours.</summary>
     public const double MaxRecolourShare = 1.0 / 3;
