@@ -49,11 +49,7 @@ public sealed partial class WorldController
 
     public void ZoomOutWithTime(Vector3 p, float seconds) => ZoomTo(OrthographicSizeMax, OutToward(p), seconds, Ease.OutQuad);
 
-    private Vector3 OutToward(Vector3 p)
-    {
-        var hxMax = LocationAspect * MaxSize - MaxSize * ViewportWidth * AspectRatio;
-        return new Vector3(Bound(p.X, hxMax), 0, p.Z);
-    }
+    private Vector3 OutToward(Vector3 p) => new(Bound(p.X, RangeX(MaxSize)), Bound(p.Y, RangeY(MaxSize)), p.Z);
 
     private void ZoomTo(float size, Vector3 position, float seconds, Ease positionEase)
     {
@@ -75,15 +71,14 @@ public sealed partial class WorldController
 
     public void UpdateCameraPosition(Vector3 position) => SetCameraPosition(position);
 
-    private float TutorialRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * OrthographicSizeCurrent;
+    // The tour pans at the size the player sees; a view that shows the whole picture has nowhere to go.
+    private float TutorialRange => RangeX(OrthographicSizeCurrent);
 
-    public void AnimTutorialZoom(float seconds) => ZoomOutWithTime(new Vector3(-Math.Abs(TutorialRange), 0, 0), seconds);
+    private void TourTo(float x, float seconds) => ZoomTo(OrthographicSizeCurrent, new Vector3(x, 0, 0), seconds, Ease.OutQuad);
 
-    public void AnimTutorialZoom2(float seconds) => ZoomOutWithTime(new Vector3(Math.Abs(TutorialRange), 0, 0), seconds);
+    public void AnimTutorialZoom(float seconds) => TourTo(-TutorialRange, seconds);
 
-    public void AnimTutorialZoom3(float seconds)
-    {
-        var h = TutorialRange;
-        ZoomOutWithTime(new Vector3(h < 0 ? -h : 0, 0, 0), seconds);
-    }
+    public void AnimTutorialZoom2(float seconds) => TourTo(TutorialRange, seconds);
+
+    public void AnimTutorialZoom3(float seconds) => TourTo(0, seconds);
 }
