@@ -45,7 +45,9 @@ public sealed class AlbumDialogTests
         album.Show();
         f.Settle();
         Assert.Equal(1, Assert.Single(album.Sections).ToDiscover);
-        album.Open(album.Sections[0].Won[0]);
+        var tile = album.Grid!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Level1");
+        f.Host.Tap(OnScreen(tile.GetComponent<RectTransform>()!, 0.5f));
+        Assert.Same(album.Sections[0].Won[0], album.Opened);
 
         Assert.Equal((2, 2), (album.First!.Differences, album.Second!.Differences));
         var first = Layers(album.First, differences);
@@ -64,6 +66,12 @@ public sealed class AlbumDialogTests
         Assert.Equal([true, false], second.Select(l => l.SceneObject.ActiveSelf));
         Assert.True(Layers(album.Second, ["fork"]).Single().SceneObject.ActiveSelf);
 
+        // Dragging the slider to its middle puts the line there.
+        album.SetWipe(0);
+        var track = album.Slider!.GetComponent<RectTransform>()!;
+        f.Host.Drag(OnScreen(track, 0.02f), OnScreen(track, 0.5f));
+        Assert.InRange(album.Second.Wipe, 0.45f, 0.55f);
+
         // The flip runs the wipe to the far end, and back.
         album.OnFlip();
         f.Host.Advance(1);
@@ -73,6 +81,14 @@ public sealed class AlbumDialogTests
         Assert.Equal(1f, album.Second.Wipe);
         album.OnClose();
         Assert.Null(album.Opened);
+    }
+
+    /// <summary>A point at <paramref name="across"/> of the width of a rectangle, half-way up, in window pixels.</summary>
+    private static System.Numerics.Vector2 OnScreen(RectTransform r, float across)
+    {
+        var (bl, br, tr, _) = r.CanvasCorners();
+        var point = System.Numerics.Vector2.Lerp(bl, br, across) + (tr - br) / 2;
+        return System.Numerics.Vector2.Transform(point, r.SceneObject.GetComponentInParent<Canvas>()!.CanvasToScreen);
     }
 
     private static List<Image> Layers(AlbumPicture picture, List<string> differences) =>

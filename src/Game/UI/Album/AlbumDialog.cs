@@ -17,6 +17,10 @@ namespace SecondLook.Game.UI.Album;
 public sealed class AlbumDialog : ModalDialog
 {
     public const int SectionsPerPage = 5;
+
+    /// <summary>Most tiles a location's row shows; narrower than this they would not read.</summary>
+    public const int MaxTiles = 12;
+    /// <summary>Tiles a row holds at full size; a location with more levels gets narrower ones.</summary>
     public const int TilesPerRow = 5;
 
     public static AlbumDialog? Instance => Live<AlbumDialog>.Instance;
@@ -30,7 +34,7 @@ public sealed class AlbumDialog : ModalDialog
     public AlbumPicture? First, Second;
     public AlbumWipeSlider? Slider;
     public Func<Transform, string, RectTransform>? SectionFactory;
-    public Func<Transform, SolvedLevel?, int, Button>? TileFactory;
+    public Func<Transform, SolvedLevel?, int, int, Button>? TileFactory;
 
     /// <summary>Where the built locations lie; the game's own content unless a test says otherwise.</summary>
     public ContentPaths Content = ContentPaths.Default;
@@ -92,11 +96,11 @@ public sealed class AlbumDialog : ModalDialog
             if (row is null) continue;
             // Every level of the location has its tile, the won ones first by number.
             var numbers = locations.Select((l, i) => (l, Number: i + 1)).Where(x => x.l == section.Location).Select(x => x.Number)
-                .Union(section.Won.Select(e => e.Level)).Order().Take(TilesPerRow).ToList();
+                .Union(section.Won.Select(e => e.Level)).Order().Take(MaxTiles).ToList();
             for (var k = 0; k < numbers.Count; k++)
             {
                 var entry = section.Won.FirstOrDefault(e => e.Level == numbers[k]);
-                var tile = TileFactory?.Invoke(row.Transform, entry, k);
+                var tile = TileFactory?.Invoke(row.Transform, entry, k, numbers.Count);
                 if (tile is not null && entry is not null) tile.OnClick += () => Open(entry);
             }
         }

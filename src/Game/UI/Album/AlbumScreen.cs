@@ -56,7 +56,7 @@ public static class AlbumScreen
             close.OnClick += d.OnClose;
             backdrop.OnClick += d.OnClose;
             d.SectionFactory = (at, text) => Section(at, text, at.Children.Count() * SectionHeight);
-            d.TileFactory = (row, entry, k) => Tile(d, row, theme, entry, k);
+            d.TileFactory = (row, entry, k, count) => Tile(d, row, theme, entry, k, count);
         });
     }
 
@@ -70,12 +70,13 @@ public static class AlbumScreen
         return Ui.Node(section.Transform, "Tiles").Stretch(0, 0, 0, 64);
     }
 
-    private static Button Tile(AlbumDialog album, Transform row, UiTheme theme, SolvedLevel? entry, int k)
+    private static Button Tile(AlbumDialog album, Transform row, UiTheme theme, SolvedLevel? entry, int k, int count)
     {
         var tile = Ui.Image(row, entry is null ? "Undiscovered" : $"Level{entry.Level}", entry is null ? UiTheme.Secondary : UiTheme.Navy,
             theme.Rounded, theme.SliceBorder, theme.CornerScale(18));
         tile.SolidCenter = true;
-        tile.RectTransform.Anchored(new Vector2(0, 1), new Vector2(TileWidth, SectionHeight - 72), new Vector2(k * (TileWidth + TileGap), 0));
+        var width = MathF.Min(TileWidth, (Inner - (count - 1) * TileGap) / Math.Max(1, count));
+        tile.RectTransform.Anchored(new Vector2(0, 1), new Vector2(width, SectionHeight - 72), new Vector2(k * (width + TileGap), 0));
         var button = tile.AddComponent<Button>();
         if (entry is null)
         {
