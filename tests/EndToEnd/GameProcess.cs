@@ -29,8 +29,12 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     public static GameProcess Watched(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int> started,
         params string[] args) => Run(display, timeout, environment, terminateOn: null, started, args);
 
+    /// <summary>As above; <paramref name="line"/> sees each line the game prints, with the game's process id, as it comes.</summary>
+    public static GameProcess Driven(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int, string> line,
+        params string[] args) => Run(display, timeout, environment, terminateOn: null, started: null, args, line);
+
     private static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        Action<int>? started, string[] args)
+        Action<int>? started, string[] args, Action<int, string>? line = null)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -50,9 +54,10 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         var output = new StringBuilder();
         var errors = new StringBuilder();
         var signalled = 0;
-        void Watch(string? line)
+        void Watch(string? text)
         {
-            if (terminateOn is null || line?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
+            if (text is not null) line?.Invoke(process.Id, text);
+            if (terminateOn is null || text?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
             if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-TERM", process.Id.ToString()])?.WaitForExit();
         }
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); Watch(e.Data); };

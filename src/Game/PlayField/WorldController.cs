@@ -117,6 +117,8 @@ public sealed partial class WorldController : Component,
         second.Initialize(world2, world);
         second.Sync(first);
         first.Enabled = second.Enabled = enabled;
+        first.TakesKeys = true;
+        (first.Partner, second.Partner) = (second, first);
     }
 
     public void UpdateCameraHandler(Vector3 position, float size)
@@ -219,6 +221,7 @@ public sealed partial class WorldController : Component,
     public void OnPointerDown(PointerEventData e)
     {
         if (!Initialized) return;
+        HideCursor();
         var entry = Array.Find(Pointers, p => !p.Used);
         if (entry is null) return; // a third finger
         entry.Used = true;

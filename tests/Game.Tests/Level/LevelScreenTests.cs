@@ -215,6 +215,18 @@ public class LevelScreenTests
     }
 
     [Fact]
+    public void The_h_key_hints_in_play_and_not_while_the_level_is_paused()
+    {
+        using var f = new LevelScreenFixture(player: p => p.FreeHint = 2);
+        f.Host.PressKey(Key.H);
+        f.Host.Advance(1);
+        Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
+        LevelDialog.Pause(true);
+        f.Host.PressKey(Key.H);
+        Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
+    }
+
+    [Fact]
     public void Leaving_the_foreground_pauses_the_level_behind_the_pause_overlay()
     {
         using var f = new LevelScreenFixture();

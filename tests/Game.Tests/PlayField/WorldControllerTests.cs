@@ -284,6 +284,88 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(Camera(_view), Camera(_view2));
     }
 
+    private void Hold(Key key, double seconds)
+    {
+        _location.Host.Engine.Input.KeyDown(key);
+        _location.Host.Advance(seconds);
+        _location.Host.Engine.Input.KeyUp(key);
+        _location.Host.Step();
+    }
+
+    // Zoomed in, in the middle of the picture: each key moves the cursor or the camera one way only.
+    [Theory]
+    [InlineData(Key.Right, 1, 0, false)]
+    [InlineData(Key.Left, -1, 0, false)]
+    [InlineData(Key.Up, 0, 1, false)]
+    [InlineData(Key.Down, 0, -1, false)]
+    [InlineData(Key.D, 1, 0, true)]
+    [InlineData(Key.A, -1, 0, true)]
+    [InlineData(Key.W, 0, 1, true)]
+    [InlineData(Key.S, 0, -1, true)]
+    public void Arrows_move_the_cursor_and_wasd_pan_the_picture(Key key, int dx, int dy, bool pans)
+    {
+        Views();
+        _view.UpdateZoomOut(300);
+        Hold(key, 0.1);
+        var step = new Vector2(dx, dy);
+        if (pans)
+        {
+            Assert.Null(_view.Cursor);
+            var camera = Camera(_view);
+            Assert.True(Vector2.Dot(camera, step) > 20 && Vector2.Dot(camera, new Vector2(dy, dx)) == 0, $"camera at {camera}");
+            Assert.Equal(camera, Camera(_view2));
+        }
+        else
+        {
+            var moved = _view.Cursor!.Value - Middle(_view);
+            Assert.True(Vector2.Dot(moved, step) > 20 && Vector2.Dot(moved, new Vector2(dy, dx)) == 0, $"cursor moved {moved}");
+            Assert.Equal(Vector2.Zero, Camera(_view));
+        }
+    }
+
+    [Fact]
+    public void The_cursor_stays_inside_its_view_and_pushed_against_an_edge_pans_as_far_as_the_picture_goes()
+    {
+        Views();
+        _view.UpdateZoomOut(300);
+        Hold(Key.Right, 5);
+        var view = _view.CameraWorld.PixelRect;
+        Assert.Equal(view.X + view.Width - WorldController.CursorInset, _view.Cursor!.Value.X, 2);
+        Assert.Equal(_view.HorizontalRange, Camera(_view).X, 2);
+
+        // Zoomed out there is nowhere to pan: the cursor still stops at the edge.
+        _view.UpdateZoomOut(_view.OrthographicSizeMax);
+        Hold(Key.Down, 10);
+        Assert.Equal(view.Y + WorldController.CursorInset, _view.Cursor!.Value.Y, 2);
+        Assert.Equal(Vector2.Zero, Camera(_view));
+        // A finger or the mouse on the picture puts the cursor away.
+        _view.OnPointerDown(At(Middle(_view)));
+        Assert.Null(_view.Cursor);
+    }
+
+    [Fact]
+    public void Enter_shows_the_cursor_then_taps_under_it_and_plus_zooms_there_without_a_mouse()
+    {
+        Views();
+        _location.Host.PressKey(Key.Enter);
+        Assert.Equal(Middle(_view), _view.Cursor);
+        Assert.Empty(_events);
+
+        var cup = _location.Screen(_location.World, 1450, 350);
+        var toCup = cup - Middle(_view);
+        // Walk the cursor there: across, then up or down.
+        var speed = WorldController.CursorSpeed * _view.CameraWorld.PixelRect.Height;
+        Hold(Key.Right, toCup.X / speed);
+        Hold(toCup.Y > 0 ? Key.Up : Key.Down, Math.Abs(toCup.Y) / speed);
+        var under = XY(_view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value));
+        _location.Host.PressKey(Key.Plus);
+        Assert.True(_view.Zoom > 1);
+        // One step in, the picture still fills the view's height, so only the sideways hold is kept.
+        Assert.Equal(under.X, _view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value).X, 1);
+        _location.Host.PressKey(Key.Space);
+        Assert.Equal(["found cup"], _events);
+    }
+
     private sealed class Vector2Comparer(float tolerance = 0.001f) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
