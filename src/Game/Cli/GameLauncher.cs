@@ -58,6 +58,7 @@ public static class GameLauncher
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var launch = host.Engine.State<LaunchRequest>();
         launch.FromReminder = options.FromReminder;
+        launch.OpenAlbum = options.Album;
         launch.StartLevelIndex = options.Level - 1;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;
