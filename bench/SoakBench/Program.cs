@@ -18,9 +18,10 @@ var failed = false;
 if (mode is "kills" or "all") failed |= !soak.Kills(options.Int("--kills", 200), options.Int("--lanes", 4), options.Double("--max-wait", 10));
 if (mode is "hostile" or "all") failed |= !soak.Hostile(options.Text("--only"));
 if (mode is "levels" or "all") failed |= !soak.Levels(options.Int("--levels", 100));
+if (mode is "faults" or "all") failed |= !soak.Faults();
 return failed ? 1 : 0;
 
-internal sealed class Soak(string gameDir, string contentDll)
+internal sealed partial class Soak(string gameDir, string contentDll)
 {
     // The game runs from a copy of its build, so a build during a long soak never writes under a running game.
     private readonly Lazy<string> _copy = new(() =>
