@@ -82,6 +82,7 @@ public static class GameCommandLine
             if (r.Tokens is not [var t]) return;
             if (t.Value.IndexOfAny(['\0']) >= 0) r.AddError("--data-dir holds a character no folder name can have");
             else if (File.Exists(t.Value)) r.AddError($"--data-dir names a file, not a folder: {t.Value}");
+            else if (DataFolder.IsFileSystemRoot(t.Value)) r.AddError($"--data-dir names the top of a file system ({t.Value}); give a folder of the game's own");
         });
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
