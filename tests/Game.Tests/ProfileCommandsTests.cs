@@ -155,4 +155,42 @@ public sealed class ProfileCommandsTests : IDisposable
         if (kind != "a file named as the folder")
             Assert.Contains("<Level>5</Level>", new PreferenceStore(folder).GetString(Profile.Key));
     }
+
+    public static TheoryData<string> DamagedStores => new() { "a store that does not read", "a record that does not read", "a store that is missing" };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void An_export_prints_what_can_be_read_of_a_damaged_store_and_changes_no_file(string damage)
+    {
+        GameRun.Store(_from.Path, new ProfileData { Level = 7, IsFirstStart = true, PlayerID = "guest" });
+        GameRun.Store(_from.Path, new ProfileData { Level = 8, IsFirstStart = true, PlayerID = "guest" }); // the backup holds level 7
+        var store = Path.Combine(_from.Path, PreferenceStore.FileName);
+        switch (damage)
+        {
+            case "a store that does not read": File.WriteAllText(store, "{ not json"); break;
+            case "a record that does not read": File.WriteAllText(store, """{"ProfileData": "<ProfileData><Level>abc"}"""); break;
+            default: File.Delete(store); break;
+        }
+        Dictionary<string, string> Files() => Directory.GetFileSystemEntries(_from.Path, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => f, f => File.Exists(f) ? Convert.ToBase64String(File.ReadAllBytes(f)) : "folder");
+        var before = Files();
+
+        var (code, packed, _) = Run("profile", "export", "--data-dir", _from.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(7, Profile.GetProfileData(Profile.CurrentVersion, packed).Level);
+        Assert.Equal(before, Files());
+    }
+
+    [Fact]
+    public void An_export_while_a_game_plays_on_the_folder_is_refused()
+    {
+        GameRun.Store(_from.Path, new ProfileData { Level = 7, IsFirstStart = true, PlayerID = "guest" });
+        using var game = DataFolderLock.Acquire(_from.Path);
+
+        var (code, packed, error) = Run("profile", "export", "--data-dir", _from.Path);
+
+        Assert.Equal((ProfileCommands.ExitRefused, ""), (code, packed));
+        Assert.Contains("is running", error);
+    }
 }

@@ -19,11 +19,23 @@ public static class ProfileCommands
         var text = new Argument<string>("TEXT") { Description = "A record printed by \"profile export\"" };
 
         var export = new Command("export", "Print the player record in its packed text form");
-        export.SetAction(result => WithProfile(result.GetValue(dataDir), () =>
+        export.SetAction(result =>
         {
-            result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
-            return 0;
-        }));
+            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            // Read only: a store that does not read stays as it is for the game to deal with, and the
+            // record printed is what the game saved last, so a game playing on it now has newer progress.
+            using var folderLock = DataFolderLock.Acquire(folder, create: false);
+            if (Refusal("export", folder, folderLock) is { } refusal)
+            {
+                result.InvocationConfiguration.Error.WriteLine(refusal);
+                return ExitRefused;
+            }
+            return WithProfile(folder, () =>
+            {
+                result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
+                return 0;
+            }, readOnly: true);
+        });
 
         var import = new Command("import", "Replace the stored player record by a packed one") { text };
         import.SetAction(result =>
@@ -38,9 +50,9 @@ public static class ProfileCommands
             var folder = DataFolder.Resolve(result.GetValue(dataDir));
             // The running game would overwrite the imported record with its own at its next save.
             using var folderLock = DataFolderLock.Acquire(folder);
-            if (folderLock is null)
+            if (Refusal("import", folder, folderLock) is { } refusal)
             {
-                error.WriteLine($"profile import: refused, Second Look is running on {folder}; close it first");
+                error.WriteLine(refusal + "; the stored record is unchanged");
                 return ExitRefused;
             }
             return WithProfile(folder, () =>
@@ -114,6 +126,11 @@ public static class ProfileCommands
         return null;
     }
 
+    private static string? Refusal(string command, string folder, DataFolderLock folderLock) =>
+        folderLock.InUse ? $"profile {command}: refused, Second Look is running on {folder}; close it first"
+        : folderLock.Blocked is { } blocked ? $"profile {command}: refused, {blocked}"
+        : null;
+
     /// <summary>Longest name a location, difference or achievement may have in a record.</summary>
     public const int MaxName = 128;
 
@@ -151,7 +168,7 @@ public static class ProfileCommands
     private static bool IsDay(string? text) =>
         text is { Length: 10 } && DateTime.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _);
 
-    private static int WithProfile(string? dataDir, Func<int> action)
+    private static int WithProfile(string? dataDir, Func<int> action, bool readOnly = false)
     {
         // Keep stdout clean for the packed text; the log still goes to stderr.
         var verbose = Debug.Verbose;
@@ -159,6 +176,7 @@ public static class ProfileCommands
         var platform = new PlatformInfo
         {
             PersistentDataPath = DataFolder.Resolve(dataDir),
+            ReadOnlyData = readOnly,
         };
         try
         {

@@ -26,5 +26,28 @@ public static class PlayerAlbum
         return entry;
     }
 
+    /// <summary>
+    /// The album's pages: one per location, in the order the levels first show them, each with
+    /// its won levels by number and how many of its levels are still to win. A won level whose
+    /// location no configured level shows any more keeps a page of its own at the end.
+    /// </summary>
+    public static List<AlbumSection> Sections(ProfileData data, IReadOnlyList<string> levelLocations)
+    {
+        var won = data.Album.Where(e => e is not null).ToLookup(e => e.Location, StringComparer.Ordinal);
+        var wonLevels = data.Album.Where(e => e is not null).Select(e => e.Level).ToHashSet();
+        var sections = new List<AlbumSection>();
+        foreach (var location in levelLocations.Distinct(StringComparer.Ordinal))
+        {
+            var missing = levelLocations.Select((l, i) => (l, Number: i + 1)).Count(x => x.l == location && !wonLevels.Contains(x.Number));
+            sections.Add(new AlbumSection(location, [.. won[location].OrderBy(e => e.Level)], missing));
+        }
+        foreach (var orphan in won.Where(g => !levelLocations.Contains(g.Key, StringComparer.Ordinal)))
+            sections.Add(new AlbumSection(orphan.Key, [.. orphan.OrderBy(e => e.Level)], 0));
+        return sections;
+    }
+
     public static SolvedLevel? Find(ProfileData data, int level) => data.Album.Find(e => e.Level == level);
 }
+
+/// <summary>One location's page of the album.</summary>
+public sealed record AlbumSection(string Location, IReadOnlyList<SolvedLevel> Won, int ToDiscover);

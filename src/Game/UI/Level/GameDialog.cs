@@ -195,6 +195,7 @@ public class GameDialog : Dialog
         if (Profile.Instance is not null && Profile.Data.FreeHint > 0)
         {
             Profile.ChangeResourceAmount(DifferenceResourceName.Hint, -1);
+            Profile.Save(true);
             fromStock = true;
             yield return Wait.Frame;
         }

@@ -148,6 +148,11 @@ public sealed class GameDifferencesDialog : GameDialog
         if (NeedSecondCamera && scene.World2 is { } world2) api.BeforeWinEvent += world2.BeforeWinHandler;
         if (HasInviteFriendButton) UpdateInvite();
         Dialogs.OfferUpdate();
+        if (LaunchRequest.Current.OpenAlbum)
+        {
+            LaunchRequest.Current.OpenAlbum = false;
+            Dialogs.OpenAlbum();
+        }
     }
 
     public override void Show()

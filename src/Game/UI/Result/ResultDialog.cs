@@ -186,6 +186,12 @@ public sealed class ResultDialog : DialogAnimated
         PauseDialog.Instance?.Show();
     }
 
+    public void OnAlbum()
+    {
+        Sound.Play(SoundName.Click);
+        Album.AlbumDialog.Instance?.Show();
+    }
+
     public void OnMoreGames()
     {
         Sound.Play(SoundName.Click);
@@ -195,7 +201,8 @@ public sealed class ResultDialog : DialogAnimated
     /// <summary>The back key leaves the game, unless the settings or more games are open over this screen.</summary>
     public override void CloseDialog()
     {
-        if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }) return;
+        if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }
+            || Album.AlbumDialog.Instance is { IsVisible: true }) return;
         Application.Quit();
     }
 }

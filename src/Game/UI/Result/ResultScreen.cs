@@ -51,12 +51,15 @@ public static class ResultScreen
         // Settings at the window's top left, more games at its top right, as round buttons.
         var settings = CornerButton(w, theme, "Settings", Icons.Settings, 0);
         var more = CornerButton(w, theme, "moreGames", Icons.MoreGames, 1);
+        var album = CornerButton(w, theme, "Album", Icons.Picture, 0);
+        album.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(112, 0);
 
         return UiKit.Finish<ResultDialog>(root, d =>
         {
             d.MoreGames = more.SceneObject;
             settings.OnClick += d.OnSettings;
             more.OnClick += d.OnMoreGames;
+            album.OnClick += d.OnAlbum;
             d.CommonRegionTitle = common.SceneObject;
             d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
