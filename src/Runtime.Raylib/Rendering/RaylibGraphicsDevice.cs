@@ -54,6 +54,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         DropReads(unclaimed);
     }
 
+    public void DropPreloaded() => Preload([]);
+
+    /// <summary>Pictures read ahead and not yet taken; tests watch this for leaks.</summary>
+    public int PreloadedCount
+    {
+        get { lock (_readsGate) return _reads.Count; }
+    }
+
     /// <summary>The preloaded pixels of this file, waiting for them if they are still being read.</summary>
     private Image? TakeRead(string path)
     {
