@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using SecondLook.Runtime;
 
 namespace SecondLook.Platform;
 
@@ -13,6 +14,9 @@ public sealed class Settings
     public const string FileName = "settings.json";
     public const string EnvironmentPrefix = "SECONDLOOK_";
 
+    /// <summary>A few names and values; a larger file is no settings file of ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, string> _file = new(StringComparer.Ordinal);
 
     /// <summary>Why settings.json was ignored, or null.</summary>
@@ -25,11 +29,11 @@ public sealed class Settings
     {
         _build = build ?? Assembly.GetEntryAssembly();
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
-            return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (DataFile.ReadText(path, MaxFileBytes) is not { } text)
+                return;
+            using var document = JsonDocument.Parse(text);
             foreach (var property in document.RootElement.EnumerateObject())
                 _file[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
         }

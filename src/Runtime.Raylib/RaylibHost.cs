@@ -63,8 +63,9 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         };
         _loop = new FrameLoop(Engine, this);
         Engine.Audio = Adopt(RaylibAudioDevice.Open());
-        // A terminal's Ctrl+C or a session ending closes the game as the window's close button does.
-        _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        // A terminal's Ctrl+C, the terminal closing (SIGHUP) or a session ending closes the game as the
+        // window's close button does: the quit save, the reminders and the session's end all run.
+        _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
         {
             context.Cancel = true;
             _signalled = true;

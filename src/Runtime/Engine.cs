@@ -33,7 +33,7 @@ public sealed class Engine : IDisposable
         Catalog = new SceneCatalog();
         Scenes = new SceneSystem(Catalog);
         Assets = new AssetCache(this);
-        Prefs = new PreferenceStore(platform.PersistentDataPath);
+        Prefs = new PreferenceStore(platform.PersistentDataPath, platform.ReadOnlyData);
     }
 
     public static Engine Current => Running.Value is { _disposed: false } engine

@@ -34,7 +34,7 @@ public class ContentBuildTests
         Assert.True(report.Succeeded);
         var paths = new ContentPaths(artwork.Output);
         var location = LocationReader.Read(paths.LocationFile("Attic"));
-        Assert.Equal(16, location.Groups.Count);
+        Assert.Equal(22, location.Groups.Count);
         Assert.All(location.Groups, g => Assert.True(File.Exists(paths.LocationAsset("Attic", g.Layer(PhotoshopHog.LayerType.Image)!.File!))));
         Assert.True(File.Exists(paths.LocationAsset("Attic", location.Background)));
         Assert.Equal(["Attic"], paths.LocationIds());
@@ -47,7 +47,7 @@ public class ContentBuildTests
     {
         using var artwork = new TestArtwork();
         artwork.Write("Attic", TestArtwork.Svg(TestArtwork.GoodItems()));
-        var cellar = artwork.Write("Cellar", TestArtwork.Svg(TestArtwork.GoodItems(17)));
+        var cellar = artwork.Write("Cellar", TestArtwork.Svg(TestArtwork.GoodItems(23)));
         File.WriteAllText(Path.Combine(artwork.Source, "config.json"), "{}");
         Assert.True(Builder(artwork).Build().Succeeded);
         var before = Snapshot(artwork.Output);
@@ -110,7 +110,7 @@ public class ContentBuildTests
         Assert.Empty(again.Written);
         Assert.Equal(good, File.ReadAllText(new ContentPaths(artwork.Output).LocationFile("Attic")));
 
-        File.WriteAllText(attic, TestArtwork.Svg(TestArtwork.GoodItems(17)));
+        File.WriteAllText(attic, TestArtwork.Svg(TestArtwork.GoodItems(23)));
         Assert.True(Builder(artwork).Build().Succeeded);
     }
 

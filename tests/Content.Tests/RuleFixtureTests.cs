@@ -24,8 +24,7 @@ public class RuleFixtureTests
         { "recolour-share.svg", true, "Room.svg: 3 of its 6 items are recolours (item3, item4, item5); at most a third may be, at most 2 here" },
         { "data-id-differs.svg", true, "group 'lamp' (line 11): its data-id 'lamp-shade' differs from its name" },
         { "missing-change.svg", true, "Room.svg: items without a data-change naming their kind of difference: vase" },
-        { "outside-view.svg", false, "group 'mouse' (line 11): lies wholly outside the zoomed-out view of a 9:16 window (x 256 to 1792)" },
-        { "fifteen-items.svg", true, "Room.svg: has 15 items; a location needs at least 16" },
+        { "fifteen-items.svg", true, "Room.svg: has 15 items; a location needs at least 22" },
     };
 
     [Theory]
@@ -88,7 +87,7 @@ public class RuleFixtureTests
             "config.json: level 2 (Room): requires 'item0' 2 times; each difference can be found once",
             "config.json: level 3 (Attic): there is no location 'Attic'",
             "config.json: level 4 (Room): uses its required items but names none, so it would have no differences",
-            "config.json: level 5 (Room): draws 17 items at random but the location has 16",
+            "config.json: level 5 (Room): draws 23 items at random but the location has 22",
             "config.json: level 6 (Room): RandomItems must be a whole number of at least 1 (or 0 for the usual 5)",
         ], report.Refused[LevelValidator.FileName]);
         Assert.False(File.Exists(builder.Output.Config));
@@ -105,13 +104,13 @@ public class RuleFixtureTests
 
         var report = builder.Build();
 
-        // Level 4 draws seven at random (item7, item0, item8, item14, item3, item2, item13); sharing
-        // two (1 and 2, 2 and 3, 2 and 4) is allowed, and Hall's copy of level 1 is another location.
+        // Level 4 draws seven at random (item10, item0, item11, item20, item4, item3, item18);
+        // sharing two or fewer (1 and 2, 2 and 3, 3 and 4) is allowed, and Hall's copy of level 1
+        // is another location.
         Assert.Equal(
         [
             "config.json: levels 1 and 3 (Room) share 3 differences (item0, item1, item2); two levels of one location may share at most 2",
-            "config.json: levels 1 and 4 (Room) share 3 differences (item0, item2, item3); two levels of one location may share at most 2",
-            "config.json: levels 3 and 4 (Room) share 3 differences (item2, item0, item8); two levels of one location may share at most 2",
+            "config.json: levels 1 and 4 (Room) share 3 differences (item0, item3, item4); two levels of one location may share at most 2",
         ], report.Refused[LevelValidator.FileName]);
     }
 

@@ -18,10 +18,11 @@ internal sealed class TestArtwork : IDisposable
 
     /// <summary>
     /// Well-separated items that pass every check, as many as a location needs: dark squares, six
-    /// to a row on the light wall at y 100 and 250, the rest on the dark floor at y 850.
+    /// to a row on the light wall at y 100 and 250, the rest on the dark floor at y 850, twelve to
+    /// the row there.
     /// </summary>
-    public static string GoodItems(int count = 16) => string.Concat(Enumerable.Range(0, count).Select(i =>
-        $"""<g id="item{i}" data-kind="item" data-change="appear"><g data-layer="image"><rect x="{100 + i % 6 * 300}" y="{(i / 6) switch { 0 => 100, 1 => 250, _ => 850 }}" width="80" height="80" fill="#203040"/></g></g>"""));
+    public static string GoodItems(int count = 22) => string.Concat(Enumerable.Range(0, count).Select(i =>
+        $"""<g id="item{i}" data-kind="item" data-change="appear"><g data-layer="image"><rect x="{100 + i % 6 * 300 + (i >= 18 ? 150 : 0)}" y="{(i / 6) switch { 0 => 100, 1 => 250, _ => 850 }}" width="80" height="80" fill="#203040"/></g></g>"""));
 
     /// <summary>A 2048 x 1024 picture: a light wall over a dark floor, then the given groups.</summary>
     public static string Svg(string groups, int width = 2048, int height = 1024) => $"""

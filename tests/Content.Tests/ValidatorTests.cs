@@ -98,7 +98,7 @@ public class ValidatorTests
             """));
 
         Assert.Empty(built.Errors);
-        Assert.Equal([.. Enumerable.Range(0, 16).Select(i => $"item{i}"), "lamp", "shelf"], built.Data.Groups.Select(g => g.Name));
+        Assert.Equal([.. Enumerable.Range(0, 22).Select(i => $"item{i}"), "lamp", "shelf"], built.Data.Groups.Select(g => g.Name));
     }
 
     [Fact]

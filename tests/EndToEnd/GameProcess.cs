@@ -23,14 +23,22 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
     /// as a session that ends would send it.
     /// </summary>
     public static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        params string[] args) => Run(display, timeout, environment, terminateOn, started: null, args);
+        params string[] args) => Run(display, timeout, environment, terminateOn, "TERM", started: null, args);
+
+    /// <summary>As above, with the signal to send by its name (TERM, HUP, INT).</summary>
+    public static GameProcess Signalled(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string terminateOn,
+        string signal, params string[] args) => Run(display, timeout, environment, terminateOn, signal, started: null, args);
 
     /// <summary>As above; <paramref name="started"/> learns the game's process id as soon as it runs.</summary>
     public static GameProcess Watched(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int> started,
-        params string[] args) => Run(display, timeout, environment, terminateOn: null, started, args);
+        params string[] args) => Run(display, timeout, environment, terminateOn: null, "TERM", started, args);
+
+    /// <summary>As above; <paramref name="line"/> sees each line the game prints, with the game's process id, as it comes.</summary>
+    public static GameProcess Driven(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<int, string> line,
+        params string[] args) => Run(display, timeout, environment, terminateOn: null, "TERM", started: null, args, line);
 
     private static GameProcess Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string? terminateOn,
-        Action<int>? started, string[] args)
+        string signal, Action<int>? started, string[] args, Action<int, string>? line = null)
     {
         if (!File.Exists(GameDll)) throw new FileNotFoundException("Build the solution first; the game is missing", GameDll);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -50,10 +58,11 @@ public sealed record GameProcess(int ExitCode, string Output, string Errors)
         var output = new StringBuilder();
         var errors = new StringBuilder();
         var signalled = 0;
-        void Watch(string? line)
+        void Watch(string? text)
         {
-            if (terminateOn is null || line?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
-            if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-TERM", process.Id.ToString()])?.WaitForExit();
+            if (text is not null) line?.Invoke(process.Id, text);
+            if (terminateOn is null || text?.Contains(terminateOn, StringComparison.Ordinal) != true) return;
+            if (Interlocked.Exchange(ref signalled, 1) == 0) Process.Start("kill", ["-" + signal, process.Id.ToString()])?.WaitForExit();
         }
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); Watch(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); Watch(e.Data); };

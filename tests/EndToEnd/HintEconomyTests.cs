@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Xml.Linq;
 
 namespace SecondLook.EndToEnd;
 
@@ -54,23 +52,9 @@ public sealed class HintEconomyTests(XvfbDisplay display) : IClassFixture<XvfbDi
         return run;
     }
 
-    /// <summary>A returning player (first start done, consent given) with the given elements.</summary>
-    private void StoreRecord(params (string Name, string Value)[] elements)
-    {
-        var record = new XElement("ProfileData",
-            new XElement("PlayerID", "guest"), new XElement("IsFirstStart", "true"), new XElement("GDPRAccepted", "true"),
-            elements.Select(e => new XElement(e.Name, e.Value)));
-        Directory.CreateDirectory(Data);
-        var text = "<?xml version=\"1.0\" encoding=\"utf-16\"?>" + record;
-        File.WriteAllText(Path.Combine(Data, "prefs.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["ProfileData"] = text }));
-    }
+    private void StoreRecord(params (string Name, string Value)[] elements) => PlayerRecord.Store(Data, elements);
 
-    private string Stored(string name)
-    {
-        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "prefs.json")));
-        var record = XDocument.Parse(prefs.RootElement.GetProperty("ProfileData").GetString()!);
-        return record.Root!.Element(name)!.Value;
-    }
+    private string Stored(string name) => PlayerRecord.Read(Data, name);
 
     private static string[] Lines(GameProcess run, string text) =>
         [.. (run.Output + run.Errors).Split('\n').Where(l => l.Contains(text, StringComparison.Ordinal))];

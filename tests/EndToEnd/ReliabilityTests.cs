@@ -37,4 +37,27 @@ public sealed class ReliabilityTests(XvfbDisplay display) : IClassFixture<XvfbDi
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+
+    // SIGHUP is what the game gets when its terminal is closed or the user logs out.
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_signal_to_end_quits_as_the_window_does_saving_and_leaving_the_reminders(string signal)
+    {
+        Skip.If(display.Display is null, display.SkipReason);
+        var data = Directory.CreateTempSubdirectory("secondlook-e2e-signal-").FullName;
+        try
+        {
+            var run = GameProcess.Signalled(display.Display!, Timeout, NoConsent, "Autoplay: level 1 playable", signal, "--windowed", "--autoplay", "1", "--data-dir", data);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.DoesNotContain("level 1 of 1 won", run.Errors);
+            using var reminders = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "reminders.json")));
+            Assert.Equal(3, reminders.RootElement.GetArrayLength());
+            // The analytics store was closed, not cut off: its log is folded back in.
+            Assert.False(File.Exists(Path.Combine(data, "analytics.db-wal")), "the analytics store was not closed");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
 }

@@ -107,16 +107,23 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_data_folder_that_is_a_file_or_holds_a_nul_is_refused()
+    public void A_data_folder_that_is_a_file_holds_a_nul_or_is_the_top_of_the_file_system_is_refused()
     {
         var file = Path.GetTempFileName();
-        foreach (var (value, message) in new[] { (file, "names a file"), ("sa\0ves", "no folder name") })
+        var link = Path.Combine(Path.GetTempPath(), $"secondlook-root-{Guid.NewGuid():N}");
+        Directory.CreateSymbolicLink(link, Path.GetPathRoot(link)!);
+        foreach (var (value, message) in new[]
+        {
+            (file, "names a file"), ("sa\0ves", "no folder name"), (Path.GetPathRoot(file)!, "top of a file system"),
+            (Path.Combine(Path.GetTempPath(), "..", ".."), "top of a file system"), (link, "top of a file system"),
+        })
         {
             var (exit, o, errors) = Run("--data-dir", value);
             Assert.Equal((GameCommandLine.ExitUsage, (LaunchOptions?)null), (exit, o));
             Assert.Contains(message, errors);
         }
         File.Delete(file);
+        Directory.Delete(link);
     }
 
     [Fact]

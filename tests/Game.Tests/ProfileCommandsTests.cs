@@ -76,7 +76,33 @@ public sealed class ProfileCommandsTests : IDisposable
         { "a control character in the player id", Good("guest", "gu\\u0001est"), "cannot be stored" },
         { "a player id the store cannot read back", Good("guest", new string('x', 3 * 1024 * 1024)), "cannot be stored" },
         { "an array", "[1,2]", "not a player record" },
+        { "no stars", Good("\"Level\":9", Album("0", "3", "2027-02-01")), "0 stars" },
+        { "four stars", Good("\"Level\":9", Album("4", "3", "2027-02-01")), "4 stars" },
+        { "an album level no game has", Good("\"Level\":9", Album("2", "0", "2027-02-01")), "level 0 is out of range" },
+        { "a date that is no day", Good("\"Level\":9", Album("2", "3", "2027-02-30")), "not a day" },
+        { "a level twice", Good("\"Level\":9", "\"Level\":9,\"Album\":[" + Entry("2", "3", "2027-02-01") + "," + Entry("1", "3", "2027-02-02") + "]"), "level 3 twice" },
+        { "a null album", Good("\"Level\":9", "\"Level\":9,\"Album\":null"), "null" },
+        { "a streak longer than the days played", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"2027-02-01\"],\"DailyStreak\":2"), "DailyStreak 2" },
+        { "a daily day that is no day", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"yesterday\"]"), "not a day" },
+        { "an empty achievement", Good("\"Level\":9", "\"Level\":9,\"Achievements\":[\"\"]"), "achievements" },
     };
+
+    private static string Entry(string stars, string level, string date) =>
+        $"{{\"Level\":{level},\"Location\":\"Kitchen\",\"Differences\":[\"jar\"],\"Stars\":{stars},\"Date\":\"{date}\"}}";
+
+    private static string Album(string stars, string level, string date) => $"\"Level\":9,\"Album\":[{Entry(stars, level, date)}]";
+
+    [Fact]
+    public void The_album_streak_and_achievements_travel_with_the_record()
+    {
+        GameRun.Store(_from.Path, PlayerAlbumTests.Full());
+
+        var (_, packed, _) = Run("profile", "export", "--data-dir", _from.Path);
+        var (code, _, error) = Run("profile", "import", packed, "--data-dir", _to.Path);
+
+        Assert.True(code == 0, error);
+        ProfileSerializerTests.AssertSameMembers(PlayerAlbumTests.Full(), ProfileSerializer.FromXml(new PreferenceStore(_to.Path).GetString(Profile.Key)));
+    }
 
     [Theory]
     [MemberData(nameof(Hostile))]
@@ -127,5 +153,43 @@ public sealed class ProfileCommandsTests : IDisposable
         Assert.Contains(line, error);
         if (kind != "a file named as the folder")
             Assert.Contains("<Level>5</Level>", new PreferenceStore(folder).GetString(Profile.Key));
+    }
+
+    public static TheoryData<string> DamagedStores => new() { "a store that does not read", "a record that does not read", "a store that is missing" };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void An_export_prints_what_can_be_read_of_a_damaged_store_and_changes_no_file(string damage)
+    {
+        GameRun.Store(_from.Path, new ProfileData { Level = 7, IsFirstStart = true, PlayerID = "guest" });
+        GameRun.Store(_from.Path, new ProfileData { Level = 8, IsFirstStart = true, PlayerID = "guest" }); // the backup holds level 7
+        var store = Path.Combine(_from.Path, PreferenceStore.FileName);
+        switch (damage)
+        {
+            case "a store that does not read": File.WriteAllText(store, "{ not json"); break;
+            case "a record that does not read": File.WriteAllText(store, """{"ProfileData": "<ProfileData><Level>abc"}"""); break;
+            default: File.Delete(store); break;
+        }
+        Dictionary<string, string> Files() => Directory.GetFileSystemEntries(_from.Path, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => f, f => File.Exists(f) ? Convert.ToBase64String(File.ReadAllBytes(f)) : "folder");
+        var before = Files();
+
+        var (code, packed, _) = Run("profile", "export", "--data-dir", _from.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(7, Profile.GetProfileData(Profile.CurrentVersion, packed).Level);
+        Assert.Equal(before, Files());
+    }
+
+    [Fact]
+    public void An_export_while_a_game_plays_on_the_folder_is_refused()
+    {
+        GameRun.Store(_from.Path, new ProfileData { Level = 7, IsFirstStart = true, PlayerID = "guest" });
+        using var game = DataFolderLock.Acquire(_from.Path);
+
+        var (code, packed, error) = Run("profile", "export", "--data-dir", _from.Path);
+
+        Assert.Equal((ProfileCommands.ExitRefused, ""), (code, packed));
+        Assert.Contains("is running", error);
     }
 }

@@ -77,4 +77,39 @@ public sealed class ProfileSalvageTests : IDisposable
         var aside = Assert.Single(after.Keys, k => k.StartsWith(Profile.UnreadableKeyPrefix, StringComparison.Ordinal));
         Assert.Equal(broken, after.GetString(aside));
     }
+
+    public static TheoryData<string, string?> LostStores => new()
+    {
+        // case, what prefs.json holds (none: the file is gone)
+        { "the store deleted", null },
+        { "an empty object", "{}" },
+        { "other values and no record", """{"other": "1"}""" },
+        { "an empty record", """{"ProfileData": ""}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostStores))]
+    public void A_store_that_lost_its_record_is_restored_from_the_backup_which_the_run_never_overwrites(string lost, string? text)
+    {
+        GameRun.Store(_data.Path, Earlier);
+        GameRun.Store(_data.Path, Later); // the backup now holds Earlier
+        var store = new PreferenceStore(_data.Path);
+        var backup = File.ReadAllBytes(store.BackupPath);
+        if (text is null) File.Delete(store.FilePath);
+        else File.WriteAllText(store.FilePath, text);
+
+        using (var run = new GameRun(_data.Path, GameRun.Levels(100, initialFreeHints: 50)))
+        {
+            run.Host.Step();
+            Assert.Equal((5, 7), (Profile.Data.Level, Profile.Data.FreeHint));
+            Assert.DoesNotContain(run.Events, e => e.Name == CustomAnalytics.FirstStart);
+            Assert.True(Debug.Contains("last good copy", LogLevel.Warning), lost);
+            Profile.Data.Level = 6;
+            Profile.Save(true);
+            Profile.Save(true);
+        }
+
+        Assert.Equal(backup, File.ReadAllBytes(store.BackupPath));
+        Assert.Equal(6, ProfileSerializer.FromXml(new PreferenceStore(_data.Path).GetString(Profile.Key)).Level);
+    }
 }

@@ -18,8 +18,16 @@ public class ProfileSerializerTests
     internal static void AssertSameMembers(ProfileData expected, ProfileData actual)
     {
         foreach (var field in typeof(ProfileData).GetFields(BindingFlags.Public | BindingFlags.Instance))
-            Assert.True(Equals(field.GetValue(expected), field.GetValue(actual)), $"{field.Name}: {field.GetValue(expected)} != {field.GetValue(actual)}");
+        {
+            // Lists compare by what they hold.
+            var (e, a) = (Comparable(field.GetValue(expected)), Comparable(field.GetValue(actual)));
+            Assert.True(Equals(e, a), $"{field.Name}: {e} != {a}");
+        }
     }
+
+    private static object? Comparable(object? value) => value is System.Collections.IEnumerable and not string
+        ? System.Text.Json.JsonSerializer.Serialize(value, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })
+        : value;
 
     [Fact]
     public void The_stored_form_is_the_serializer_xml_and_reads_back_exactly()

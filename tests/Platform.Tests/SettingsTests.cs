@@ -19,15 +19,46 @@ public sealed class SettingsTests : IDisposable
         Assert.Null(settings.Problem);
     }
 
-    [Fact]
-    public void A_broken_file_is_ignored_with_a_reason()
+    public static TheoryData<string, string> Hostile => new()
     {
-        File.WriteAllText(Path.Combine(_folder, Settings.FileName), "{ broken");
+        // what stands at settings.json, and the reason given
+        { "broken JSON", "is an invalid start of a property name" },
+        { "a pipe", "not a regular file" },
+        { "a link to an endless device", "not a regular file" },
+        { "a file far too large", "more than the 1 MB" },
+        { "a folder", "a folder" },
+        { "a link to nothing", "a link to nothing" },
+    };
 
-        var settings = new Settings(_folder);
+    // The settings are read before the window opens: a read that blocks or never ends would hold the game there for good.
+    [SkippableTheory]
+    [MemberData(nameof(Hostile))]
+    public async Task Whatever_stands_at_settings_json_gives_a_reason_and_the_defaults_at_once(string hostile, string reason)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "pipes and devices stand in the file system on Unix only");
+        var path = Path.Combine(_folder, Settings.FileName);
+        switch (hostile)
+        {
+            case "broken JSON": File.WriteAllText(path, "{ broken"); break;
+            case "a pipe": MakePipe(path); break;
+            case "a link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a file far too large": File.WriteAllText(path, "{\"remote_config_url\": \"" + new string('x', 2 * 1024 * 1024) + "\"}"); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: File.CreateSymbolicLink(path, Path.Combine(_folder, "gone")); break;
+        }
+
+        var settings = await Task.Run(() => new Settings(_folder)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Equal("d", settings.Get("remote_config_url", "d"));
         Assert.Contains(Settings.FileName, settings.Problem);
+        Assert.Contains(reason, settings.Problem);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]

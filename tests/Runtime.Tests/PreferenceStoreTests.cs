@@ -65,7 +65,7 @@ public class PreferenceStoreTests
 
     // The tests run as a user that may ignore permissions, so a disk that refuses writes is made
     // by standing a folder where the store writes its files.
-    public static TheoryData<string> BlockedFiles => new() { "prefs.json.tmp", "prefs.json" };
+    public static TheoryData<string> BlockedFiles => new() { "prefs.json.tmp", "prefs.json", "prefs.json.bak" };
 
     [Theory]
     [MemberData(nameof(BlockedFiles))]
@@ -89,6 +89,7 @@ public class PreferenceStoreTests
         Assert.Equal(4, store.GetInt("level"));
         Assert.Single(Debug.Messages, e => e.Level == LogLevel.Error && e.Text.Contains("could not be saved"));
         if (blocked != FileName) Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        Assert.Equal([Path.Combine(dir, blocked)], Directory.GetFileSystemEntries(dir).Where(f => f.EndsWith(".tmp", StringComparison.Ordinal) || f.EndsWith(blocked, StringComparison.Ordinal)));
 
         Directory.Delete(Path.Combine(dir, blocked));
         Assert.True(store.Save());
@@ -143,6 +144,7 @@ public class PreferenceStoreTests
     [InlineData("not json")]
     [InlineData("bad utf8")]
     [InlineData("array")]
+    [InlineData("pipe")]
     public void A_store_file_that_does_not_read_is_set_aside_under_a_name_of_its_own_each_time(string damage)
     {
         using var host = new HeadlessHost();
@@ -156,6 +158,9 @@ public class PreferenceStoreTests
                 case "folder": Directory.CreateDirectory(path); break;
                 case "not json": File.WriteAllText(path, "{ \"level\": "); break;
                 case "bad utf8": File.WriteAllBytes(path, [0x7B, 0xFF, 0xFE, 0x7D]); break;
+                case "pipe": // opening it would wait for a writer that never comes
+                    using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                    break;
                 default: File.WriteAllText(path, "[1, 2]"); break;
             }
             var store = new PreferenceStore(dir);

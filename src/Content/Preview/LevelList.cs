@@ -45,7 +45,7 @@ internal static class LevelList
     /// <summary>The levels with their differences, each location's artwork read once.</summary>
     public static List<Entry> List(string sourceDirectory, IReadOnlyList<ConfiguredLevel> levels)
     {
-        var locations = new Dictionary<string, (List<string> Items, bool Pairs)?>(StringComparer.Ordinal);
+        var locations = new Dictionary<string, (List<string> Items, bool Pairs, string? Error)?>(StringComparer.Ordinal);
         var entries = new List<Entry>();
         foreach (var level in levels)
         {
@@ -60,19 +60,21 @@ internal static class LevelList
             }
             var missing = new List<string>();
             var differences = found.Pairs ? found.Items : level.Differences(found.Items, missing);
-            var problem = missing.Count > 0 ? $"names {string.Join(", ", missing)}, not items of {id} or named twice"
+            var problem = found.Error != null ? $"its artwork cannot be read as it stands: {found.Error}"
+                : missing.Count > 0 ? $"names {string.Join(", ", missing)}, not items of {id} or named twice"
                 : differences.Count == 0 ? "has no differences" : null;
             entries.Add(new Entry(level.Index + 1, id, level.UseMirror, level.UseRandomItems && !found.Pairs, seed, differences, problem));
         }
         return entries;
     }
 
-    private static (List<string>, bool)? Items(string sourceDirectory, string id)
+    private static (List<string>, bool, string?)? Items(string sourceDirectory, string id)
     {
         var path = Path.Combine(sourceDirectory, "artwork", id + ".svg");
         if (id.Length == 0 || !ArtworkReader.IsSafeName(id) || !File.Exists(path))
             return null;
         var artwork = ArtworkReader.Read(path);
-        return (artwork.Groups.Where(g => g.Group.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Group.Name).ToList(), artwork.Description.Pairs);
+        return (artwork.Groups.Where(g => g.Group.GroupType == PhotoshopHog.GroupType.Item).Select(g => g.Group.Name).ToList(), artwork.Description.Pairs,
+            artwork.Errors.FirstOrDefault());
     }
 }

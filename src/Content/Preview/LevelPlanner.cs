@@ -98,29 +98,36 @@ internal static class LevelPlanner
         var lastMirror = plan.FindLastIndex(p => p.Mirror);
         for (var n = plan.Count + 1; n <= count; n++)
         {
-            var location = NextLocation(plan, playable);
             var differences = DifferencesFor(n, count);
-            var mirror = n >= FirstMirror && n - 1 - lastMirror > MirrorGap
-                         && (n - 1 - lastMirror > MirrorGap + 2 || !plan.Any(p => p.Mirror && p.LocationId == location.Id));
-            if (mirror)
-                lastMirror = n - 1;
-            var others = plan.Where(p => p.LocationId == location.Id).Select(p => p.Differences).ToList();
-            if (FindSeed(location, differences, others, TargetDifficulty(n, count)) is not { } found)
+            // The location played least so far; one with no draw left that fits gives way to the next.
+            Planned? next = null;
+            foreach (var location in Candidates(plan, playable))
             {
-                problems.Add($"level {n} ({location.Id}): no draw of {differences} of its {location.Items.Count} items shares at most {LevelValidator.MaxShared} with each of its {others.Count} other levels");
+                var others = plan.Where(p => p.LocationId == location.Id).Select(p => p.Differences).ToList();
+                if (FindSeed(location, differences, others, TargetDifficulty(n, count)) is not { } found)
+                    continue;
+                var mirror = n >= FirstMirror && n - 1 - lastMirror > MirrorGap
+                             && (n - 1 - lastMirror > MirrorGap + 2 || !plan.Any(p => p.Mirror && p.LocationId == location.Id));
+                next = new Planned(location.Id, mirror, differences, found.Seed, found.Drawn, null);
+                break;
+            }
+            if (next == null)
+            {
+                problems.Add($"level {n}: no location has a draw of {differences} left that shares at most {LevelValidator.MaxShared} with each of its other levels");
                 return plan;
             }
-            plan.Add(new Planned(location.Id, mirror, differences, found.Seed, found.Drawn, null));
+            if (next.Mirror)
+                lastMirror = n - 1;
+            plan.Add(next);
         }
         return plan;
     }
 
-    /// <summary>The location played least so far, and of those the one waiting longest (or never played).</summary>
-    private static Location NextLocation(List<Planned> plan, List<Location> locations) =>
+    /// <summary>The locations played least so far first, and of those the one waiting longest (or never played).</summary>
+    private static IEnumerable<Location> Candidates(List<Planned> plan, List<Location> locations) =>
         locations
             .OrderBy(l => plan.Count(p => p.LocationId == l.Id))
-            .ThenBy(l => plan.FindLastIndex(p => p.LocationId == l.Id))
-            .First();
+            .ThenBy(l => plan.FindLastIndex(p => p.LocationId == l.Id));
 
     /// <summary>Five in the first third, six in the second, seven in the last.</summary>
     public static int DifferencesFor(int number, int count) =>

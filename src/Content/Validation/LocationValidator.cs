@@ -88,8 +88,6 @@ internal static class LocationValidator
         if (b.Left < ValidationRules.EdgeBand || b.Top < ValidationRules.EdgeBand
             || b.Right > built.Data.Width - ValidationRules.EdgeBand || b.Bottom > built.Data.Height - ValidationRules.EdgeBand)
             built.Warnings.Add($"{where}: reaches into the picture's outer {ValidationRules.EdgeBand} units");
-        if (b.Right <= ValidationRules.OpeningViewLeft || b.Left >= built.Data.Width - ValidationRules.OpeningViewLeft)
-            built.Warnings.Add($"{where}: lies wholly outside the zoomed-out view of a 9:16 window (x {ValidationRules.OpeningViewLeft} to {built.Data.Width - ValidationRules.OpeningViewLeft}); the player must scroll to see it at all");
         if (built.Background == null)
             return;
         CheckSeam(built, edgeLines.GetValueOrDefault(item), item, where);

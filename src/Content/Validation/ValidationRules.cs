@@ -27,8 +27,8 @@ internal static class ValidationRules
     /// <summary>Differences in the picture's outer band are hard to see and to tap: warned about.</summary>
     public const int EdgeBand = 24;
 
-    /// <summary>Items a location should have, so that its levels draw different differences.</summary>
-    public const int MinLocationItems = 16;
+    /// <summary>Items a location needs, so that its levels (up to seven differences each) can share at most two.</summary>
+    public const int MinLocationItems = 22;
 
     /// <summary>Largest share of a location's items that may be recolours.</summary>
     public const double MaxRecolourShare = 1.0 / 3;
@@ -39,12 +39,4 @@ internal static class ValidationRules
     /// misaligned wallpaper that cuts a hook and a spoon 14.
     /// </summary>
     public const double MaxSeamStep = 6;
-
-    /// <summary>
-    /// Left edge of what a 9:16 window shows of a picture zoomed out and centred. The level screen's
-    /// picture views are 1080 x 720 canvas units in every window, so a view is 1.5 times as wide as
-    /// high; zoomed out it shows the picture's full 1024 units of height and so 1536 of its 2048 of
-    /// width: x from 256 to 1792.
-    /// </summary>
-    public const int OpeningViewLeft = (PictureWidth - PictureHeight * 1080 / 720) / 2;
 }

@@ -11,6 +11,24 @@ public static class DataFolder
     /// <summary>The folder a --data-dir value names, made absolute; the default one when none is given.</summary>
     public static string Resolve(string? dataDir) => Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? Default() : dataDir);
 
+    /// <summary>
+    /// True for the top folder of a file system (/, C:\), or a link to one: the game would keep its
+    /// saves, set-aside copies and caches among the system's own folders.
+    /// </summary>
+    public static bool IsFileSystemRoot(string dataDir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dataDir);
+            var target = new DirectoryInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+            return new[] { full, target }.Any(p => Path.TrimEndingDirectorySeparator(p) == Path.TrimEndingDirectorySeparator(Path.GetPathRoot(p) ?? ""));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public enum Os { Linux, Windows, MacOS }
 
     /// <summary>The folder for an operating system, given its environment and the user's home folder.</summary>

@@ -66,6 +66,7 @@ public static class GameCommandLine
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var album = new Option<bool>("--album") { Description = "Open the album of won levels over the first level" };
         var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         var windowSize = new Option<string>("--window-size")
         {
@@ -81,12 +82,13 @@ public static class GameCommandLine
             if (r.Tokens is not [var t]) return;
             if (t.Value.IndexOfAny(['\0']) >= 0) r.AddError("--data-dir holds a character no folder name can have");
             else if (File.Exists(t.Value)) r.AddError($"--data-dir names a file, not a folder: {t.Value}");
+            else if (DataFolder.IsFileSystemRoot(t.Value)) r.AddError($"--data-dir names the top of a file system ({t.Value}); give a folder of the game's own");
         });
 
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
             dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, fast, language, level,
-            windowSize, fromReminder,
+            windowSize, fromReminder, album,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -111,6 +113,7 @@ public static class GameCommandLine
             Language = result.GetValue(language),
             Level = result.GetValue(level),
             FromReminder = result.GetValue(fromReminder),
+            Album = result.GetValue(album),
             WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));
         return root;

@@ -22,11 +22,18 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         using var folderLock = DataFolderLock.Acquire(options.DataDirectory);
-        if (folderLock is null)
+        if (folderLock.InUse)
         {
             Console.Error.WriteLine($"Second Look is already running on the data folder {options.DataDirectory}; close it first, or give this one another --data-dir");
             return ExitFolderInUse;
         }
+        if (folderLock.Blocked is { } blocked)
+        {
+            Console.Error.WriteLine($"Second Look cannot keep a second game off the data folder {options.DataDirectory}: {blocked}");
+            return ExitFolderInUse;
+        }
+        if (folderLock.Unlocked is { } unlocked)
+            SecondLook.Runtime.Debug.LogWarning($"The data folder {options.DataDirectory} cannot be written ({unlocked}); the game plays on without saving there");
         try { return Play(options); }
         catch (WindowUnavailableException e)
         {
@@ -51,6 +58,7 @@ public static class GameLauncher
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var launch = host.Engine.State<LaunchRequest>();
         launch.FromReminder = options.FromReminder;
+        launch.OpenAlbum = options.Album;
         launch.StartLevelIndex = options.Level - 1;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
         var catalog = host.Engine.Catalog;

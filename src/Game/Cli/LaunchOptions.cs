@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>The reminder that started the game (its action passes --from-reminder ID), or null.</summary>
     public string? FromReminder { get; init; }
 
+    /// <summary>Open the album over the first level.</summary>
+    public bool Album { get; init; }
+
     /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -19,11 +19,23 @@ public static class ProfileCommands
         var text = new Argument<string>("TEXT") { Description = "A record printed by \"profile export\"" };
 
         var export = new Command("export", "Print the player record in its packed text form");
-        export.SetAction(result => WithProfile(result.GetValue(dataDir), () =>
+        export.SetAction(result =>
         {
-            result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
-            return 0;
-        }));
+            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            // Read only: a store that does not read stays as it is for the game to deal with, and the
+            // record printed is what the game saved last, so a game playing on it now has newer progress.
+            using var folderLock = DataFolderLock.Acquire(folder, create: false);
+            if (Refusal("export", folder, folderLock) is { } refusal)
+            {
+                result.InvocationConfiguration.Error.WriteLine(refusal);
+                return ExitRefused;
+            }
+            return WithProfile(folder, () =>
+            {
+                result.InvocationConfiguration.Output.WriteLine(Profile.GetCompressedString(Profile.Data));
+                return 0;
+            }, readOnly: true);
+        });
 
         var import = new Command("import", "Replace the stored player record by a packed one") { text };
         import.SetAction(result =>
@@ -38,9 +50,9 @@ public static class ProfileCommands
             var folder = DataFolder.Resolve(result.GetValue(dataDir));
             // The running game would overwrite the imported record with its own at its next save.
             using var folderLock = DataFolderLock.Acquire(folder);
-            if (folderLock is null)
+            if (Refusal("import", folder, folderLock) is { } refusal)
             {
-                error.WriteLine($"profile import: refused, Second Look is running on {folder}; close it first");
+                error.WriteLine(refusal + "; the stored record is unchanged");
                 return ExitRefused;
             }
             return WithProfile(folder, () =>
@@ -101,6 +113,7 @@ public static class ProfileCommands
         }
         if (!Enum.IsDefined(data.Language) || data.Language == LanguageType.Count) return $"Language {(int)data.Language} is out of range";
         if (!Enum.IsDefined(data.SocialNetworkType)) return $"SocialNetworkType {(int)data.SocialNetworkType} is out of range";
+        if (CheckCollections(data) is { } collections) return collections;
         try
         {
             var stored = ProfileSerializer.ToXml(data);
@@ -113,7 +126,49 @@ public static class ProfileCommands
         return null;
     }
 
-    private static int WithProfile(string? dataDir, Func<int> action)
+    private static string? Refusal(string command, string folder, DataFolderLock folderLock) =>
+        folderLock.InUse ? $"profile {command}: refused, Second Look is running on {folder}; close it first"
+        : folderLock.Blocked is { } blocked ? $"profile {command}: refused, {blocked}"
+        : null;
+
+    /// <summary>Longest name a location, difference or achievement may have in a record.</summary>
+    public const int MaxName = 128;
+
+    /// <summary>More differences than any picture holds.</summary>
+    public const int MaxDifferences = 256;
+
+    private static string? CheckCollections(ProfileData data)
+    {
+        if (data.Album is null || data.DailyPlayed is null || data.Achievements is null)
+            return "the record's album, daily days or achievements are null";
+        if (data.Album.Count > MaxLevel) return $"the album holds {data.Album.Count} levels, more than {MaxLevel}";
+        var levels = new HashSet<int>();
+        foreach (var entry in data.Album)
+        {
+            if (entry is null) return "the album holds an empty entry";
+            if (entry.Level < 1 || entry.Level > MaxLevel) return $"the album's level {entry.Level} is out of range";
+            if (!levels.Add(entry.Level)) return $"the album holds level {entry.Level} twice";
+            if (entry.Stars < 1 || entry.Stars > LevelStars.Most) return $"the album's level {entry.Level} has {entry.Stars} stars, out of range";
+            if (!IsName(entry.Location)) return $"the album's level {entry.Level} has no usable location";
+            if (entry.Differences is null || entry.Differences.Count > MaxDifferences || !entry.Differences.All(IsName))
+                return $"the album's level {entry.Level} has unusable differences";
+            if (!IsDay(entry.Date)) return $"the album's level {entry.Level} has the date \"{entry.Date}\", not a day";
+        }
+        if (data.DailyPlayed.Count > MaxLevel) return $"the record holds {data.DailyPlayed.Count} daily days, more than {MaxLevel}";
+        if (data.DailyPlayed.FirstOrDefault(d => !IsDay(d)) is { } day) return $"the daily day \"{day}\" is not a day";
+        if (data.DailyPlayed.Distinct().Count() != data.DailyPlayed.Count) return "the record holds a daily day twice";
+        if (data.DailyStreak < 0 || data.DailyStreak > data.DailyPlayed.Count)
+            return $"DailyStreak {data.DailyStreak} is out of range";
+        if (data.Achievements.Count > MaxDifferences || !data.Achievements.All(IsName)) return "the record's achievements are unusable";
+        return null;
+    }
+
+    private static bool IsName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= MaxName;
+
+    private static bool IsDay(string? text) =>
+        text is { Length: 10 } && DateTime.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _);
+
+    private static int WithProfile(string? dataDir, Func<int> action, bool readOnly = false)
     {
         // Keep stdout clean for the packed text; the log still goes to stderr.
         var verbose = Debug.Verbose;
@@ -121,6 +176,7 @@ public static class ProfileCommands
         var platform = new PlatformInfo
         {
             PersistentDataPath = DataFolder.Resolve(dataDir),
+            ReadOnlyData = readOnly,
         };
         try
         {

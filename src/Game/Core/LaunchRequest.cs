@@ -15,4 +15,7 @@ public sealed class LaunchRequest
 
     /// <summary>The reminder whose action started this run (--from-reminder), until it is reported.</summary>
     public string? FromReminder { get; set; }
+
+    /// <summary>Open the album over the first level (--album), until it has opened.</summary>
+    public bool OpenAlbum { get; set; }
 }

@@ -15,21 +15,26 @@ public sealed partial class WorldController
     protected override void Update()
     {
         // A switched-off view (the level paused behind a dialog) must not move under it.
-        if (!Initialized || !Enabled || Application.IsMobilePlatform || !HogRules.UseZoom || !PointerIn) return;
+        if (!Initialized || !Enabled || !HogRules.UseZoom) return;
+        if (TakesKeys) ReadKeys(Time.DeltaTime);
+        var mouse = !Application.IsMobilePlatform && PointerIn;
         // The axis counts a tenth per notch.
-        var notches = Input.GetAxis("Mouse ScrollWheel") * 10f;
-        if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus)) notches += 1;
-        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus)) notches -= 1;
+        var notches = mouse ? Input.GetAxis("Mouse ScrollWheel") * 10f : 0;
+        // + and - zoom at the mouse over this view, else at the keyboard cursor or the middle of the view that takes keys.
+        var keys = mouse || (TakesKeys && !AnyPointerIn);
+        if (keys && (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus))) notches += 1;
+        if (keys && (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus))) notches -= 1;
         if (notches == 0) return;
-        var mouse = new Vector3(Input.MousePosition, 0);
+        var at = mouse ? Input.MousePosition : Cursor ?? CameraWorld.PixelRect.Center;
+        var anchor = new Vector3(at, 0);
         var threshold = Engine.Current.Input.DragThreshold;
-        if (ZoomMode && Vector3.DistanceSquared(mouse, ZoomMousePos) > threshold * threshold) ZoomMode = false;
+        if (ZoomMode && Vector3.DistanceSquared(anchor, ZoomMousePos) > threshold * threshold) ZoomMode = false;
         if (!ZoomMode)
         {
             // The world point under the mouse stays there for as long as the mouse rests.
             ZoomMode = true;
-            ZoomMousePos = mouse;
-            WorldZoomPos = CameraWorld.ScreenToWorldPoint(Input.MousePosition);
+            ZoomMousePos = anchor;
+            WorldZoomPos = CameraWorld.ScreenToWorldPoint(at);
         }
         if (CanZoom)
         {
@@ -37,9 +42,12 @@ public sealed partial class WorldController
             OrthographicSizeCurrent = Math.Clamp(OrthographicSizeCurrent * factor, OrthographicSizeMin, OrthographicSizeMax);
             CameraWorld.OrthographicSize = OrthographicSizeCurrent;
         }
-        var anchor = CameraWorld.WorldToScreenPoint(new Vector2(WorldZoomPos.X, WorldZoomPos.Y));
-        DragCamera(new Vector2(ZoomMousePos.X, ZoomMousePos.Y) - anchor);
+        var moved = CameraWorld.WorldToScreenPoint(new Vector2(WorldZoomPos.X, WorldZoomPos.Y));
+        DragCamera(new Vector2(ZoomMousePos.X, ZoomMousePos.Y) - moved);
     }
+
+    /// <summary>Whether the mouse is over this view or the one it follows.</summary>
+    private bool AnyPointerIn => PointerIn || (Partner?.PointerIn ?? false);
 
     /// <summary>Zooms fully out, sliding towards a point as far as the picture allows.</summary>
     public void ZoomOut(Vector3 p) => ZoomTo(OrthographicSizeMax, OutToward(p), ZoomOutTime, Ease.OutExpo);
@@ -49,11 +57,7 @@ public sealed partial class WorldController
 
     public void ZoomOutWithTime(Vector3 p, float seconds) => ZoomTo(OrthographicSizeMax, OutToward(p), seconds, Ease.OutQuad);
 
-    private Vector3 OutToward(Vector3 p)
-    {
-        var hxMax = LocationAspect * MaxSize - MaxSize * ViewportWidth * AspectRatio;
-        return new Vector3(Bound(p.X, hxMax), 0, p.Z);
-    }
+    private Vector3 OutToward(Vector3 p) => new(Bound(p.X, RangeX(MaxSize)), Bound(p.Y, RangeY(MaxSize)), p.Z);
 
     private void ZoomTo(float size, Vector3 position, float seconds, Ease positionEase)
     {
@@ -75,15 +79,14 @@ public sealed partial class WorldController
 
     public void UpdateCameraPosition(Vector3 position) => SetCameraPosition(position);
 
-    private float TutorialRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * OrthographicSizeCurrent;
+    // The tour pans at the size the player sees; a view that shows the whole picture has nowhere to go.
+    private float TutorialRange => RangeX(OrthographicSizeCurrent);
 
-    public void AnimTutorialZoom(float seconds) => ZoomOutWithTime(new Vector3(-Math.Abs(TutorialRange), 0, 0), seconds);
+    private void TourTo(float x, float seconds) => ZoomTo(OrthographicSizeCurrent, new Vector3(x, 0, 0), seconds, Ease.OutQuad);
 
-    public void AnimTutorialZoom2(float seconds) => ZoomOutWithTime(new Vector3(Math.Abs(TutorialRange), 0, 0), seconds);
+    public void AnimTutorialZoom(float seconds) => TourTo(-TutorialRange, seconds);
 
-    public void AnimTutorialZoom3(float seconds)
-    {
-        var h = TutorialRange;
-        ZoomOutWithTime(new Vector3(h < 0 ? -h : 0, 0, 0), seconds);
-    }
+    public void AnimTutorialZoom2(float seconds) => TourTo(TutorialRange, seconds);
+
+    public void AnimTutorialZoom3(float seconds) => TourTo(0, seconds);
 }

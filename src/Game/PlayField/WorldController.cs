@@ -36,6 +36,9 @@ public sealed partial class WorldController : Component,
     public float LocationAspect = 2;
     public HogWorld HogWorld = null!;
 
+    /// <summary>Half the picture's height in world units: the widest view of today's phones, and the measure of the closest one.</summary>
+    public float PictureHalfHeight;
+
     private bool _inputEnabled;
 
     /// <summary>Raised on every camera move this view makes, with the camera's local position and half-height.</summary>
@@ -58,24 +61,47 @@ public sealed partial class WorldController : Component,
 
     private float ViewportWidth => CameraWorld.Rect.Width;
 
+    /// <summary>The view's width over its height.</summary>
+    private float ViewAspect => ViewportWidth * AspectRatio;
+
+    private float PictureHalfWidth => LocationAspect * PictureHalfHeight;
+
     public void Initialize(HogWorld world, HogWorld? world2)
     {
         Pointers = HogRules.UseZoom ? [new(), new()] : [new()];
         if (world.BackSprite is { } back)
         {
-            CameraWorld.OrthographicSize = back.PixelHeight * 0.5f;
-            OrthographicSizeCurrent = OrthographicSizeMax = CameraWorld.OrthographicSize;
+            PictureHalfHeight = back.PixelHeight * 0.5f;
             BackWidth = back.PixelWidth;
         }
-        else OrthographicSizeCurrent = OrthographicSizeMax = CameraWorld.OrthographicSize;
-        OrthographicSizeMin = OrthographicSizeMax * HogRules.InverseMaxZoom;
-        AspectRatio = Screen.Width / (CameraWorld.Rect.Height * Screen.Height);
+        else PictureHalfHeight = CameraWorld.OrthographicSize;
+        FitToView(widest: true);
         HogWorld = world;
         Enabled = false;
         FlipCamera ??= CameraWorld.GetComponent<MirrorFlipCamera>();
         if (FlipCamera is not null) FlipCamera.FlipHorizontal = GameOptions.LevelBaseConfig.UseMirror;
         Initialized = true;
     }
+
+    /// <summary>
+    /// Sets the zoom limits for the view's present shape: zoomed fully out the whole picture shows,
+    /// with bands beside or above it where the view's shape differs from the picture's; zoomed fully
+    /// in a view is as close as half the picture's height. A view at its widest (or
+    /// <paramref name="widest"/>) stays there; any other keeps its size within the new limits.
+    /// </summary>
+    public void FitToView(bool widest = false)
+    {
+        widest |= OrthographicSizeCurrent >= OrthographicSizeMax;
+        AspectRatio = Screen.Width / (CameraWorld.Rect.Height * Screen.Height);
+        OrthographicSizeMax = WidestHalfHeight(PictureHalfHeight, LocationAspect, ViewAspect);
+        OrthographicSizeMin = PictureHalfHeight * HogRules.InverseMaxZoom;
+        OrthographicSizeCurrent = widest ? OrthographicSizeMax : Math.Clamp(OrthographicSizeCurrent, OrthographicSizeMin, OrthographicSizeMax);
+        CameraWorld.OrthographicSize = OrthographicSizeCurrent;
+    }
+
+    /// <summary>The half-height a view of the given shape needs to show a whole picture of the given shape.</summary>
+    public static float WidestHalfHeight(float pictureHalfHeight, float pictureAspect, float viewAspect) =>
+        viewAspect > 0 ? MathF.Max(pictureHalfHeight, pictureHalfHeight * pictureAspect / viewAspect) : pictureHalfHeight;
 
     /// <summary>Makes this view follow every camera move of <paramref name="controller"/>.</summary>
     public void Sync(WorldController controller) => controller.UpdateCameraEvent += UpdateCameraHandler;
@@ -91,6 +117,8 @@ public sealed partial class WorldController : Component,
         second.Initialize(world2, world);
         second.Sync(first);
         first.Enabled = second.Enabled = enabled;
+        first.TakesKeys = true;
+        (first.Partner, second.Partner) = (second, first);
     }
 
     public void UpdateCameraHandler(Vector3 position, float size)
@@ -106,7 +134,12 @@ public sealed partial class WorldController : Component,
     }
 
     /// <summary>How far the camera may go either side of the picture's centre at its present size.</summary>
-    public float HorizontalRange => LocationAspect * MaxSize - ViewportWidth * AspectRatio * CameraWorld.OrthographicSize;
+    public float HorizontalRange => RangeX(CameraWorld.OrthographicSize);
+
+    // A view wider (or taller) than the picture at this size keeps it centred.
+    private float RangeX(float s) => MathF.Max(0, PictureHalfWidth - ViewAspect * s);
+
+    private float RangeY(float s) => MathF.Max(0, PictureHalfHeight - s);
 
     /// <summary>Whether the view shows the picture mirrored, so that its left is the picture's right.</summary>
     public bool Mirrored => FlipCamera?.FlipHorizontal == true;
@@ -116,10 +149,8 @@ public sealed partial class WorldController : Component,
     {
         var s = CameraWorld.OrthographicSize;
         var previous = CameraWorld.Transform.LocalPosition;
-        var hx = LocationAspect * MaxSize - ViewportWidth * AspectRatio * s;
-        var x = Bound(p.X, hx);
-        var hy = (1 - s / MaxSize) * MaxSize;
-        var y = Bound(p.Y, hy);
+        var x = Bound(p.X, RangeX(s));
+        var y = Bound(p.Y, RangeY(s));
         var position = new Vector3(x, y, previous.Z);
         CameraWorld.Transform.LocalPosition = position;
         UpdateCameraEvent?.Invoke(position, s);
@@ -127,18 +158,34 @@ public sealed partial class WorldController : Component,
         return new Vector2(x - previous.X, y - previous.Y);
     }
 
+    /// <summary>Where the picture lies on the screen, in pixels, as far as the view shows it.</summary>
+    public Rect PictureScreenRect()
+    {
+        var view = CameraWorld.PixelRect;
+        var scale = view.Height / (2 * CameraWorld.OrthographicSize);
+        var camera = CameraWorld.Transform.LocalPosition;
+        // A mirrored picture covers the same span reflected about the view's centre.
+        var dx = Mirrored ? camera.X : -camera.X;
+        var left = MathF.Max(view.X, view.Center.X + (dx - PictureHalfWidth) * scale);
+        var right = MathF.Min(view.X + view.Width, view.Center.X + (dx + PictureHalfWidth) * scale);
+        var bottom = MathF.Max(view.Y, view.Center.Y + (-camera.Y - PictureHalfHeight) * scale);
+        var top = MathF.Min(view.Y + view.Height, view.Center.Y + (-camera.Y + PictureHalfHeight) * scale);
+        return new Rect(left, bottom, MathF.Max(0, right - left), MathF.Max(0, top - bottom));
+    }
+
     private static float Bound(float v, float h) => v < -h ? -h : v > h ? h : v;
 
     private void UpdateScrollIndicators(float x, float y, float s)
     {
+        // A track shows only along a side where there is picture beyond the view.
         var down = ScrollObjectDown;
-        down.Visible = true;
-        down.ThumbLength = ViewportWidth * AspectRatio * s / (LocationAspect * MaxSize) * down.TrackLength;
+        down.Visible = RangeX(s) > 0;
+        down.ThumbLength = MathF.Min(1, ViewAspect * s / PictureHalfWidth) * down.TrackLength;
         down.ThumbOffset = BackWidth > 0 ? x * down.TrackLength / BackWidth : 0;
         var left = ScrollObjectLeft;
-        left.Visible = s != MaxSize;
-        left.ThumbLength = s / MaxSize * left.TrackLength;
-        left.ThumbOffset = y * left.TrackLength / (2 * MaxSize);
+        left.Visible = RangeY(s) > 0;
+        left.ThumbLength = MathF.Min(1, s / PictureHalfHeight) * left.TrackLength;
+        left.ThumbOffset = y * left.TrackLength / (2 * PictureHalfHeight);
     }
 
     /// <summary>Pans by a screen movement: the picture follows the finger, mirrored views included.</summary>
@@ -174,6 +221,7 @@ public sealed partial class WorldController : Component,
     public void OnPointerDown(PointerEventData e)
     {
         if (!Initialized) return;
+        HideCursor();
         var entry = Array.Find(Pointers, p => !p.Used);
         if (entry is null) return; // a third finger
         entry.Used = true;

@@ -22,6 +22,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly SemaphoreSlim _wake = new(0, 1);
     private readonly Task _loop;
     private volatile bool _consented;
+    private volatile bool _draining;
 
     public AnalyticsUploader(AnalyticsStore store, Uri endpoint, AnalyticsUploaderOptions? options = null, HttpMessageHandler? handler = null)
         : this(store, new HttpJsonSink(endpoint, (options ?? new AnalyticsUploaderOptions()).RequestTimeout, handler), InstallId.New(), options)
@@ -77,6 +78,14 @@ public sealed class AnalyticsUploader : IDisposable
         if (_stop.IsCancellationRequested) return;
         _store.Committed -= Wake;
         _store.UploadRequested -= Wake;
+        // What is left goes now if the server answers in time: the loop ends once nothing is left.
+        _draining = true;
+        Wake();
+        if (_store.Opened is { IsCompletedSuccessfully: true, Result: true })
+        {
+            try { _loop.Wait(_options.DrainTimeout); }
+            catch (AggregateException) { }
+        }
         _stop.Cancel();
         try { _loop.Wait(_options.CloseTimeout); }
         catch (AggregateException) { }
@@ -101,6 +110,7 @@ public sealed class AnalyticsUploader : IDisposable
                 var attributes = _consented ? ReadAttributes(reader).Where(a => !marked.Contains((a.Service, a.Key, a.Revision))).ToList() : [];
                 if (events.Count == 0 && attributes.Count == 0)
                 {
+                    if (_draining) return;
                     await _wake.WaitAsync(_options.Poll, token);
                     continue;
                 }
@@ -129,6 +139,7 @@ public sealed class AnalyticsUploader : IDisposable
                 }
                 else
                 {
+                    if (_draining) return; // closing: the next start sends it
                     if (!failing)
                         Debug.LogWarning($"Analytics upload to {_sink.Name} failed ({outcome.Detail}); retrying with backoff");
                     failing = true;

@@ -13,4 +13,10 @@ public sealed record AnalyticsUploaderOptions
 
     /// <summary>How long closing waits for the uploader to stop; a request under way is abandoned.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>
+    /// How long closing lets the uploader send what is left (the session's end, written as the game
+    /// closes) before it stops it; what is not sent by then goes at the next start.
+    /// </summary>
+    public TimeSpan DrainTimeout { get; init; } = TimeSpan.FromSeconds(1.5);
 }

@@ -20,7 +20,12 @@ public static class InstallId
         string? text = null;
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path).Trim();
+            text = DataFile.ReadText(path, 4096)?.Trim();
+        }
+        // Empty, far too long, or no regular file: it holds no identifier either.
+        catch (IOException) when (File.Exists(path))
+        {
+            text = "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,9 +39,7 @@ public static class InstallId
         {
             Directory.CreateDirectory(dataFolder);
             if (text is not null) File.Move(path, path + ".broken", overwrite: true);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, id + "\n");
-            File.Move(temporary, path, overwrite: true);
+            DataFile.Replace(path, System.Text.Encoding.ASCII.GetBytes(id + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

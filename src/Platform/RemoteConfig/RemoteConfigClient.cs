@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SecondLook.Runtime;
 
 namespace SecondLook.Platform.RemoteConfig;
 
@@ -158,9 +159,7 @@ public sealed class RemoteConfigClient
     {
         try
         {
-            if (!File.Exists(_cachePath) || new FileInfo(_cachePath).Length > MaxAnswerBytes)
-                return null;
-            return RemoteConfigValues.Parse(File.ReadAllText(_cachePath));
+            return DataFile.ReadText(_cachePath, MaxAnswerBytes) is { } text ? RemoteConfigValues.Parse(text) : null;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -172,8 +171,6 @@ public sealed class RemoteConfigClient
     {
         // Temp file then rename, so a crash mid-write never leaves half an answer behind.
         Directory.CreateDirectory(Path.GetDirectoryName(_cachePath)!);
-        var temp = _cachePath + ".tmp";
-        File.WriteAllText(temp, text);
-        File.Move(temp, _cachePath, overwrite: true);
+        DataFile.Replace(_cachePath, System.Text.Encoding.UTF8.GetBytes(text));
     }
 }

@@ -33,6 +33,9 @@ public static class Debug
         Book.Add(new LogEntry(level, text));
         if (level == LogLevel.Info && !Verbose) return;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-        Console.Error.WriteLine(prefix + text);
+        // A terminal that has gone away (closed, logged out) fails every write; the game plays on
+        // and quits as it should, with its log still in memory.
+        try { Console.Error.WriteLine(prefix + text); }
+        catch (IOException) { }
     }
 }

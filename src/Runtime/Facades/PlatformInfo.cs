@@ -8,6 +8,9 @@ public sealed class PlatformInfo
     public string Version { get; init; } = "1.0.0";
     public string Identifier { get; init; } = "com.secondlook.game";
     public bool IsEditor { get; init; }
+
+    /// <summary>The run only reads the data folder (a subcommand that prints what is stored): nothing there is moved or written.</summary>
+    public bool ReadOnlyData { get; init; }
     public RuntimePlatform Platform { get; init; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer

@@ -35,11 +35,15 @@ public sealed class PreferenceStore
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public PreferenceStore(string folder)
+    /// <param name="readOnly">Read the store and never write or move a file: saves do nothing, and a store that does not read stays where it is.</param>
+    public PreferenceStore(string folder, bool readOnly = false)
     {
         Folder = folder;
+        ReadOnly = readOnly;
         Load();
     }
+
+    public bool ReadOnly { get; }
 
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
@@ -93,6 +97,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to disk; false (with <see cref="SaveError"/> and one error line) when the disk refused it.</summary>
     public bool Save()
     {
+        if (ReadOnly) return false;
         var temp = FilePath + ".tmp";
         try
         {
@@ -100,16 +105,13 @@ public sealed class PreferenceStore
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
             WriteDurably(temp, bytes);
             if (_goodFile is not null && !KeepBackup)
-            {
-                WriteDurably(BackupPath + ".tmp", _goodFile);
-                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
-            }
+                DataFile.Replace(BackupPath, _goodFile, durable: true);
             File.Move(temp, FilePath, overwrite: true);
             _goodFile = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            DataFile.TryDelete(temp);
             // One line per spell of failures; the game retries at every save point.
             if (SaveError is null)
                 Debug.LogError($"The preferences could not be saved to {FilePath} ({e.Message}); they are kept in memory and saved again at the next chance");
@@ -138,32 +140,52 @@ public sealed class PreferenceStore
         stream.Flush(flushToDisk: true);
     }
 
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     private void Load()
     {
         if (TryRead(FilePath, out var values, out var bytes, out var error))
         {
+            // An empty object has nothing to lose, but its backup may hold what the store lost.
+            if (values.Count == 0 && RestoreBackup($"The preference store {FileName} holds nothing")) return;
             Adopt(values, FileName);
             _goodFile = bytes;
             return;
         }
-        if (error is null) return; // no store yet: a first start
+        if (error is null)
+        {
+            // No store: a first start, unless a backup says the store was lost.
+            RestoreBackup($"The preference store {FileName} is missing");
+            return;
+        }
         // Never silently drop a store: set the broken file aside, then fall back to the last good copy.
-        var aside = SetAside();
-        Debug.LogError(aside is null
+        var aside = ReadOnly ? null : SetAside();
+        Debug.LogError(ReadOnly ? $"The preference store {FilePath} could not be read ({error}); it is left as it is"
+            : aside is null
             ? $"The preference store {FilePath} could not be read ({error}) and could not be set aside"
             : $"The preference store could not be read ({error}); it was kept as {Path.GetFileName(aside)}");
-        if (TryRead(BackupPath, out var backup, out _, out _))
+        RestoreBackup("The preference store did not read");
+    }
+
+    /// <summary>
+    /// Takes the backup's values when it holds any, and leaves the backup as it is for the rest of
+    /// the run: whatever this run saves, the copy the player's progress came from stays.
+    /// </summary>
+    private bool RestoreBackup(string why)
+    {
+        var name = Path.GetFileName(BackupPath);
+        if (!TryRead(BackupPath, out var backup, out _, out var error))
         {
-            Adopt(backup, Path.GetFileName(BackupPath));
-            Debug.LogWarning("Preferences were restored from the last good copy");
-            _dirty = true;
+            if (error is null) return false;
+            KeepBackup = true; // a person may still recover it
+            Debug.LogWarning($"{why}, and its last good copy {name} does not read either ({error}); the copy is left as it is");
+            return false;
         }
+        if (backup.Count == 0) return false;
+        Adopt(backup, name);
+        KeepBackup = true;
+        _dirty = true;
+        Debug.LogWarning($"{why}; it was restored from the last good copy {name}, which is left as it is for this run");
+        return true;
     }
 
     private void Adopt(Dictionary<string, string> values, string source)
@@ -210,18 +232,8 @@ public sealed class PreferenceStore
         error = null;
         try
         {
-            if (Directory.Exists(path))
-            {
-                error = "it is a folder, not a file";
-                return false;
-            }
-            if (!File.Exists(path)) return false;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                error = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
+            if (DataFile.Read(path, MaxFileBytes) is not { } read) return false;
+            bytes = read;
             var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
             values = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? throw new JsonException("not an object");
             return true;

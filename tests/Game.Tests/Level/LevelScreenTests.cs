@@ -24,6 +24,28 @@ public class LevelScreenTests
         AssertViewsFit(f);
     }
 
+    // Share of the window the two whole pictures cover: the full width, half of it each, at 2:1.
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(3840, 2160, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(3840, 1080, 0.66f)] // too wide: the height between the panels is the limit
+    public void A_landscape_window_opens_on_both_pictures_whole_side_by_side_taking_the_width(int w, int h, float widthAtLeast)
+    {
+        using var f = new LevelScreenFixture(w, h);
+        foreach (var world in new[] { Pictures.World, Pictures.World2! })
+        {
+            var view = world.CameraWorld!.PixelRect;
+            Assert.Equal(2, view.Width / view.Height, 2);
+            Assert.True(2 * view.Width >= widthAtLeast * w - 1, $"{2 * view.Width} of {w} wide");
+            var shown = world.CameraWorld.WorldView;
+            Assert.Equal(2048, shown.Width, 1);
+            Assert.Equal(1024, shown.Height, 1);
+        }
+    }
+
     [Fact]
     public void Nothing_of_the_level_is_drawn_before_the_screen_has_laid_it_out()
     {
@@ -175,7 +197,8 @@ public class LevelScreenTests
         Assert.False(LevelDialog.ZoomObject!.ActiveSelf);
         LevelDialog.Controller.ZoomIn(Pictures.World.GetItem("item2").Position);
         f.Host.Advance(1);
-        Assert.Equal((true, "200%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText!.Value));
+        var deepest = $"{(int)(LevelDialog.Controller.OrthographicSizeMax / LevelDialog.Controller.OrthographicSizeMin * 100)}%";
+        Assert.Equal((true, deepest), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText!.Value));
         LevelDialog.Controller.ZoomOut(default);
         f.Host.Advance(1);
         Assert.False(LevelDialog.ZoomObject.ActiveSelf);
@@ -189,6 +212,18 @@ public class LevelScreenTests
         f.Host.Advance(1);
         Assert.Equal((1, 1), (SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint, LevelDialog.LocationFreeHint));
         Assert.Equal(["time", "1", "clue_number", "1", "source", "paid"], f.Events.Single(e => e.Name == "hint_used").Arguments);
+    }
+
+    [Fact]
+    public void The_h_key_hints_in_play_and_not_while_the_level_is_paused()
+    {
+        using var f = new LevelScreenFixture(player: p => p.FreeHint = 2);
+        f.Host.PressKey(Key.H);
+        f.Host.Advance(1);
+        Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
+        LevelDialog.Pause(true);
+        f.Host.PressKey(Key.H);
+        Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
     }
 
     [Fact]
@@ -303,24 +338,25 @@ public class LevelScreenTests
     }
 
     [Fact]
-    public void Both_views_show_where_they_are_while_one_is_dragged_and_the_indicators_fade_once_it_rests()
+    public void Both_views_show_where_they_are_while_one_is_dragged_zoomed_in_and_the_indicators_fade_once_it_rests()
     {
         using var f = new LevelScreenFixture();
         var bars = new[] { LevelDialog.Controller, LevelDialog.Controller2 }.Select(v => v.GetComponent<ScrollIndicatorView>()!).ToArray();
-        // At the start the views point at the picture beyond both edges.
-        Assert.All(bars, b => Assert.True(b.CueLeft.SceneObject.ActiveSelf && b.CueRight.SceneObject.ActiveSelf));
-        f.Host.Advance(3);
-        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf || b.CueLeft.SceneObject.ActiveSelf));
+        // The level opens on the whole picture: nothing beyond the edges to point at, nothing to scroll.
+        f.Host.Step();
+        Assert.All(bars, b => Assert.False(b.CueLeft.SceneObject.ActiveSelf || b.CueRight.SceneObject.ActiveSelf || b.DownTrack.SceneObject.ActiveSelf));
 
+        LevelDialog.Controller.UpdateZoomOut(LevelDialog.Controller.OrthographicSizeMin);
+        f.Host.Advance(3);
+        Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));
         var middle = Pictures.World.CameraWorld!.PixelRect.Center;
         f.Host.Drag(middle, middle + new Vector2(600, 0));
         f.Host.Step();
         foreach (var b in bars)
         {
-            Assert.True(b.DownThumb.SceneObject.ActiveSelf && b.DownTrack.SceneObject.ActiveSelf);
+            Assert.True(b.DownThumb.SceneObject.ActiveSelf && b.DownTrack.SceneObject.ActiveSelf && b.LeftThumb.SceneObject.ActiveSelf);
             // Dragged to the right, the view shows the picture's left end: the thumb sits left.
             Assert.True(b.DownThumb.RectTransform.AnchoredPosition.X < -50, $"thumb at {b.DownThumb.RectTransform.AnchoredPosition.X}");
-            Assert.False(b.LeftThumb.SceneObject.ActiveSelf); // zoomed out, nothing to scroll up or down
         }
         f.Host.Advance(2);
         Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));

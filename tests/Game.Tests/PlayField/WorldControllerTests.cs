@@ -59,26 +59,67 @@ public class WorldControllerTests : IDisposable
 
     private Vector2 Middle(WorldController c) => c.CameraWorld.PixelRect.Center;
 
-    [Fact]
-    public void A_2048_by_1024_picture_zooms_between_half_heights_512_and_256()
+    // Widest: the whole 2048 x 1024 picture, 1024 / aspect high when the view is narrower than 2:1.
+    [Theory]
+    [InlineData(0.35f, 1024 / (1080f / 672))]   // portrait 9:16, views one above the other
+    [InlineData(0.1f, 512f)]                    // a strip wider than the picture: full height, bands beside
+    [InlineData(0.28125f, 512f)]                // exactly 2:1
+    public void Zoomed_fully_out_a_view_of_any_shape_shows_the_whole_picture_and_zooms_in_to_half_its_height(float viewHeight, float widest)
     {
-        Views();
-        Assert.Equal((512f, 256f, 1f), (_view.OrthographicSizeMax, _view.OrthographicSizeMin, _view.Zoom));
+        Views(viewHeight);
+        Assert.Equal(widest, _view.OrthographicSizeMax, 2);
+        Assert.Equal((256f, 1f), (_view.OrthographicSizeMin, _view.Zoom));
+        var shown = _view.CameraWorld.WorldView;
+        Assert.True(shown.Width >= 2048 - 0.1f && shown.Height >= 1024 - 0.1f, $"shows {shown}");
+        Assert.Equal(0, _view.HorizontalRange);
         _view.UpdateZoomOut(256);
-        Assert.Equal(2f, _view.Zoom);
+        Assert.Equal(widest / 256, _view.Zoom, 3);
         Assert.True(_view.IsMaxZoom);
     }
 
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(0.1f)]
+    public void Zoomed_fully_out_the_picture_stays_centred_and_shows_no_scroll_track(float viewHeight)
+    {
+        Views(viewHeight);
+        _view.DragCamera(new Vector2(-5000, -300));
+        Assert.Equal(Vector2.Zero, Camera(_view), new Vector2Comparer());
+        Assert.False(_view.ScrollObjectDown.Visible || _view.ScrollObjectLeft.Visible);
+    }
+
     [Fact]
-    public void Fully_zoomed_out_a_drag_moves_only_sideways_within_the_picture()
+    public void Zoomed_in_a_drag_stops_at_the_picture_edges_and_the_thumbs_show_the_share_seen()
     {
         Views();
-        var room = 512 * (2 - 1080f / 672);
-        _view.DragCamera(new Vector2(-5000, -300));
-        Assert.Equal(new Vector2(room, 0), Camera(_view), new Vector2Comparer());
-        _view.DragCamera(new Vector2(5000, 300));
-        Assert.Equal(new Vector2(-room, 0), Camera(_view), new Vector2Comparer());
-        Assert.False(_view.ScrollObjectLeft.Visible);
+        _view.UpdateZoomOut(400);
+        var (roomX, roomY) = (1024 - 400 * 1080f / 672, 512 - 400f);
+        _view.DragCamera(new Vector2(-5000, -3000));
+        Assert.Equal(new Vector2(roomX, roomY), Camera(_view), new Vector2Comparer(0.01f));
+        _view.DragCamera(new Vector2(9000, 6000));
+        Assert.Equal(new Vector2(-roomX, -roomY), Camera(_view), new Vector2Comparer(0.01f));
+        var (down, left) = (_view.ScrollObjectDown, _view.ScrollObjectLeft);
+        Assert.True(down.Visible && left.Visible);
+        Assert.Equal(400 * 1080f / 672 / 1024 * down.TrackLength, down.ThumbLength, 2);
+        Assert.Equal(400 / 512f * left.TrackLength, left.ThumbLength, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_picture_on_screen_is_the_whole_picture_zoomed_out_and_the_view_zoomed_in(bool mirror)
+    {
+        Views();
+        _view.FlipCamera!.FlipHorizontal = mirror;
+        var view = _view.CameraWorld.PixelRect;
+        var whole = _view.PictureScreenRect();
+        Assert.Equal(view.Width, whole.Width, 2);
+        Assert.Equal(view.Width / 2, whole.Height, 2);
+        Assert.Equal(view.Center.Y, whole.Center.Y, 2);
+
+        _view.UpdateZoomOut(300);
+        _view.DragCamera(new Vector2(-5000, 0));
+        Assert.Equal(view, _view.PictureScreenRect());
     }
 
     [Fact]
@@ -90,6 +131,7 @@ public class WorldControllerTests : IDisposable
         _view.OnPointerUp(At(cup, new Vector2(3, 0)));
         Assert.Equal(["found cup"], _events);
 
+        _view.UpdateZoomOut(300); // room to pan
         var before = Camera(_view);
         var start = Middle(_view);
         _view.OnPointerDown(At(start));
@@ -113,6 +155,7 @@ public class WorldControllerTests : IDisposable
         host.Drag(cup, cup + new Vector2(threshold - 2, 0), steps: 3);
         Assert.Equal(["found cup"], _events);
 
+        _view.UpdateZoomOut(300); // room to pan
         var before = Camera(_view);
         var start = Middle(_view);
         host.Drag(start, start - new Vector2(6 * threshold, 0), steps: 6);
@@ -134,7 +177,8 @@ public class WorldControllerTests : IDisposable
         _view.OnPointerDown(At(middle + new Vector2(100, 0), id: 2));
         _view.OnPointerDown(At(middle, id: 3)); // a third finger is ignored
         _view.OnBeginDrag(At(middle + new Vector2(100 + 240, 0), new Vector2(240, 0), id: 2));
-        Assert.Equal(512 - 240 * 512 * 2 / 1920f, _view.OrthographicSizeCurrent, 3);
+        var widest = _view.OrthographicSizeMax;
+        Assert.Equal(widest - 240 * widest * 2 / 1920f, _view.OrthographicSizeCurrent, 3);
         _view.OnDrag(At(middle + new Vector2(2000, 0), new Vector2(1660, 0), id: 2));
         Assert.Equal(256, _view.OrthographicSizeCurrent);
         Assert.Equal(256, _view2.CameraWorld.OrthographicSize);
@@ -158,7 +202,8 @@ public class WorldControllerTests : IDisposable
         _location.Host.Wheel(3, mouse);
         _location.Host.Step();
         // Four notches span the zoom range by equal factors: three leave a quarter of it.
-        Assert.Equal(512 * MathF.Pow(2, -0.75f), _view.OrthographicSizeCurrent, 2);
+        var widest = _view.OrthographicSizeMax;
+        Assert.Equal(widest * MathF.Pow(widest / 256, -0.75f), _view.OrthographicSizeCurrent, 2);
         Assert.Equal(under, XY(_view.CameraWorld.ScreenToWorldPoint(mouse)), new Vector2Comparer(0.01f));
 
         _location.Host.Wheel(100, mouse);
@@ -166,20 +211,20 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(256, _view.OrthographicSizeCurrent);
         _location.Host.Wheel(-100, mouse);
         _location.Host.Step();
-        Assert.Equal(512, _view.OrthographicSizeCurrent);
-        Assert.Equal(512, _view2.OrthographicSizeCurrent);
+        Assert.Equal(widest, _view.OrthographicSizeCurrent);
+        Assert.Equal(widest, _view2.OrthographicSizeCurrent);
 
         _location.Host.PressKey(Key.Plus);
-        Assert.Equal(512 * MathF.Pow(2, -0.25f), _view.OrthographicSizeCurrent, 2);
+        Assert.Equal(widest * MathF.Pow(widest / 256, -0.25f), _view.OrthographicSizeCurrent, 2);
         _location.Host.PressKey(Key.Minus);
-        Assert.Equal(512, _view.OrthographicSizeCurrent);
+        Assert.Equal(widest, _view.OrthographicSizeCurrent);
 
         // Paused: the views are switched off and neither the wheel nor the keys move them.
         _view.Enabled = _view2.Enabled = false;
         _location.Host.Wheel(3, mouse);
         _location.Host.Step();
         _location.Host.PressKey(Key.Plus);
-        Assert.Equal(512, _view.OrthographicSizeCurrent);
+        Assert.Equal(widest, _view.OrthographicSizeCurrent);
     }
 
     [Fact]
@@ -223,7 +268,7 @@ public class WorldControllerTests : IDisposable
     }
 
     [Fact]
-    public void Zooming_out_towards_a_point_past_the_edge_stops_at_the_edge_and_zooming_in_centres_on_it()
+    public void Zooming_in_centres_on_a_point_and_zooming_out_towards_one_past_the_edge_ends_on_the_whole_picture()
     {
         Views();
         _view.ZoomIn(new Vector3(300, 100, 0));
@@ -234,9 +279,91 @@ public class WorldControllerTests : IDisposable
 
         _view.ZoomOut(new Vector3(5000, 300, 0));
         _location.Host.Advance(0.6);
-        Assert.Equal(512, _view.OrthographicSizeCurrent);
-        Assert.Equal(new Vector2(512 * (2 - 1080f / 672), 0), Camera(_view), new Vector2Comparer(0.01f));
+        Assert.Equal(_view.OrthographicSizeMax, _view.OrthographicSizeCurrent);
+        Assert.Equal(Vector2.Zero, Camera(_view), new Vector2Comparer(0.01f));
         Assert.Equal(Camera(_view), Camera(_view2));
+    }
+
+    private void Hold(Key key, double seconds)
+    {
+        _location.Host.Engine.Input.KeyDown(key);
+        _location.Host.Advance(seconds);
+        _location.Host.Engine.Input.KeyUp(key);
+        _location.Host.Step();
+    }
+
+    // Zoomed in, in the middle of the picture: each key moves the cursor or the camera one way only.
+    [Theory]
+    [InlineData(Key.Right, 1, 0, false)]
+    [InlineData(Key.Left, -1, 0, false)]
+    [InlineData(Key.Up, 0, 1, false)]
+    [InlineData(Key.Down, 0, -1, false)]
+    [InlineData(Key.D, 1, 0, true)]
+    [InlineData(Key.A, -1, 0, true)]
+    [InlineData(Key.W, 0, 1, true)]
+    [InlineData(Key.S, 0, -1, true)]
+    public void Arrows_move_the_cursor_and_wasd_pan_the_picture(Key key, int dx, int dy, bool pans)
+    {
+        Views();
+        _view.UpdateZoomOut(300);
+        Hold(key, 0.1);
+        var step = new Vector2(dx, dy);
+        if (pans)
+        {
+            Assert.Null(_view.Cursor);
+            var camera = Camera(_view);
+            Assert.True(Vector2.Dot(camera, step) > 20 && Vector2.Dot(camera, new Vector2(dy, dx)) == 0, $"camera at {camera}");
+            Assert.Equal(camera, Camera(_view2));
+        }
+        else
+        {
+            var moved = _view.Cursor!.Value - Middle(_view);
+            Assert.True(Vector2.Dot(moved, step) > 20 && Vector2.Dot(moved, new Vector2(dy, dx)) == 0, $"cursor moved {moved}");
+            Assert.Equal(Vector2.Zero, Camera(_view));
+        }
+    }
+
+    [Fact]
+    public void The_cursor_stays_inside_its_view_and_pushed_against_an_edge_pans_as_far_as_the_picture_goes()
+    {
+        Views();
+        _view.UpdateZoomOut(300);
+        Hold(Key.Right, 5);
+        var view = _view.CameraWorld.PixelRect;
+        Assert.Equal(view.X + view.Width - WorldController.CursorInset, _view.Cursor!.Value.X, 2);
+        Assert.Equal(_view.HorizontalRange, Camera(_view).X, 2);
+
+        // Zoomed out there is nowhere to pan: the cursor still stops at the edge.
+        _view.UpdateZoomOut(_view.OrthographicSizeMax);
+        Hold(Key.Down, 10);
+        Assert.Equal(view.Y + WorldController.CursorInset, _view.Cursor!.Value.Y, 2);
+        Assert.Equal(Vector2.Zero, Camera(_view));
+        // A finger or the mouse on the picture puts the cursor away.
+        _view.OnPointerDown(At(Middle(_view)));
+        Assert.Null(_view.Cursor);
+    }
+
+    [Fact]
+    public void Enter_shows_the_cursor_then_taps_under_it_and_plus_zooms_there_without_a_mouse()
+    {
+        Views();
+        _location.Host.PressKey(Key.Enter);
+        Assert.Equal(Middle(_view), _view.Cursor);
+        Assert.Empty(_events);
+
+        var cup = _location.Screen(_location.World, 1450, 350);
+        var toCup = cup - Middle(_view);
+        // Walk the cursor there: across, then up or down.
+        var speed = WorldController.CursorSpeed * _view.CameraWorld.PixelRect.Height;
+        Hold(Key.Right, toCup.X / speed);
+        Hold(toCup.Y > 0 ? Key.Up : Key.Down, Math.Abs(toCup.Y) / speed);
+        var under = XY(_view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value));
+        _location.Host.PressKey(Key.Plus);
+        Assert.True(_view.Zoom > 1);
+        // One step in, the picture still fills the view's height, so only the sideways hold is kept.
+        Assert.Equal(under.X, _view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value).X, 1);
+        _location.Host.PressKey(Key.Space);
+        Assert.Equal(["found cup"], _events);
     }
 
     private sealed class Vector2Comparer(float tolerance = 0.001f) : IEqualityComparer<Vector2>

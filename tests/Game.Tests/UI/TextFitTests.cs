@@ -8,9 +8,10 @@ using SecondLook.Runtime.Raylib;
 namespace SecondLook.Game.Tests.UI;
 
 /// <summary>
-/// Every caption of every dialog, in every shipped language, measured with the real fonts against
-/// the box it is drawn in: a wrapped text fits its box's height, a one-line caption its width; a
-/// label that shrinks to fit shrinks by a little, never to a size that reads as another style.
+/// Every caption of every dialog, in every shipped language, measured with the fonts the game ships
+/// against the box it is drawn in: a wrapped text fits its box's height, a one-line caption its
+/// width; a label that shrinks to fit shrinks by a little, never to a size that reads as another
+/// style. The fonts lie beside the tests, so every machine measures the same.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -29,12 +30,10 @@ public sealed class TextFitTests : IDisposable
         return data;
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Languages))]
     public void Every_dialog_caption_fits_its_box(string code)
     {
-        Skip.If(SystemFonts.Chain(FontStyle.Bold).Count == 0, "this machine has no fonts to measure the captions with");
-
         // The consent screen holds the start until answered, so its run stops there; the other goes on into the level.
         using var consent = Start("consent", code, new() { ["ad_consent_dialog_state"] = "applies" });
         consent.Host.StepUntil(() => GDPRDialog.Instance is { IsVisible: true }, maxFrames: 600);

@@ -106,6 +106,23 @@ public sealed class AnalyticsUploaderTests : IDisposable
         Assert.Equal(AnalyticsStore.Unsent, Read(DbPath).Single().Sent);
     }
 
+    [Fact]
+    public void Closing_sends_what_was_written_last_when_the_server_answers_in_time()
+    {
+        var store = StoreWith(1);
+        var uploader = new AnalyticsUploader(store, new Uri(_server.Url), Quick);
+        WaitFor(() => Read(DbPath) is [{ Sent: AnalyticsStore.Sent }], "the first row is sent");
+
+        // As the game closes: the session's end is written, then the uploader is stopped at once.
+        store.Log(Event("end_session", ("time", "0.5")));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        uploader.Dispose();
+        store.Dispose();
+
+        Assert.Equal([1, 2], IdsSent());
+        Assert.All(Read(DbPath), r => Assert.Equal(AnalyticsStore.Sent, r.Sent));
+    }
+
     private const string Install = "0123456789abcdef0123456789abcdef";
 
     private AnalyticsUploader Uploader(AnalyticsStore store, bool consented = true, TimeSpan? requestTimeout = null) =>

@@ -162,9 +162,13 @@ public sealed class Profile
         var text = PlayerPrefs.GetString(Key, "");
         if (string.IsNullOrEmpty(text))
         {
-            // The store lost the record (a value too long to keep, say) while the last good copy has one.
-            if (Engine.Current.Prefs.KeepBackup && Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 })
+            // A store holding no record while its last good copy has one lost it (a value too long to
+            // keep, say): the copy stands in, and stays as it is for the run.
+            if (Engine.Current.Prefs.GetBackupString(Key) is { Length: > 0 })
+            {
+                Engine.Current.Prefs.KeepBackup = true;
                 return Salvage("") ?? Create();
+            }
             return Create();
         }
         try
@@ -217,6 +221,7 @@ public sealed class Profile
     // person (or a later fix) can still recover it.
     private static void KeepAside(string text)
     {
+        if (Engine.Current.Prefs.ReadOnly) return;
         if (text.Length > ProfileSerializer.MaxStoredChars)
         {
             Debug.LogWarning($"The unreadable player record is {text.Length} characters long, far beyond any real one; it is not kept");

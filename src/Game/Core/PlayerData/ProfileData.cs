@@ -38,6 +38,20 @@ public class ProfileData
     public SocialNetworkType SocialNetworkType;
     public bool IsFirstStart;
 
+    // Added later: a record saved before them reads with them empty.
+
+    /// <summary>Every level won, one entry per level number, in the order first won.</summary>
+    public List<SolvedLevel> Album = [];
+
+    /// <summary>The days the daily puzzle was finished, yyyy-MM-dd, in the order played.</summary>
+    public List<string> DailyPlayed = [];
+
+    /// <summary>Daily puzzles finished on consecutive days, up to the last one played.</summary>
+    public int DailyStreak;
+
+    /// <summary>The names of the achievements earned, in the order earned.</summary>
+    public List<string> Achievements = [];
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {

@@ -83,8 +83,16 @@ public static class ProfileSerializer
                 }
                 var field = Members.GetValueOrDefault(reader.LocalName);
                 var name = reader.LocalName;
+                if (field is null || !IsScalar(field.FieldType))
+                {
+                    // An element with children (or one this version does not know) is read whole.
+                    var outer = reader.ReadOuterXml(); // moves past the element
+                    if (field is null) continue;
+                    if (TryParseNested(field, outer, out var nested)) found[field] = nested;
+                    else dropped.Add(name);
+                    continue;
+                }
                 var value = reader.ReadElementContentAsString(); // moves past the element
-                if (field is null) continue; // an element this version does not know
                 if (TryParse(field.FieldType, value, out var parsed)) found[field] = parsed;
                 else dropped.Add(name);
             }
@@ -98,6 +106,33 @@ public static class ProfileSerializer
 
     private static readonly Dictionary<string, FieldInfo> Members =
         typeof(ProfileData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    private static bool IsScalar(Type type) => type == typeof(string) || type == typeof(int) || type == typeof(float) || type == typeof(bool) || type.IsEnum;
+
+    private static readonly Dictionary<FieldInfo, XmlSerializer> NestedReaders = [];
+
+    // A list member as the whole record's serializer reads it, from its own element.
+    private static bool TryParseNested(FieldInfo field, string outer, out object? value)
+    {
+        value = null;
+        XmlSerializer serializer;
+        lock (NestedReaders)
+        {
+            if (!NestedReaders.TryGetValue(field, out serializer!))
+                NestedReaders[field] = serializer = new XmlSerializer(field.FieldType, new XmlRootAttribute(field.Name));
+        }
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(outer), settings);
+            value = serializer.Deserialize(reader);
+            return value is not null;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     // The stored form's rules for each kind of member, as the XML serializer reads them.
     private static bool TryParse(Type type, string text, out object? value)

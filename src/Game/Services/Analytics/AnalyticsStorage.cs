@@ -105,10 +105,17 @@ public sealed class AnalyticsStorage : IDisposable
     public static ClickHouseServer ClickHouse(Settings settings, Uri address) =>
         new(address, settings.Get(ClickHouseUserSetting), settings.Get(ClickHousePasswordSetting));
 
-    /// <summary>Stops the uploader and puts the queued events on disk, within about a second together.</summary>
+    /// <summary>
+    /// Puts the queued events on disk, lets the uploader send them if the server answers within its
+    /// drain time, then stops both: about three seconds at the most, usually a few milliseconds.
+    /// </summary>
     public void Dispose()
     {
+        Store?.Flush(QuitFlush);
         Uploader?.Dispose();
         Store?.Dispose();
     }
+
+    /// <summary>How long closing waits for the events written at the end (the session's end) to reach the disk.</summary>
+    private static readonly TimeSpan QuitFlush = TimeSpan.FromMilliseconds(800);
 }

@@ -14,6 +14,9 @@ public static class ReminderJournal
     public const string FileName = "reminders.json";
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
+    /// <summary>Three reminders take a few hundred bytes; a larger file is none of ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     public static void Write(string dataFolder, IReadOnlyList<Reminder> reminders)
@@ -29,9 +32,7 @@ public static class ReminderJournal
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, array.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temporary, path, overwrite: true);
+            DataFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(array, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,18 +44,19 @@ public static class ReminderJournal
     public static IReadOnlyList<Reminder> Read(string dataFolder)
     {
         var path = PathIn(dataFolder);
-        if (!File.Exists(path)) return [];
         try
         {
+            if (DataFile.ReadText(path, MaxFileBytes) is not { } text) return [];
             var list = new List<Reminder>();
-            foreach (var item in JsonNode.Parse(File.ReadAllText(path))!.AsArray())
+            foreach (var item in JsonNode.Parse(text)!.AsArray())
             {
                 var time = DateTime.ParseExact((string)item!["fire_time"]!, TimeFormat, CultureInfo.InvariantCulture);
                 list.Add(new Reminder((int)item["id"]!, time, (string?)item["title"] ?? "", (string?)item["text"] ?? ""));
             }
             return list;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NullReferenceException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NullReferenceException or IOException
+                                      or UnauthorizedAccessException)
         {
             Debug.LogWarning($"{FileName} is damaged and was ignored: {e.Message}");
             return [];

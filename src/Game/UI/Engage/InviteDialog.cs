@@ -96,6 +96,8 @@ public sealed class InviteDialog : ModalDialog
             Profile.Data.FreeHint += DataBase.MetagameConfig.HintForInvite;
             if (InviteText is not null) InviteText.Value = LocalizationManager.GetTranslation("Ok");
         }
+        // Each invite is progress towards the reward, and the reward is hints: neither may wait for the next pause.
+        Profile.Save(true);
         GameDifferencesDialog.Instance?.UpdateInvite();
     }
 

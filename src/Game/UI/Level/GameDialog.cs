@@ -39,6 +39,9 @@ public class GameDialog : Dialog
     public float GameTime => Round.PlayTime;
     public float LostTime => Round.LostTime;
     public int MissclickCount => Round.Misses;
+
+    /// <summary>The rating this play has earned so far.</summary>
+    public int StarRating => LevelStars.For(Round.Misses, Round.Hints, DataBase.MetagameConfig.MissclickCount);
     public StateName State => Round.Phase;
     public bool IsPaused => Round.IsPaused;
     public GameCommonLayout? CommonLayout => _commonLayout;
@@ -192,6 +195,7 @@ public class GameDialog : Dialog
         if (Profile.Instance is not null && Profile.Data.FreeHint > 0)
         {
             Profile.ChangeResourceAmount(DifferenceResourceName.Hint, -1);
+            Profile.Save(true);
             fromStock = true;
             yield return Wait.Frame;
         }
@@ -205,6 +209,7 @@ public class GameDialog : Dialog
         {
             yield return Wait.Seconds(0.25f);
         }
+        Round.Hinted();
         DoHint();
         if (HasScene)
         {

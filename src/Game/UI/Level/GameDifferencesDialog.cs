@@ -148,6 +148,11 @@ public sealed class GameDifferencesDialog : GameDialog
         if (NeedSecondCamera && scene.World2 is { } world2) api.BeforeWinEvent += world2.BeforeWinHandler;
         if (HasInviteFriendButton) UpdateInvite();
         Dialogs.OfferUpdate();
+        if (LaunchRequest.Current.OpenAlbum)
+        {
+            LaunchRequest.Current.OpenAlbum = false;
+            Dialogs.OpenAlbum();
+        }
     }
 
     public override void Show()
@@ -175,12 +180,16 @@ public sealed class GameDifferencesDialog : GameDialog
             // Input waits for the play to start.
             WorldController.Link(Controller, scene.World, Controller2, world2, enabled: false);
         }
-        else Controller.Initialize(scene.World, scene.World2);
+        else
+        {
+            Controller.Initialize(scene.World, scene.World2);
+            Controller.TakesKeys = true;
+        }
 
         scene.World.CameraWorld = api.CameraWorld;
         if (scene.World2 is { } second) second.CameraWorld = api.CameraWorld2;
         scene.Generate();
-        Round.SetDifferences(scene.TotalItems);
+        Round.SetDifferences([.. scene.UIItems.Where(e => e is not null).Select(e => e!.ID)]);
         Stars.Fit(Round.Remaining);
         CreateItemIcons(scene.World);
 
@@ -284,6 +293,8 @@ public sealed class GameDifferencesDialog : GameDialog
         base.Update();
         if (AlertShop is not null && Profile.Instance is not null)
             AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
+        // H hints as the hint button does, only where the button could be pressed.
+        if (Input.GetKeyDown(Key.H) && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true }) OnHint();
         if (State != StateName.Idle && Layout.ScreenChanged && LocationAPI.Instance is { } api)
             Layout.Relayout(api.CameraWorld, api.CameraWorld2);
     }

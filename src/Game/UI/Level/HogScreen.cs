@@ -26,6 +26,7 @@ public static class HogScreen
         ResultScreen.Build(canvas.Transform, theme, game);
         ShopScreen.Build(canvas.Transform, theme);
         PauseScreen.Build(canvas.Transform, theme);
+        Album.AlbumScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);

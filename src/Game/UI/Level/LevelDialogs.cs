@@ -46,6 +46,12 @@ public sealed class LevelDialogs(GameDialog screen)
         if (screen.CanOpenDialog && ShopDialog.Instance is { } shop) OpenOver(shop);
     }
 
+    /// <summary>The album over the level, which waits meanwhile.</summary>
+    public void OpenAlbum()
+    {
+        if (screen.IsPlay() && !screen.IsPaused && Album.AlbumDialog.Instance is { } album) OpenOver(album);
+    }
+
     /// <summary>Pauses the level under a dialog and resumes it once the dialog has closed.</summary>
     private void OpenOver(ModalDialog dialog)
     {

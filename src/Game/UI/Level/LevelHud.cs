@@ -70,7 +70,27 @@ public static class LevelHud
         view.AddComponent<EmptyGraphics>();
         var controller = view.AddComponent<WorldController>();
         ScrollIndicators(view, controller, theme);
+        KeyboardCursor(view, controller);
         return controller;
+    }
+
+    /// <summary>The keyboard cursor's crosshair, dark edge under light line; it takes no taps.</summary>
+    private static void KeyboardCursor(RectTransform view, WorldController controller)
+    {
+        Image Bar(string name, Color color)
+        {
+            var bar = Ui.Image(view.Transform, name, color);
+            bar.RectTransform.Centered(4, 4);
+            bar.RaycastTarget = false;
+            bar.SceneObject.SetActive(false);
+            return bar;
+        }
+        var cursor = view.AddComponent<KeyboardCursorView>();
+        cursor.View = controller;
+        cursor.EdgeAcross = Bar("CursorEdgeAcross", BarInk);
+        cursor.EdgeDown = Bar("CursorEdgeDown", BarInk);
+        cursor.LineAcross = Bar("CursorAcross", UiTheme.OnAccent);
+        cursor.LineDown = Bar("CursorDown", UiTheme.OnAccent);
     }
 
     private static readonly Color BarInk = new(0.08f, 0.1f, 0.2f, 1);

@@ -35,7 +35,9 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var (controller, controller2) = (screen.Controller, screen.Controller2);
         var (top, bottom) = (screen.TopPanel, screen.BottomPanel);
         var twoViews = screen.NeedSecondCamera;
-        var view = RT(controller).Size;
+        var view = ViewFor(screenSize, twoViews);
+        if (twoViews)
+            foreach (var c in new[] { controller, controller2 }) RT(c).SizeDelta = view;
         var layout = LevelLayout.Compute(screenSize, s, view, top.Height, bottom.Height, screen.HasTopPanel, twoViews);
         RectCam = layout.RectCam;
         var rt = RT(controller);
@@ -82,6 +84,17 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         return layout;
     }
 
+    /// <summary>
+    /// A picture view's size in canvas units: side by side it takes the picture's own shape, so the
+    /// pictures fill the width with nothing wasted beside them zoomed out; one above the other it
+    /// keeps the taller shape that leaves more to see zoomed in.
+    /// </summary>
+    public static Vector2 ViewFor(Vector2 screenSize, bool twoViews) =>
+        twoViews && screenSize.X > screenSize.Y ? new Vector2(LevelHud.ViewSize.X, LevelHud.ViewSize.X / PictureAspect) : LevelHud.ViewSize;
+
+    /// <summary>Every picture is twice as wide as high.</summary>
+    private const float PictureAspect = 2;
+
     /// <summary>A resized window lays the views out again and keeps each camera inside its picture.</summary>
     public void Relayout(Camera? first, Camera? second)
     {
@@ -89,7 +102,7 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         foreach (var view in screen.NeedSecondCamera ? new[] { screen.Controller, screen.Controller2 } : [screen.Controller])
         {
             if (!view.Initialized) continue;
-            view.AspectRatio = Screen.Width / (view.CameraWorld.Rect.Height * Screen.Height);
+            view.FitToView();
             view.SetCameraPosition(view.CameraWorld.Transform.LocalPosition);
         }
     }

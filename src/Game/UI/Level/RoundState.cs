@@ -23,6 +23,12 @@ public sealed class RoundState
     public float LostTime { get; private set; }
 
     public int Misses { get; private set; }
+
+    /// <summary>Hints shown in this play, whatever paid for them.</summary>
+    public int Hints { get; private set; }
+
+    /// <summary>The names of the level's differences, as drawn for this play.</summary>
+    public IReadOnlyList<string> Differences { get; private set; } = [];
     public int Total { get; private set; }
     public int Remaining { get; private set; }
 
@@ -36,11 +42,19 @@ public sealed class RoundState
     /// <summary>The level's differences, all still to find.</summary>
     public void SetDifferences(int total) => Total = Remaining = total;
 
+    /// <summary>The level's differences by name, all still to find.</summary>
+    public void SetDifferences(IReadOnlyList<string> names)
+    {
+        Differences = names;
+        SetDifferences(names.Count);
+    }
+
     /// <summary>Play starts at <paramref name="now"/>: the clocks and the misclicks start from nothing.</summary>
     public void Begin(float now)
     {
         LastFound = LastAction = LastShake = now;
         Misses = 0;
+        Hints = 0;
         PlayTime = 0;
         Phase = StateName.Play;
     }
@@ -64,6 +78,8 @@ public sealed class RoundState
         Misses++;
         if (Misses > freeMisses) LostTime += penalty;
     }
+
+    public void Hinted() => Hints++;
 
     /// <summary>A find; true when it was the last one.</summary>
     public bool Find(float now)

@@ -8,7 +8,7 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Level;
 
 /// <summary>
-/// The beat after the last find: the view eases back to the whole picture height, confetti goes up
+/// The beat after the last find: the view eases out to the whole picture, so every ring shows, confetti goes up
 /// over the pictures, the solved picture is kept for the result screen, then the round ends and the
 /// lit stars fly to the result screen's tick (after the rate prompt, when one comes first). Input
 /// waits throughout.
@@ -60,7 +60,8 @@ public sealed class WinSequence(GameDifferencesDialog screen)
 
     private void TakeSolvedPicture()
     {
-        var rect = screen.Controller.CameraWorld.PixelRect;
+        // The picture alone, without the bands a view of another shape shows beside it.
+        var rect = screen.Controller.PictureScreenRect();
         var pixels = new RectInt((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
         if (ScreenCapture.CaptureTexture("solved-picture", pixels, screen.SceneObject.Scene) is { } texture)
             SolvedPicture = new Sprite(texture, name: "solved-picture");

@@ -35,6 +35,7 @@ public sealed class ResultDialog : DialogAnimated
     public Text? PercentText;
     public Image? LevelThumbnail;
     public SceneObject? MoreGames;
+    public ResultStars? Stars;
 
     /// <summary>The level screen underneath, when the location does not name it.</summary>
     public GameDialog? Game;
@@ -45,6 +46,9 @@ public sealed class ResultDialog : DialogAnimated
     private int? _nextLevel;
 
     public float PercentRecord => _percentRecord;
+
+    /// <summary>The rating of this win, 1 to 3.</summary>
+    public int StarsWon { get; private set; }
 
     protected override void Awake()
     {
@@ -76,6 +80,9 @@ public sealed class ResultDialog : DialogAnimated
         var levels = DataBase.MetagameConfig.Levels.Length;
         var i = GameOptions.LevelIndex;
         if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
+        StarsWon = _gameDialog?.StarRating ?? LevelStars.Most;
+        Stars?.Show(StarsWon);
+        PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
         Profile.Save(true);
         _nextLevel = NextLevel();
         GameAPI.PrepareLevel(_nextLevel.Value);
@@ -187,6 +194,12 @@ public sealed class ResultDialog : DialogAnimated
         PauseDialog.Instance?.Show();
     }
 
+    public void OnAlbum()
+    {
+        Sound.Play(SoundName.Click);
+        Album.AlbumDialog.Instance?.Show();
+    }
+
     public void OnMoreGames()
     {
         Sound.Play(SoundName.Click);
@@ -196,7 +209,8 @@ public sealed class ResultDialog : DialogAnimated
     /// <summary>The back key leaves the game, unless the settings or more games are open over this screen.</summary>
     public override void CloseDialog()
     {
-        if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }) return;
+        if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }
+            || Album.AlbumDialog.Instance is { IsVisible: true }) return;
         Application.Quit();
     }
 }

@@ -39,6 +39,7 @@ public static class ResultScreen
         var badge = Ui.Image(frame.Transform, "Check", UiTheme.Found, theme.Circle);
         badge.RectTransform.Anchored(new Vector2(1, 1), new Vector2(108, 108), new Vector2(30, 30));
         Ui.Label(badge.Transform, "Tick", "\u2714", UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
+        var stars = ResultStars.Build(frame.Transform, theme);
 
         var (arrow, percent) = Scale(w, theme);
 
@@ -50,16 +51,20 @@ public static class ResultScreen
         // Settings at the window's top left, more games at its top right, as round buttons.
         var settings = CornerButton(w, theme, "Settings", Icons.Settings, 0);
         var more = CornerButton(w, theme, "moreGames", Icons.MoreGames, 1);
+        var album = CornerButton(w, theme, "Album", Icons.Picture, 0);
+        album.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(112, 0);
 
         return UiKit.Finish<ResultDialog>(root, d =>
         {
             d.MoreGames = more.SceneObject;
             settings.OnClick += d.OnSettings;
             more.OnClick += d.OnMoreGames;
+            album.OnClick += d.OnAlbum;
             d.CommonRegionTitle = common.SceneObject;
             d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;
             d.LevelThumbnail = thumbnail;
+            d.Stars = stars;
             d.Arrow = arrow;
             d.PercentText = percent;
             d.OkButtonAndroid = ok;

@@ -89,6 +89,12 @@ public sealed class PauseDialog : ModalDialog
         Sound.PlayFoundVibro();
     }
 
+    public void OnAlbum()
+    {
+        Sound.Play(SoundName.Click);
+        Album.AlbumDialog.Instance?.Show();
+    }
+
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
@@ -129,7 +135,7 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
     public override void CloseDialog()
     {
-        if (ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
+        if (Album.AlbumDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
 

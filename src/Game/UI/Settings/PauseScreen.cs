@@ -21,7 +21,7 @@ public static class PauseScreen
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 3 * Step + SectionGap + 5 * Step + Bottom;
+        var height = Top + 3 * Step + SectionGap + 6 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -35,11 +35,12 @@ public static class PauseScreen
         var hapticsToggle = UiKit.Switch(hapticsRow, theme);
 
         var links = Top + 3 * Step + SectionGap;
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 2 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 3 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 4 * Step);
+        var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 2 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 3 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 4 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 5 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -49,7 +50,7 @@ public static class PauseScreen
         var versionAction = versionButton.AddComponent<Button>();
         versionAction.PressedScale = 1;
 
-        window.AddComponent<CollapsingRows>().Setup([privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
+        window.AddComponent<CollapsingRows>().Setup([albumRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -59,6 +60,7 @@ public static class PauseScreen
             d.VersionApp = version;
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;
+            album.OnClick += d.OnAlbum;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;

@@ -75,6 +75,8 @@ public sealed class ShopDialog : ModalDialog
         if (Profile.Data.NextFreeHintTimer > 0) return;
         Profile.ChangeResourceAmount(DifferenceResourceName.Hint, Globals.HintsPerDailyBonus);
         Profile.Data.NextFreeHintTimer = FreeHintWait;
+        // The hint and the wait belong together on disk: a kill now must lose neither.
+        Profile.Save(true);
         Log(FreeHintEvent);
         Refresh();
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.PlayField;
+
+public sealed partial class WorldController
+{
+    /// <summary>Screen heights of the view per second that W, A, S and D pan by.</summary>
+    public const float KeyPanSpeed = 0.8f;
+
+    /// <summary>View heights per second the keyboard cursor travels.</summary>
+    public const float CursorSpeed = 0.5f;
+
+    /// <summary>Pixels between the cursor and the view's edge; pushing past it pans instead.</summary>
+    public const float CursorInset = 12;
+
+    /// <summary>Whether this view takes the keys; one of two views in step does, the other follows.</summary>
+    public bool TakesKeys;
+
+    /// <summary>The other picture's view, linked to this one.</summary>
+    public WorldController? Partner;
+
+    /// <summary>Where the keyboard cursor points on the screen, in pixels; null while it is hidden.</summary>
+    public Vector2? Cursor { get; private set; }
+
+    /// <summary>Hides the keyboard cursor (the mouse or a finger took over).</summary>
+    public void HideCursor() => Cursor = null;
+
+    /// <summary>
+    /// The keys of play: W, A, S and D pan; the arrows move the cursor (shown at the view's middle on
+    /// the first press) and pan once it is pushed against an edge; Enter or Space taps under it.
+    /// </summary>
+    private void ReadKeys(float dt)
+    {
+        var view = CameraWorld.PixelRect;
+        var pan = Axis(Key.D, Key.A, Key.W, Key.S);
+        if (pan != Vector2.Zero) DragCamera(-pan * KeyPanSpeed * view.Height * dt);
+
+        var move = Axis(Key.Right, Key.Left, Key.Up, Key.Down);
+        if (move != Vector2.Zero || (Cursor is null && Confirmed)) Cursor ??= view.Center;
+        else if (Cursor is { } at && Confirmed)
+        {
+            Tap(at);
+            return;
+        }
+        if (move == Vector2.Zero || Cursor is not { } cursor) return;
+        var wanted = cursor + move * CursorSpeed * view.Height * dt;
+        var kept = ClampToView(wanted, view);
+        Cursor = kept;
+        // Pushed against an edge, the picture comes to the cursor instead.
+        if (wanted != kept) DragCamera(kept - wanted);
+    }
+
+    /// <summary>A point kept inside a view rectangle, <see cref="CursorInset"/> pixels from its edges.</summary>
+    public static Vector2 ClampToView(Vector2 p, Rect view)
+    {
+        var inset = MathF.Min(CursorInset, MathF.Min(view.Width, view.Height) / 2);
+        return new Vector2(
+            Math.Clamp(p.X, view.X + inset, view.X + view.Width - inset),
+            Math.Clamp(p.Y, view.Y + inset, view.Y + view.Height - inset));
+    }
+
+    private static bool Confirmed => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+
+    private static Vector2 Axis(Key right, Key left, Key up, Key down) =>
+        new((Input.GetKey(right) ? 1 : 0) - (Input.GetKey(left) ? 1 : 0), (Input.GetKey(up) ? 1 : 0) - (Input.GetKey(down) ? 1 : 0));
+}
