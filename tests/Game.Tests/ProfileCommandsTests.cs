@@ -123,7 +123,8 @@ public sealed class ProfileCommandsTests : IDisposable
         var (code, output, _) = Run("profile", "import", Core.ZlibText.Encode(Good()), "--data-dir", _to.Path);
 
         Assert.Equal(0, code);
-        Assert.Contains("level 9", output);
+        // Nine levels done: the player stands at the tenth, as the game counts them.
+        Assert.Contains("now stands at level 10", output);
         Assert.Equal(4, ProfileSerializer.FromXml(new PreferenceStore(_to.Path).GetString(Profile.Key)).FreeHint);
     }
 

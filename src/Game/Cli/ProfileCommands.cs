@@ -64,7 +64,7 @@ public static class ProfileCommands
                     error.WriteLine($"profile import: refused, the data folder {Engine.Current.Prefs.Folder} cannot be written ({failure}); the stored record is unchanged");
                     return ExitRefused;
                 }
-                result.InvocationConfiguration.Output.WriteLine($"profile import: the player record now stands at level {Profile.Data.Level}");
+                result.InvocationConfiguration.Output.WriteLine($"profile import: the player record now stands at level {Profile.Data.Level + 1}"); // counted from 1, as the game shows it
                 return 0;
             });
         });

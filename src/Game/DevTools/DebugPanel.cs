@@ -16,7 +16,7 @@ namespace SecondLook.Game.DevTools;
 /// </summary>
 public sealed class DebugPanel : Component
 {
-    public const string SelectLevelText = "Select level from 0 to ";
+    public const string SelectLevelText = "Select level from 1 to ";
     public const string InvalidValueText = "Invalid Value";
 
     public DigitField? InputField;
@@ -69,7 +69,8 @@ public sealed class DebugPanel : Component
         _startCameraRect2 = World2?.Rect;
     }
 
-    private static string LevelRange => SelectLevelText + (LevelCount - 1).ToString(CultureInfo.InvariantCulture);
+    // Levels are typed and shown counting from 1, as the level screen shows them.
+    private static string LevelRange => SelectLevelText + LevelCount.ToString(CultureInfo.InvariantCulture);
 
     public bool IsShown => DebugPanelUiHandle?.ActiveSelf == true;
 
@@ -79,7 +80,7 @@ public sealed class DebugPanel : Component
     private void Open()
     {
         if (DebugPanelUiHandle is null || DebugPanelUiHandle.ActiveSelf) return;
-        if (InputField is not null) InputField.Text = GameOptions.LevelIndex.ToString(CultureInfo.InvariantCulture);
+        if (InputField is not null) InputField.Text = (GameOptions.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         DebugPanelUiHandle.SetActive(true);
     }
 
@@ -115,8 +116,9 @@ public sealed class DebugPanel : Component
 
     public void OnInputFieldValueChanged(string value) => SetLabel(ValidIndex(value) is null ? InvalidValueText : LevelRange);
 
+    /// <summary>The level index of a typed level number (1 to the level count), or null.</summary>
     private static int? ValidIndex(string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0 && v < LevelCount ? v : null;
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 1 && v <= LevelCount ? v - 1 : null;
 
     private void SetLabel(string text)
     {

@@ -12,13 +12,28 @@ public class DebugPanelTests
 {
     private static DebugPanel Panel => SceneObjectFinder.Panel();
 
+    private static readonly Dictionary<string, object> DeveloperRun = new() { [DeveloperTools.Setting] = "true" };
+
     // Above the pictures, on the top bar's empty middle.
     private static readonly Vector2 Spot = new(300, 1800);
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("perhaps", false)]
+    [InlineData("true", true)]
+    [InlineData("1", true)]
+    public void Only_a_run_with_the_developer_tools_switched_on_has_the_panel(string? setting, bool panel)
+    {
+        using var f = new LevelScreenFixture(settings: setting is null ? null : new() { [DeveloperTools.Setting] = setting });
+        var found = Engine.Current.Scenes.Loaded.SelectMany(s => s.RootObjects).SelectMany(o => o.GetComponentsInChildren<DebugPanel>());
+        Assert.Equal(panel, found.Any());
+    }
 
     [Fact]
     public void Only_a_press_held_still_for_the_whole_show_time_opens_the_panel()
     {
-        using var f = new LevelScreenFixture();
+        using var f = new LevelScreenFixture(settings: DeveloperRun);
         var panel = Panel;
         Assert.False(panel.IsShown);
         f.Host.PointerDown(Spot);
@@ -32,6 +47,8 @@ public class DebugPanelTests
         f.Host.PointerDown(Spot);
         f.Host.Advance(panel.ShowTime + 0.2);
         Assert.True(panel.IsShown);
+        // The field offers the level being played, numbered as the level screen numbers it.
+        Assert.Equal((GameOptions.LevelIndex + 1).ToString(), panel.InputField!.Text);
         f.Host.PointerUp(Spot);
         panel.Close();
         f.Host.Step();
@@ -39,14 +56,14 @@ public class DebugPanelTests
     }
 
     [Theory]
-    [InlineData("2", "Select level from 0 to 2")]
-    [InlineData("0", "Select level from 0 to 2")]
-    [InlineData("-1", "Invalid Value")]
-    [InlineData("3", "Invalid Value")]
+    [InlineData("3", "Select level from 1 to 3")]
+    [InlineData("1", "Select level from 1 to 3")]
+    [InlineData("0", "Invalid Value")]
+    [InlineData("4", "Invalid Value")]
     [InlineData("-", "Invalid Value")]
     public void A_typed_level_outside_the_list_is_flagged(string typed, string label)
     {
-        using var f = new LevelScreenFixture();
+        using var f = new LevelScreenFixture(settings: DeveloperRun);
         Panel.InputField!.Text = typed;
         Assert.Equal(label, Panel.LevelsLabel!.Value);
     }
@@ -54,7 +71,7 @@ public class DebugPanelTests
     [Fact]
     public void Jumps_reload_the_level_scene_without_touching_the_stored_progress_or_the_analytics()
     {
-        using var f = new LevelScreenFixture();
+        using var f = new LevelScreenFixture(settings: DeveloperRun);
         var before = ProfileSerializer.ToXml(Profile.Data);
         var events = f.Events.Count;
         DebugPanel.NeedShow = true; // opened by a long press
@@ -68,7 +85,8 @@ public class DebugPanelTests
         f.Host.Advance(1);
         Assert.Equal(0, GameOptions.LevelIndex);
 
-        Panel.InputField!.Text = "2";
+        // Typed as the player reads it: the third level.
+        Panel.InputField!.Text = "3";
         Panel.OnApplyHandler();
         Enter(f);
         Assert.Equal(2, GameOptions.LevelIndex);
@@ -84,7 +102,7 @@ public class DebugPanelTests
     [Fact]
     public void With_the_ui_switched_off_only_the_first_picture_fills_the_window()
     {
-        using var f = new LevelScreenFixture();
+        using var f = new LevelScreenFixture(settings: DeveloperRun);
         f.Host.Advance(5.5); // the panel notes the views' places after five seconds
         var views = LevelDialog.Controller.CameraWorld.Rect;
         Panel.UiEnabledToggle!.IsOn = false;

@@ -31,8 +31,9 @@ public sealed class LevelScreenFixture : IDisposable
     /// <param name="ads">Settings of the local ad network: with them the level gets a ready-to-load ad service.</param>
     /// <param name="loaded">Runs once both scenes are loaded, before their first frame.</param>
     public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null,
-        Dictionary<string, object>? ads = null, Action<HeadlessHost>? loaded = null)
+        Dictionary<string, object>? ads = null, Action<HeadlessHost>? loaded = null, Dictionary<string, object>? settings = null)
     {
+        _settings = settings;
         _loaded = loaded;
         _ads = ads;
         _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
@@ -47,11 +48,12 @@ public sealed class LevelScreenFixture : IDisposable
     }
 
     private readonly Dictionary<string, object>? _ads;
+    private readonly Dictionary<string, object>? _settings;
     private readonly Action<HeadlessHost>? _loaded;
 
     private void Enter(Action<ProfileData>? player)
     {
-        var settings = new Dictionary<string, object>(_ads ?? []) { ["remote_config_url"] = "", ["ad_init_delay"] = 0 };
+        var settings = new Dictionary<string, object>((_ads ?? []).Concat(_settings ?? [])) { ["remote_config_url"] = "", ["ad_init_delay"] = 0 };
         File.WriteAllText(Path.Combine(Host.DataDirectory, Settings.FileName), JsonSerializer.Serialize(settings));
         CustomAnalytics.LogEvent += Record;
         LocationSceneBuilder.Register(Host.Catalog, _content);

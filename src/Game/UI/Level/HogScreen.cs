@@ -31,7 +31,7 @@ public static class HogScreen
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
         RewardFlights.Build(canvas.Transform, theme);
-        SecondLook.Game.DevTools.DebugPanelScreen.Build(root.Transform, theme, canvas);
+        if (SecondLook.Game.DevTools.DeveloperTools.Allowed) SecondLook.Game.DevTools.DebugPanelScreen.Build(root.Transform, theme, canvas);
 
         // Boots the game first when the level is opened without the start-up scene.
         new SceneObject("HogPlaceholder", root.Transform).AddComponent<HogPlaceholder>();
