@@ -113,6 +113,40 @@ public sealed class PlayerAlbumTests : IDisposable
         Assert.Single(Profile.Data.Album);
     }
 
+    [Fact]
+    public void A_replay_shows_its_own_stars_and_leaves_progress_the_album_and_hints_as_they_were()
+    {
+        var won = new SolvedLevel { Level = 2, Location = "Location1", Differences = ["cup"], Stars = 3, Date = "2027-01-05" };
+        using var f = new RoundFixture<TestGameDialog>(player: p => (p.Level, p.FreeHint, p.Album) = (5, 4, [won]));
+        Core.GameOptions.SetupReplay(won);
+        for (var i = 0; i < 6; i++) f.Game.Miss(default, false);
+        f.Result.Show();
+        f.Settle();
+
+        Assert.Equal((1, 1), (f.Result.StarsWon, f.Result.Stars!.Shown));
+        Profile.LoadProfile();
+        Assert.Equal((5, 4), (Profile.Data.Level, Profile.Data.FreeHint));
+        var entry = Assert.Single(Profile.Data.Album);
+        Assert.Equal((3, "2027-01-05"), (entry.Stars, entry.Date));
+        Assert.Equal(("Level 2", "Level 6"), (f.Result.CurrentLevelCaption!.Value, f.Result.OkCaptionAndroid!.Value));
+
+        f.Result.OnOK();
+        Assert.Equal(5, Core.GameOptions.LevelIndex);
+        Assert.Null(Core.GameOptions.Replay);
+    }
+
+    [Fact]
+    public void A_replay_of_a_level_the_configuration_no_longer_has_plays_its_own_location()
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => p.Level = 10);
+        Core.GameOptions.SetupReplay(new SolvedLevel { Level = 40, Location = "Attic", Differences = ["cup"], Stars = 2, Date = "2027-01-05" });
+        Assert.Equal((39, "Attic"), (Core.GameOptions.LevelIndex, Core.GameOptions.LocationSceneName));
+        f.Result.Show();
+        f.Settle();
+        Assert.Equal(10, Profile.Data.Level);
+        Assert.Empty(Profile.Data.Album);
+    }
+
     internal static ProfileData Full() => new()
     {
         VersionInt = 2, PlayerID = "guest", Level = 9, IsFirstStart = true,

@@ -20,8 +20,31 @@ public static class GameOptions
 
     public static void SetupLevel(int levelIndex) => SetupLevel(levelIndex, appStart: false, restart: false, debug: false);
 
+    /// <summary>The album's level being played again; none for a level of the player's progress.</summary>
+    public static SolvedLevel? Replay => S.Replay;
+
+    /// <summary>
+    /// Sets a won level up to be played again, with its own location and differences even when the
+    /// configured levels have changed since.
+    /// </summary>
+    public static void SetupReplay(SolvedLevel entry)
+    {
+        var levels = DataBase.MetagameConfig.Levels;
+        var index = entry.Level - 1;
+        if (index < levels.Length) SetupLevel(index);
+        else
+        {
+            LevelIndex = index;
+            S.PlayingLevel = entry.Level;
+            LevelBaseConfig = new LevelBaseConfig { GameType = LocationGameType.Differences };
+        }
+        LocationSceneName = entry.Location;
+        S.Replay = entry;
+    }
+
     public static void SetupLevel(int levelIndex, bool appStart, bool restart, bool debug)
     {
+        S.Replay = null;
         LevelIndex = levelIndex;
         S.PlayingLevel = levelIndex + 1;
         var level = DataBase.MetagameConfig.Levels[levelIndex];

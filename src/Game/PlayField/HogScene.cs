@@ -80,6 +80,9 @@ public sealed class HogScene : Component
         var names = candidates.Select(i => World.Groups[i].Name).ToList();
         var chosen = LevelDraw.Choose(names, level.UseRandomItems, level.RandomItems, level.CustomSeed, level.RequiredItems, levelIndex, missing)
             .Select(k => candidates[k]).ToList();
+        // A replay plays the differences it was won with, as far as the location still has them.
+        if (GameOptions.Replay is { } replay && candidates.Where(i => replay.Differences.Contains(World.Groups[i].Name)).ToList() is { Count: > 0 } kept)
+            chosen = kept;
         foreach (var index in chosen) Add(index);
         foreach (var name in missing)
             Debug.LogWarning($"Level {levelIndex + 1} names the item {name}, which location {GameOptions.LocationSceneName} does not have (or names it twice); it is left out");

@@ -153,6 +153,28 @@ public class LevelScreenTests
         Assert.Empty(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
     }
 
+    [Fact]
+    public void A_miss_past_the_free_ones_shows_the_time_it_added_under_its_mark_in_the_player_s_language()
+    {
+        using var f = new LevelScreenFixture();
+        SecondLook.Platform.Localization.LocalizationManager.UseFolder(RoundFixture<GameDialog>.LocalizationFolder);
+        var config = SecondLook.Game.Core.DataBase.MetagameConfig;
+        (config.MissclickCount, config.MissClickPenalty) = (1, 30);
+        Text? Penalty() => LevelDialog.SceneObject.GetComponentsInChildren<MissMark>().Single().Transform.Find(MissMark.PenaltyName)!.SceneObject is { ActiveSelf: true } p ? p.GetComponent<Text>() : null;
+
+        f.Host.Tap(EmptySpot());
+        Assert.Null(Penalty()); // the free miss costs nothing
+        f.Host.Advance(0.6);
+        SecondLook.Platform.Localization.LocalizationManager.SetLanguage("Russian", "ru");
+        f.Host.Tap(EmptySpot());
+        Assert.Equal("+30 с", Penalty()?.Value);
+        // It stays long enough to be read, then goes.
+        f.Host.Advance(1);
+        Assert.NotNull(Penalty());
+        f.Host.Advance(0.6);
+        Assert.Empty(LevelDialog.SceneObject.GetComponentsInChildren<MissMark>());
+    }
+
     private static int Marks(HogWorld? world, string name) =>
         world!.Transform.Children.Count(c => c.SceneObject.Name == name + "(Clone)" && !c.SceneObject.IsDestroyed);
 

@@ -18,6 +18,28 @@ public class HogSceneTests : IDisposable
         scene.UIItems.Select(e => int.Parse(e!.ID["item".Length..])).Reverse().ToArray();
 
     [Theory]
+    // the differences the level was won with, then those the replay plays
+    [InlineData(new[] { "item9", "item2", "item5" }, new[] { 2, 5, 9 })]
+    [InlineData(new[] { "item3", "lamp" }, new[] { 3 })]
+    public void A_replay_plays_the_differences_it_was_won_with_that_the_location_still_has(string[] won, int[] played)
+    {
+        _location.Items(12).Build();
+        Core.LevelRun.Current.Replay = new Core.PlayerData.SolvedLevel { Level = 1, Location = "Test", Differences = [.. won] };
+        _location.Scene.Generate(Random(12345), 0);
+        Assert.Equal(played, Drawn(_location.Scene).Order());
+        Assert.All(played, i => Assert.False(_location.World2.Groups[i].SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_replay_whose_differences_are_all_gone_plays_the_level_s_own_draw()
+    {
+        _location.Items(12).Build();
+        Core.LevelRun.Current.Replay = new Core.PlayerData.SolvedLevel { Level = 1, Location = "Test", Differences = ["lamp"] };
+        _location.Scene.Generate(Random(12345), 0);
+        Assert.Equal(5, _location.Scene.UIItems.Count);
+    }
+
+    [Theory]
     [InlineData(0, 7, new[] { 4, 10, 7, 0, 3 })]
     [InlineData(0, 8, new[] { 10, 1, 4, 3, 9 })]
     [InlineData(12345, 7, new[] { 0, 1, 9, 6, 10 })]

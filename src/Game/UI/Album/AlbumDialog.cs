@@ -169,6 +169,15 @@ public sealed class AlbumDialog : ModalDialog
         _flipTarget = done ? -1 : target;
     }
 
+    /// <summary>Plays the opened level again, with its own differences; progress stays as it is.</summary>
+    public void OnReplay()
+    {
+        if (Opened is not { } entry) return;
+        Sound.Play(SoundName.Click);
+        GameOptions.SetupReplay(entry);
+        GameAPI.LaunchLevel(this);
+    }
+
     public void OnClose()
     {
         if (Opened is not null)

@@ -38,7 +38,9 @@ public static class AlbumScreen
         var second = Picture(detail.Transform, theme, "SecondPicture", 190 + PictureHeight + 40);
         var slider = Slider(detail.Transform, theme, 190 + 2 * PictureHeight + 110);
         var (flip, _) = UiKit.Primary(detail.Transform, theme, "Flip", "AlbumFlip");
-        flip.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding + 20);
+        UiKit.HalfWidth(flip, right: false);
+        var (replay, _) = UiKit.Secondary(detail.Transform, theme, "Replay", "AlbumReplay");
+        UiKit.HalfWidth(replay, right: true);
 
         return UiKit.Finish<AlbumDialog>(root, d =>
         {
@@ -51,6 +53,7 @@ public static class AlbumScreen
             (d.First, d.Second, d.Slider) = (first, second, slider);
             slider.Moved = d.SetWipe;
             flip.OnClick += d.OnFlip;
+            replay.OnClick += d.OnReplay;
             previous.OnClick += d.OnPreviousPage;
             next.OnClick += d.OnNextPage;
             close.OnClick += d.OnClose;

@@ -7,6 +7,7 @@ using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Result;
 using SecondLook.Game.UI.Shop;
+using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
@@ -101,17 +102,25 @@ public class GameDialog : Dialog
     public void Miss(Vector2 pos, bool visualEffect)
     {
         var config = DataBase.MetagameConfig;
-        Round.Miss(Now, config.MissclickCount, config.MissClickPenalty);
-        if (visualEffect) SpawnMissEffect(pos);
+        var added = Round.Miss(Now, config.MissclickCount, config.MissClickPenalty);
+        if (visualEffect) SpawnMissEffect(pos, added);
     }
 
-    public virtual void SpawnMissEffect(Vector2 pos)
+    /// <summary>The miss mark at a point; a miss that cost time says how much under its cross.</summary>
+    public virtual void SpawnMissEffect(Vector2 pos, float addedSeconds = 0)
     {
         Sound.Play(SoundName.Missclick);
         if (MissEffectTemplate is not { } template) return;
         var mark = SceneObject.Instantiate(template, Transform);
         mark.Transform.LocalScale = template.Transform.LocalScale;
         mark.Transform.LocalPosition = new Vector3(pos.X, pos.Y, Transform.Position.Z);
+        if (addedSeconds > 0 && mark.Transform.Find(MissMark.PenaltyName)?.SceneObject is { } penalty && penalty.GetComponent<Text>() is { } label)
+        {
+            label.Value = LocalizationManager.Format("MissPenalty", (int)MathF.Round(addedSeconds));
+            penalty.SetActive(true);
+            // Long enough to be read.
+            if (mark.GetComponent<MissMark>() is { } fade) fade.Duration = MissMark.PenaltyDuration;
+        }
         mark.SetActive(true);
     }
 

@@ -192,6 +192,13 @@ public static class LevelHud
         var cross = Ui.Label(mark.Transform, "Cross", "\u2715", UiTheme.TitleSize, MissRed, FontStyle.Bold);
         cross.OutlineColor = new Color(0.25f, 0.02f, 0.02f, 0.9f);
         cross.OutlineWidth = 3;
+        var penalty = Ui.Label(mark.Transform, MissMark.PenaltyName, "", UiTheme.HeadingSize, MissRed, FontStyle.Bold);
+        penalty.RectTransform.Centered(260, 70);
+        penalty.RectTransform.AnchoredPosition = new Vector2(0, -78);
+        penalty.OutlineColor = cross.OutlineColor;
+        penalty.OutlineWidth = 3;
+        penalty.RaycastTarget = false;
+        penalty.SceneObject.SetActive(false);
         mark.AddComponent<MissMark>();
         return mark.SceneObject;
     }

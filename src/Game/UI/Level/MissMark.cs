@@ -3,10 +3,16 @@ using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI.Level;
 
-/// <summary>A misclick's red cross: it pops a little larger, fades out in half a second and removes itself.</summary>
+/// <summary>A misclick's red cross (with the time it added, when it cost some): it pops a little larger, fades out and removes itself.</summary>
 public sealed class MissMark : Component
 {
-    public const float Duration = 0.5f;
+    public const string PenaltyName = "Penalty";
+
+    /// <summary>Seconds a mark that shows the added time stays.</summary>
+    public const float PenaltyDuration = 1.4f;
+
+    /// <summary>Seconds the mark takes to fade.</summary>
+    public float Duration = 0.5f;
 
     private float _age;
     private CanvasGroup? _group;

@@ -72,11 +72,14 @@ public sealed class RoundState
     public void Act(float now) => LastAction = now;
 
     /// <summary>A misclick: the ones beyond <paramref name="freeMisses"/> cost <paramref name="penalty"/> seconds each.</summary>
-    public void Miss(float now, int freeMisses, float penalty)
+    /// <summary>A miss; returns the seconds it added to the play time (none while misses are free).</summary>
+    public float Miss(float now, int freeMisses, float penalty)
     {
         LastAction = now;
         Misses++;
-        if (Misses > freeMisses) LostTime += penalty;
+        if (Misses <= freeMisses) return 0;
+        LostTime += penalty;
+        return penalty;
     }
 
     public void Hinted() => Hints++;

@@ -79,10 +79,13 @@ public sealed class ResultDialog : DialogAnimated
 
         var levels = DataBase.MetagameConfig.Levels.Length;
         var i = GameOptions.LevelIndex;
-        if (i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
+        var replay = GameOptions.Replay is not null;
+        // A replay is a look back: progress, the album and the level counter stay as they were.
+        if (!replay && i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
         StarsWon = _gameDialog?.StarRating ?? LevelStars.Most;
         Stars?.Show(StarsWon);
-        PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
+        if (!replay)
+            PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
         Profile.Save(true);
         _nextLevel = NextLevel();
         GameAPI.PrepareLevel(_nextLevel.Value);
@@ -91,7 +94,8 @@ public sealed class ResultDialog : DialogAnimated
         var more = Profile.Data.Level < levels;
         if (more)
         {
-            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", i + 2);
+            // After a replay, continue goes on with the player's own next level.
+            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", replay ? Profile.Data.Level + 1 : i + 2);
             if (CurrentLevelCaption is not null) CurrentLevelCaption.Value = LocalizationManager.Format("Level", i + 1);
         }
         else if (OkCaptionAndroid is not null)
