@@ -19,7 +19,8 @@ public class CommandLineTests
     public void Every_flag_reaches_the_launch_with_paths_made_absolute()
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
-            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12", "--window-size", "1920x1080");
+            "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12", "--window-size", "1920x1080",
+            "--calendar", "2027-02-01", "--album");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -30,6 +31,7 @@ public class CommandLineTests
         Assert.Equal("pt-BR", o.Language);
         Assert.Equal(12, o.Level);
         Assert.Equal((1920, 1080), o.WindowSize);
+        Assert.Equal((new DateOnly(2027, 2, 1), true), (o.Calendar, o.Album));
     }
 
     [Fact]
@@ -98,6 +100,9 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--window-size 1920", "1920x1080")]
     [InlineData("--window-size 20x1080", "20x1080")]
+    [InlineData("--calendar 2027-02-30", "--calendar needs a date such as 2027-02-01, not 2027-02-30")]
+    [InlineData("--calendar 1.2.2027", "1.2.2027")]
+    [InlineData("--calendar tomorrow", "tomorrow")]
     public void Bad_command_lines_are_refused_without_starting_the_game(string args, string message)
     {
         var (exit, o, errors) = Run(args.Split(' '));

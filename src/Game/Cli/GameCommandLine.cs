@@ -66,6 +66,15 @@ public static class GameCommandLine
             Description = "Show the texts in this language (a code such as fr or pt-BR) instead of the system's",
             HelpName = "CODE",
         };
+        var calendar = new Option<string>("--calendar")
+        {
+            Description = "Play as if today were this date (YYYY-MM-DD): the timers and reminders follow it, the clock runs on",
+            HelpName = "YYYY-MM-DD",
+        };
+        calendar.Validators.Add(r =>
+        {
+            if (r.Tokens is [var t] && ParseDay(t.Value) is null) r.AddError($"--calendar needs a date such as 2027-02-01, not {t.Value}");
+        });
         var album = new Option<bool>("--album") { Description = "Open the album of won levels over the first level" };
         var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         var windowSize = new Option<string>("--window-size")
@@ -88,7 +97,7 @@ public static class GameCommandLine
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
             dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, fast, language, level,
-            windowSize, fromReminder, album,
+            windowSize, fromReminder, album, calendar,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -114,6 +123,7 @@ public static class GameCommandLine
             Level = result.GetValue(level),
             FromReminder = result.GetValue(fromReminder),
             Album = result.GetValue(album),
+            Calendar = result.GetValue(calendar) is { } day ? ParseDay(day) : null,
             WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));
         return root;
@@ -127,6 +137,10 @@ public static class GameCommandLine
         static int? Side(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 90 and <= 16384 ? v : null;
         return Side(parts[0]) is { } w && Side(parts[1]) is { } h ? (w, h) : null;
     }
+
+    /// <summary>"2027-02-01" as that day; null for anything else.</summary>
+    public static DateOnly? ParseDay(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) ? day : null;
 
     /// <summary>--version prints the one version string the game reports everywhere.</summary>
     private sealed class PrintVersion : SynchronousCommandLineAction

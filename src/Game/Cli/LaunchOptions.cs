@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>The reminder that started the game (its action passes --from-reminder ID), or null.</summary>
     public string? FromReminder { get; init; }
 
+    /// <summary>The date the run plays on (--calendar); none keeps the machine's.</summary>
+    public DateOnly? Calendar { get; init; }
+
     /// <summary>Open the album over the first level.</summary>
     public bool Album { get; init; }
 
