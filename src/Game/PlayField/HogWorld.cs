@@ -120,8 +120,9 @@ public sealed class HogWorld : Component
 
     public Vector3 SpawnHintEffect(string itemID)
     {
-        var position = GetItem(itemID).Position;
-        Place(LocationAPI.Instance?.HintEffectTemplate, position);
+        var group = GetItem(itemID);
+        var position = group.Position;
+        if (Place(LocationAPI.Instance?.HintEffectTemplate, position)?.GetComponent<HintManager>() is { } mark) mark.Target = group;
         return position;
     }
 

@@ -234,6 +234,15 @@ public class LevelScreenTests
         f.Host.Advance(1);
         Assert.Equal((1, 1), (SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint, LevelDialog.LocationFreeHint));
         Assert.Equal(["time", "1", "clue_number", "1", "source", "paid"], f.Events.Single(e => e.Name == "hint_used").Arguments);
+
+        // The mark stays on both pictures, pulsing, until its difference is found.
+        f.Host.Advance(8);
+        var marks = new[] { LevelScreenFixture.Pictures.World, LevelScreenFixture.Pictures.World2! }.SelectMany(w => w.SceneObject.GetComponentsInChildren<HintManager>()).ToArray();
+        Assert.Equal(2, marks.Length);
+        var hinted = marks[0].Target!;
+        f.Host.Tap(ItemOnScreen(int.Parse(hinted.Name.Replace("item", ""))));
+        f.Host.Step(2);
+        Assert.All(marks, m => Assert.True(m.SceneObject.IsDestroyed));
     }
 
     [Fact]

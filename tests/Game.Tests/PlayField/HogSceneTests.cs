@@ -165,16 +165,17 @@ public class HogSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_hint_mark_pulses_once_and_removes_itself()
+    public void A_hint_mark_pulses_on_until_its_difference_can_no_longer_be_found()
     {
         _location.Item("A", 100, 100).Build();
         _location.Scene.Generate(Required("A"), 0);
         _location.Scene.UseHint();
         bool HasMark() => _location.World.Transform.Children.Any(c => c.SceneObject.Name.StartsWith("HintMark"));
 
-        _location.Host.Advance(2);
+        _location.Host.Advance(10);
         Assert.True(HasMark());
-        _location.Host.Advance(0.5);
+        _location.World.GetItem("A").EnableCollision = false; // as a find leaves it
+        _location.Host.Step(2);
         Assert.False(HasMark());
     }
 
