@@ -55,6 +55,12 @@ int Compare(int pairs, int levels)
         Console.WriteLine($"win sequence frame ratio: {Stats.Median(wins):F3} (median over {wins.Count} runs of the frames from the last find to the " +
             $"result screen against steady play in the same run; spread {wins.Max() - wins.Min():F3}; target: under 1.2)");
     Console.WriteLine($"median continue to first interactive frame: {Stats.Median(switches):F1} ms over {switches.Count} switches (target: under 150 ms)");
+    // Against the same run's steady frame, so that the machine's load falls on both.
+    var switchFrames = games.SelectMany(g => g.SwitchLongest.Select(ms => ms / g.SteadyMs)).ToList();
+    var prepareFrames = games.SelectMany(g => g.PrepareLongest.Select(ms => ms / g.SteadyMs)).ToList();
+    if (switchFrames.Count > 0 && prepareFrames.Count > 0)
+        Console.WriteLine($"longest frame in steady frames: switch {Stats.Median(switchFrames):F2}, while the next level is prepared {Stats.Median(prepareFrames):F2} " +
+            $"(medians over {switchFrames.Count} switches; target: at most 1.5)");
     Console.WriteLine($"median peak resident memory over {levels} levels: {Stats.Median(games.Select(g => g.PeakMb)):F0} MB (target: under 300 MB)" +
         (levels > 3 ? $"; growth from level 3 to {levels}: {Stats.Median(growth):F0} MB" : ""));
     return 0;
@@ -80,7 +86,7 @@ GameRun PlayGame(int levels)
         var win = Numbers(@"win sequence ([\d.]+) ms a frame");
         return new GameRun(double.Parse(steady.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(steady.Groups[2].Value, CultureInfo.InvariantCulture),
             long.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture), Numbers(@"continue to play ([\d.]+) ms"), Numbers(@"level \d+ memory ([\d.]+) MB"), run.PeakMb,
-            win.Length > 0 ? win[0] : 0);
+            win.Length > 0 ? win[0] : 0, Numbers(@"longest frame of the switch ([\d.]+) ms"), Numbers(@"longest frame while the next level is prepared ([\d.]+) ms"));
     }
     finally { Directory.Delete(data, recursive: true); }
 }
@@ -91,4 +97,5 @@ ProcessStartInfo Rasterizer(ProcessStartInfo start)
     return start;
 }
 
-internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb, double WinMs);
+internal sealed record GameRun(double SteadyMs, long SteadyBytes, long LevelBytes, double[] Switches, double[] LevelMb, double PeakMb, double WinMs,
+    double[] SwitchLongest, double[] PrepareLongest);

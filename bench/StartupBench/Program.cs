@@ -1,19 +1,31 @@
 using System.Diagnostics;
 using System.Globalization;
+using SecondLook.StartupBench;
 
 // Start-up as a player meets it: from starting the process to the first frame in which level 1
 // is in play with input free (the autoplay bot's "level 1 playable" line). Every way of starting
 // the game is run in turn, run after run (A B C A B C ...), each on a fresh data folder.
+// With --bare, Raylib alone opening the same window and drawing level 1's pictures takes its turn
+// too, and the first package's start is set against it pair by pair.
+if (args is ["bare", var contentRoot, ..])
+    return BareStart.Run(contentRoot, args.Length > 2 ? args[2] : "Kitchen");
 var runs = 5;
+var dotnetRun = true;
+var bare = false;
 var ways = new List<(string Label, string File, string[] Args, string? Directory)>();
 var root = RepositoryRoot();
-ways.Add(("dotnet run -c Release", "dotnet", ["run", "-c", "Release", "--project", Path.Combine(root, "src", "Game"), "--"], null));
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--runs" when i + 1 < args.Length:
             runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--no-dotnet-run":
+            dotnetRun = false;
+            break;
+        case "--bare":
+            bare = true;
             break;
         case "--published" when i + 1 < args.Length:
             var folder = Path.GetFullPath(args[++i]);
@@ -23,11 +35,19 @@ for (var i = 0; i < args.Length; i++)
             ways.Add((Path.GetFileName(folder), executable, [], folder));
             break;
         default:
-            return Fail("usage: StartupBench [--runs N] --published FOLDER [--published FOLDER ...]");
+            return Fail("usage: StartupBench [--runs N] [--no-dotnet-run] [--bare] --published FOLDER [--published FOLDER ...]");
     }
 }
-if (ways.Count < 2)
-    return Fail("usage: StartupBench [--runs N] --published FOLDER [--published FOLDER ...]");
+if (ways.Count == 0)
+    return Fail("usage: StartupBench [--runs N] [--no-dotnet-run] [--bare] --published FOLDER [--published FOLDER ...]");
+var package = ways[0];
+if (dotnetRun)
+    ways.Insert(0, ("dotnet run -c Release", "dotnet", ["run", "-c", "Release", "--project", Path.Combine(root, "src", "Game"), "--"], null));
+const string BareLabel = "bare Raylib";
+if (bare)
+    ways.Add((BareLabel, Environment.ProcessPath!, Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet"
+        ? [typeof(BareStart).Assembly.Location, "bare", Path.Combine(package.Directory!, "content"), "Kitchen"]
+        : ["bare", Path.Combine(package.Directory!, "content"), "Kitchen"], null));
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return Fail("No DISPLAY: run under xvfb-run (see bench/README.md).");
 
@@ -49,6 +69,13 @@ foreach (var way in ways)
     var t = times[way.Label];
     Console.WriteLine($"median start to level 1 playable, {way.Label}: {Median(t):F3} s (range {t.Min():F3} to {t.Max():F3}, {t.Count} runs)");
 }
+if (bare)
+{
+    // Each run's package and bare starts ran back to back, so their ratio is the paired figure.
+    var ratios = times[package.Label].Zip(times[BareLabel], (g, b) => g / b).ToList();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"start against the bare start: {Median(ratios):F2} (pairs {ratios.Count}, spread {ratios.Max() - ratios.Min():F2}), {package.Label} against {BareLabel}"));
+}
 return 0;
 
 static double Measure((string Label, string File, string[] Args, string? Directory) way)
@@ -65,6 +92,8 @@ static double Measure((string Label, string File, string[] Args, string? Directo
         };
         // Quitting would otherwise schedule real reminders on the developer's desktop.
         start.Environment["SECONDLOOK_REMINDER_SCHEDULER"] = "none";
+        // The consent dialog would add the bot's answer to the start.
+        start.Environment["SECONDLOOK_AD_CONSENT_DIALOG_STATE"] = "does_not_apply";
         foreach (var a in way.Args.Concat(["--windowed", "--autoplay", "1", "--data-dir", data]))
             start.ArgumentList.Add(a);
         var playable = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -192,6 +192,8 @@ public sealed class RaylibHost : IDisposable, IFrameHost
     void IFrameHost.EndFrame(bool last)
     {
         Renderer.EndFrame();
+        // The next level's pictures, read ahead, go to video memory one a frame while this one shows.
+        Graphics.UploadReadAhead();
         if (last && _options.ScreenshotPath is { } shot) ScreenCapture.CaptureScreenshot(shot);
         RL.EndDrawing();
     }

@@ -77,6 +77,7 @@ public sealed class Autoplay : Component
         // Benchmark runs draw as fast as they can and report timings and memory.
         _bench = Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_BENCH") == "1";
         if (_bench) Application.TargetFrameRate = 0;
+        if (_bench) StartTask(LongestFrames());
         if (_bench && int.TryParse(Environment.GetEnvironmentVariable("SECONDLOOK_AUTOPLAY_STEADY_FRAMES"), out var steady)) _steadyFrames = steady;
         _lastProgress = Time.RealTimeSinceStartup;
         _tasks.Add(StartTask(AcceptConsent()));
@@ -196,15 +197,20 @@ public sealed class Autoplay : Component
                 Debug.Log($"Autoplay: play frame {1000 * _playTime / Math.Max(1, _playFrames):F3} ms over {_playFrames} frames, " +
                     $"{(GC.GetAllocatedBytesForCurrentThread() - _playBytes) / Math.Max(1, _playFrames)} managed bytes a frame");
             Progress("waiting for the result screen");
+            // The next level is read ahead and uploaded from the moment the screen opens.
+            yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true });
+            _longestFrame = 0;
             yield return Wait.Until(() => ResultDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
             Progress("on the result screen");
             yield return Pause(1f);
+            if (_bench) Debug.Log($"Autoplay: longest frame while the next level is prepared {1000 * _longestFrame:F1} ms");
             yield return Shot($"{level}-result");
             Played++;
             Debug.Log($"Autoplay: level {Played} of {Levels} won");
             if (Played >= Levels) break;
             yield return TapUi(ResultDialog.Instance!.OkButtonAndroid!.GetComponent<RectTransform>()!);
             _continuedAt = Time.RealTimeSinceStartup;
+            _longestFrame = 0;
         }
         Application.Quit();
     }
@@ -222,6 +228,19 @@ public sealed class Autoplay : Component
         }
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / Math.Max(1, frames);
         Debug.Log($"Autoplay: win sequence {ms:F3} ms a frame over {frames} frames");
+    }
+
+    // The longest frame since the last reset: on the result screen while the next level is read
+    // ahead and uploaded, and from continue to the next level in play.
+    private float _longestFrame;
+
+    private IEnumerator LongestFrames()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            _longestFrame = MathF.Max(_longestFrame, Time.UnscaledDeltaTime);
+        }
     }
 
     private long _playBytes;
@@ -258,7 +277,7 @@ public sealed class Autoplay : Component
     private void Report()
     {
         if (_continuedAt is { } t)
-            Debug.Log($"Autoplay: continue to play {1000 * (Time.RealTimeSinceStartup - t):F1} ms");
+            Debug.Log($"Autoplay: continue to play {1000 * (Time.RealTimeSinceStartup - t):F1} ms, longest frame of the switch {1000 * _longestFrame:F1} ms");
         _continuedAt = null;
         const double mb = 1024.0 * 1024;
         var gc = GC.GetGCMemoryInfo();

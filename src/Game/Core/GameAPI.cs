@@ -68,6 +68,20 @@ public sealed class GameAPI : Component
     public void LoadHog() => LaunchLevel(this);
 
     /// <summary>
+    /// Starts reading and decoding this level's location on worker threads, long before it is
+    /// launched: the result screen calls it as it opens, so that continue finds the pictures ready.
+    /// </summary>
+    public static void PrepareLevel(int levelIndex)
+    {
+        var levels = DataBase.MetagameConfig.Levels;
+        if (levelIndex < 0 || levelIndex >= levels.Length) return;
+        var level = levels[levelIndex];
+        LevelRun.Current.ReadAheadMirrored = level.Config.UseMirror;
+        SceneManager.Preload(level.LocationID);
+        LevelRun.Current.ReadAheadMirrored = null;
+    }
+
+    /// <summary>
     /// Enters the level set up in <see cref="GameOptions"/>: rules reset, progress saved, and one
     /// frame later the switch through the cleanup scene. The result screen launches the same way.
     /// </summary>

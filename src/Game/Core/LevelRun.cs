@@ -18,6 +18,9 @@ public sealed class LevelRun
     /// <summary>Offer the rate prompt when this level is won; decided on the way into the level.</summary>
     public bool ShowRateDialog { get; set; }
 
+    /// <summary>How the next read-ahead shows its location, when it is not the level set up now (the result screen's next level).</summary>
+    public bool? ReadAheadMirrored { get; set; }
+
     /// <summary>The album's level being played again, or none for a level of the player's progress.</summary>
     public PlayerData.SolvedLevel? Replay { get; set; }
 }

@@ -2,12 +2,20 @@ using SecondLook.Locations;
 
 namespace SecondLook.Game.PlayField;
 
-/// <summary>The next location's file, read on a worker thread by <see cref="LocationSceneBuilder.Preload"/>.</summary>
+/// <summary>The next location's file, read on a worker thread by <see cref="LocationSceneBuilder.Prepare"/>.</summary>
 public sealed class LocationReads
 {
-    private (string Id, Task<LocationData> Read)? _next;
+    private (string Id, bool Mirrored, Task<LocationData> Read)? _next;
 
-    public void Start(string locationId, Task<LocationData> read) => _next = (locationId, read);
+    public void Start(string locationId, Task<LocationData> read) => Start(locationId, false, read);
+
+    public void Start(string locationId, bool mirrored, Task<LocationData> read) => _next = (locationId, mirrored, read);
+
+    /// <summary>True when this location, shown this way, is being read ahead or waits to be taken.</summary>
+    public bool Holds(string locationId, bool mirrored) => _next is { } next && next.Id == locationId && next.Mirrored == mirrored;
+
+    /// <summary>The read under way, if any: the next one waits for it, so that its pictures are handed over last.</summary>
+    public Task? Pending => _next?.Read;
 
     /// <summary>The location read ahead under this ID, waiting for it if need be; null when there is none.</summary>
     public LocationData? Take(string locationId)

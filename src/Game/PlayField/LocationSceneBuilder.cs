@@ -21,24 +21,37 @@ public static class LocationSceneBuilder
     public static void Register(SceneCatalog catalog, ContentPaths content)
     {
         foreach (var id in content.LocationIds())
-            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id), () => Preload(content, id));
+            if (!catalog.Contains(id)) catalog.Register(id, _ => Build(content, id), () => Prepare(content, id, LevelRun.Current.ReadAheadMirrored ?? GameOptions.LevelBaseConfig.UseMirror));
     }
 
-    public static HogScene Build(ContentPaths content, string locationId) =>
-        Build(Engine.Current.State<LocationReads>().Take(locationId) ?? LocationReader.Read(content.LocationFile(locationId)),
+    public static HogScene Build(ContentPaths content, string locationId)
+    {
+        var scene = Build(Engine.Current.State<LocationReads>().Take(locationId) ?? LocationReader.Read(content.LocationFile(locationId)),
             content.LocationFolder(locationId), GameOptions.LevelBaseConfig.UseMirror);
+        // Pictures read ahead that this build did not take (another level's, or the other way of
+        // showing this one) would otherwise stay decoded until the next read-ahead.
+        Engine.Current.Graphics.DropPreloaded();
+        return scene;
+    }
 
     /// <summary>
     /// Reads a location's file and decodes its pictures on worker threads, while the level before
-    /// it is still on screen, so that building it later is mostly the upload of its pictures.
+    /// it is still on screen (the result screen starts it as it opens), so that building it later
+    /// is mostly the upload of its pictures. Asked again for the same location, shown the same
+    /// way, it lets the read under way go on.
     /// </summary>
-    private static void Preload(ContentPaths content, string locationId)
+    public static void Prepare(ContentPaths content, string locationId, bool mirrored)
     {
+        var reads = Engine.Current.State<LocationReads>();
+        if (reads.Holds(locationId, mirrored)) return;
         var graphics = Engine.Current.Graphics;
-        var mirrored = GameOptions.LevelBaseConfig.UseMirror;
-        Engine.Current.State<LocationReads>().Start(locationId, Task.Run(() =>
+        var before = reads.Pending;
+        reads.Start(locationId, mirrored, Task.Run(() =>
         {
             var data = LocationReader.Read(content.LocationFile(locationId));
+            // The device keeps the last list it was given: an earlier read must not hand over after this one.
+            try { before?.Wait(); }
+            catch (AggregateException) { }
             graphics.Preload(PictureFiles(data, content.LocationFolder(locationId), mirrored));
             return data;
         }));

@@ -19,6 +19,8 @@ public static class ConsentScreen
     public static GDPRDialog Build(Scene scene)
     {
         var canvas = Ui.Canvas("LoaderCanvas");
+        // In a landscape window the canvas follows the height, so the dialog fits the window.
+        canvas.AddComponent<Level.CanvasFit>();
         var manager = canvas.AddComponent<UIManager>();
         manager.Raycaster ??= canvas.GetComponent<GraphicRaycaster>();
         var theme = new UiTheme(scene);

@@ -22,12 +22,22 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // Pictures read ahead by Preload, by full path, until LoadTexture takes them.
     private Dictionary<string, Task<Image>> _reads = [];
     private readonly Lock _readsGate = new();
+    // Pictures read ahead and already uploaded by UploadReadAhead, until LoadTexture takes them;
+    // only the main thread touches them. A new Preload bumps the generation, which drops them.
+    private readonly Dictionary<string, Texture2D> _uploaded = [];
+    private int _readsGeneration, _uploadedGeneration;
 
     public int LiveTextureCount => _live.Count;
 
     public TextureHandle LoadTexture(string path)
     {
         EnsureWindow();
+        DropStaleUploads();
+        if (_uploaded.Remove(Path.GetFullPath(path), out var uploaded))
+        {
+            _live[(int)uploaded.Id] = uploaded;
+            return new TextureHandle((int)uploaded.Id, uploaded.Width, uploaded.Height);
+        }
         var image = TakeRead(path) ?? Decode(path);
         if (image.Data == null)
         {
@@ -50,8 +60,61 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         var reads = paths.Select(Path.GetFullPath).Distinct().ToDictionary(p => p, p => Task.Run(() => Read(p)));
         Dictionary<string, Task<Image>> unclaimed;
-        lock (_readsGate) (unclaimed, _reads) = (_reads, reads);
+        lock (_readsGate)
+        {
+            (unclaimed, _reads) = (_reads, reads);
+            _readsGeneration++;
+        }
         DropReads(unclaimed);
+    }
+
+    /// <summary>
+    /// Uploads one picture read ahead whose pixels are ready, if any: called once a frame, it moves
+    /// a level's pictures into video memory over the frames before the level is built, one upload a
+    /// frame, so that building it only takes them. A picture that failed to decode is left for
+    /// LoadTexture to report.
+    /// </summary>
+    public void UploadReadAhead()
+    {
+        if (!RL.IsWindowReady()) return;
+        DropStaleUploads();
+        string? path = null;
+        Task<Image>? read = null;
+        lock (_readsGate)
+        {
+            foreach (var (p, r) in _reads)
+                if (r.IsCompletedSuccessfully && r.Result.Data != null) { (path, read) = (p, r); break; }
+            if (path is null) return;
+            _reads.Remove(path);
+        }
+        var image = read!.Result;
+        Texture2D texture;
+        try { texture = RL.LoadTextureFromImage(image); }
+        finally { RL.UnloadImage(image); }
+        // A failed upload is made again, and reported, by LoadTexture.
+        if (texture.Id != 0) _uploaded[path] = Configure(texture);
+    }
+
+    private void DropStaleUploads()
+    {
+        int generation;
+        lock (_readsGate) generation = _readsGeneration;
+        if (generation == _uploadedGeneration) return;
+        foreach (var texture in _uploaded.Values) RL.UnloadTexture(texture);
+        _uploaded.Clear();
+        _uploadedGeneration = generation;
+    }
+
+    public void DropPreloaded()
+    {
+        Preload([]);
+        if (RL.IsWindowReady()) DropStaleUploads();
+    }
+
+    /// <summary>Pictures read ahead or uploaded ahead and not yet taken; tests watch this for leaks.</summary>
+    public int PreloadedCount
+    {
+        get { lock (_readsGate) return _reads.Count + _uploaded.Count; }
     }
 
     /// <summary>The preloaded pixels of this file, waiting for them if they are still being read.</summary>
@@ -109,6 +172,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             DropReads(_reads);
             _reads.Clear();
         }
+        foreach (var texture in _uploaded.Values) RL.UnloadTexture(texture);
+        _uploaded.Clear();
         foreach (var texture in _live.Values) RL.UnloadTexture(texture);
         _live.Clear();
     }
@@ -121,6 +186,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Debug.LogError($"Could not create a {width} x {height} texture");
             return Placeholder();
         }
+        texture = Configure(texture);
+        _live[(int)texture.Id] = texture;
+        return new TextureHandle((int)texture.Id, texture.Width, texture.Height);
+    }
+
+    private static Texture2D Configure(Texture2D texture)
+    {
         if (Math.Max(texture.Width, texture.Height) >= MipmapMinSide)
         {
             if (texture.Mipmaps == 1) RL.GenTextureMipmaps(ref texture);
@@ -129,8 +201,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         else RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamped edges: bilinear filtering must not pull in the opposite edge of a picture.
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        _live[(int)texture.Id] = texture;
-        return new TextureHandle((int)texture.Id, texture.Width, texture.Height);
+        return texture;
     }
 
     /// <summary>A missing picture shows as a magenta square rather than stopping the game.</summary>

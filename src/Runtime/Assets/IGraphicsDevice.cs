@@ -11,6 +11,9 @@ public interface IGraphicsDevice
     /// </summary>
     void Preload(IEnumerable<string> paths) { }
 
+    /// <summary>Frees whatever <see cref="Preload"/> read that no <see cref="LoadTexture"/> has taken.</summary>
+    void DropPreloaded() { }
+
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 

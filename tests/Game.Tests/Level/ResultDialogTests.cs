@@ -107,6 +107,38 @@ public class ResultDialogTests
         Assert.Equal(2, GameOptions.LevelIndex);
     }
 
+    [Fact]
+    public void Continue_plays_the_level_read_ahead_as_the_screen_opened_whether_or_not_the_read_is_done()
+    {
+        // Every level completed, so the next one is a draw: it must be drawn once, as the screen
+        // opens, and that level read ahead and played, however soon the player continues.
+        (int Played, List<string> ReadAhead) Continue(bool soon)
+        {
+            using var f = new RoundFixture<TestGameDialog>(player: p => p.Level = 10);
+            var readAhead = new List<string>();
+            foreach (var level in DataBase.MetagameConfig.Levels)
+            {
+                var name = level.LocationID;
+                f.Host.Catalog.Register(name, _ => { }, () => readAhead.Add(name));
+            }
+            SecondLook.Runtime.Random.InitState(7);
+            GameOptions.SetupLevel(9);
+            f.Result.Show();
+            if (!soon) f.Settle();
+            var asked = readAhead.Count;
+            f.Result.OnPlay();
+            Assert.Equal(1, asked);
+            return (GameOptions.LevelIndex, readAhead);
+        }
+
+        var (soon, readSoon) = Continue(soon: true);
+        var (late, readLate) = Continue(soon: false);
+        Assert.Equal(soon, late);
+        // Read ahead as the screen opened, then asked again by the launch, which finds it under way.
+        Assert.Equal([$"Location{soon}", $"Location{soon}"], readSoon);
+        Assert.Equal(readSoon, readLate);
+    }
+
     private static RoundFixture<TestGameDialog> Won(int index, int progress)
     {
         var f = new RoundFixture<TestGameDialog>(player: p => p.Level = progress);

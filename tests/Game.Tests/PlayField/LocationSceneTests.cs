@@ -65,6 +65,28 @@ public class LocationSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_read_ahead_asked_again_goes_on_and_one_not_played_is_dropped_for_the_next()
+    {
+        _location.Item("cup", 500, 300).Write();
+        var reads = _location.Host.Engine.State<LocationReads>();
+        SceneManager.Preload("Test");
+        var first = reads.Pending;
+        SceneManager.Preload("Test");
+        Assert.Same(first, reads.Pending);
+
+        // Another level launched instead: the unplayed read is no longer held, and the new one
+        // waits for it so that its pictures are handed to the device last.
+        LevelRun.Current.ReadAheadMirrored = true;
+        SceneManager.Preload("Test");
+        LevelRun.Current.ReadAheadMirrored = null;
+        Assert.NotSame(first, reads.Pending);
+        Assert.True(reads.Holds("Test", mirrored: true));
+        Assert.False(reads.Holds("Test", mirrored: false));
+        Assert.NotNull(reads.Take("Test"));
+        Assert.True(first!.IsCompleted);
+    }
+
+    [Fact]
     public void Reads_ahead_are_taken_once_by_their_location_and_a_failed_one_leaves_the_reading_to_the_builder()
     {
         var reads = new LocationReads();

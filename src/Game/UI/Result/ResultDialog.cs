@@ -42,6 +42,8 @@ public sealed class ResultDialog : DialogAnimated
 
     private float _percentRecord;
     private GameDialog? _gameDialog;
+    // The level continue plays, drawn as the screen opens so that its location is read meanwhile.
+    private int? _nextLevel;
 
     public float PercentRecord => _percentRecord;
 
@@ -85,6 +87,8 @@ public sealed class ResultDialog : DialogAnimated
         if (!replay)
             PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
         Profile.Save(true);
+        _nextLevel = NextLevel();
+        GameAPI.PrepareLevel(_nextLevel.Value);
 
         MoreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         var more = Profile.Data.Level < levels;
@@ -177,10 +181,14 @@ public sealed class ResultDialog : DialogAnimated
 
     public void OnPlay()
     {
-        // Every configured level done: any but the last one, the previous one included.
-        GameOptions.SetupLevel(GameAPI.ChooseLevel(Profile.Data.Level, DataBase.MetagameConfig.Levels.Length, avoid: null));
+        var next = _nextLevel ?? NextLevel();
+        _nextLevel = null;
+        GameOptions.SetupLevel(next);
         LoadHog();
     }
+
+    // Every configured level done: any but the last one, the previous one included.
+    private static int NextLevel() => GameAPI.ChooseLevel(Profile.Data.Level, DataBase.MetagameConfig.Levels.Length, avoid: null);
 
     public void LoadHog() => GameAPI.LaunchLevel(this);
 
