@@ -12,23 +12,24 @@ namespace SecondLook.Game.Tests.Level;
 public sealed class WindowScaleTests
 {
     // Shares of the window's height: the top bar, the hint button, the settings window, and the
-    // level number's glyphs as rasterized. A 16:9 window of any size reads like every other, and
-    // the portrait window keeps the shares it always had.
+    // level number's glyphs as rasterized. A 16:9 window of any size reads like every other, its
+    // bars grown into the room above and below the pictures; the portrait window keeps the shares
+    // it always had.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    [InlineData(3840, 2160)]
-    [InlineData(1080, 1920)]
-    public void The_hud_a_dialog_and_the_texts_keep_their_share_of_the_window(int width, int height)
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1440, 1.5f)]
+    [InlineData(3840, 2160, 1.5f)]
+    [InlineData(1080, 1920, 1f)]
+    public void The_hud_a_dialog_and_the_texts_keep_their_share_of_the_window(int width, int height, float hud)
     {
         using var f = new LevelScreenFixture(width, height);
         var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
         var hint = LevelDialog.BottomPanel.Transform.Find(LevelHud.ControlsName)!.Find("HintButton")!.SceneObject.GetComponent<RectTransform>()!;
         var level = LevelDialog.LevelText;
-        Assert.Equal(240f / 1920, OnScreen(canvas, LevelDialog.TopPanel).Height / height, 3);
-        Assert.Equal(150f / 1920, OnScreen(canvas, hint).Height / height, 3);
-        Assert.Equal(level.FontSize / 1920, level.FontSize * level.RasterScale / height, 3);
+        Assert.Equal(hud * 240 / 1920, OnScreen(canvas, LevelDialog.TopPanel).Height / height, 3);
+        Assert.Equal(hud * 150 / 1920, OnScreen(canvas, hint).Height / height, 3);
+        Assert.Equal(hud * level.FontSize / 1920, level.FontSize * level.RasterScale / height, 3);
 
         // A tap near the hint button's corner still lands on it: its hit area grows with it.
         var button = OnScreen(canvas, hint);
