@@ -52,6 +52,9 @@ public class ProfileData
     /// <summary>The names of the achievements earned, in the order earned.</summary>
     public List<string> Achievements = [];
 
+    /// <summary>The player answered the consent dialog "Not now" (or withdrew consent in the settings).</summary>
+    public bool ConsentDeclined;
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {
@@ -66,6 +69,7 @@ public class ProfileData
         Sound = true;
         Music = true;
         GDPRAccepted = false;
+        ConsentDeclined = false;
         TimestampLocal = 0f;
         Rated = false;
         NextFreeHintTimer = 0;
