@@ -2,6 +2,7 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Settings;
 using SecondLook.Platform;
 using SecondLook.Runtime;
 using SecondLook.Tests.Shared;
@@ -60,6 +61,33 @@ public sealed class ConsentTests : IDisposable
         }
         AdsManager.Instance!.Mediation.LoadRewardedAd("0123456789abcdef");
         Assert.Equal(!accept, AdsManager.Instance.Mediation.LastLoadNonPersonalised);
+    }
+
+    [Fact]
+    public void The_settings_switch_changes_the_answer_later_and_stores_it()
+    {
+        using var run = Run();
+        run.Host.StepUntil(() => GDPRDialog.Instance is { IsVisible: true }, maxFrames: 600);
+        GDPRDialog.Instance!.OnAccept();
+        run.StepIntoLevel();
+        PauseDialog.Instance!.Show();
+        run.Host.Advance(0.5);
+        Assert.True(PauseDialog.Instance!.IsVisible);
+        var toggle = PauseDialog.Instance!.ConsentToggle!;
+        Assert.True(toggle.IsOn);
+
+        toggle.ToggleGraphic();
+        Assert.Equal(ConsentAnswer.Declined, ConsentChoice.Of(Profile.Data));
+        Assert.Equal((false, true, false), Services());
+        Assert.Contains(run.Events, e => e.Name == ConsentChoice.DeclinedEvent && e.Arguments.SequenceEqual(["source", "settings"]));
+        Assert.Contains("<GDPRAccepted>false</GDPRAccepted>", Stored());
+        Assert.Contains("<ConsentDeclined>true</ConsentDeclined>", Stored());
+
+        toggle.ToggleGraphic();
+        Assert.Equal(ConsentAnswer.Accepted, ConsentChoice.Of(Profile.Data));
+        Assert.Equal((true, false, true), Services());
+        Assert.Contains("<GDPRAccepted>true</GDPRAccepted>", Stored());
+        Assert.Contains("<ConsentDeclined>false</ConsentDeclined>", Stored());
     }
 
     [Theory]
