@@ -259,6 +259,7 @@ public sealed class GameDifferencesDialog : GameDialog
         Stars.OnGetStar();
         Sound.PlayItem(TotalItemCount - Round.Remaining);
         var last = Round.Find(Now);
+        AchievementAwards.Found();
         RemainingText.Value = Round.Remaining.ToString(CultureInfo.InvariantCulture);
         if (last) WinSequence.Start();
     }
