@@ -69,9 +69,12 @@ public static class DailyPuzzle
         return true;
     }
 
-    /// <summary>The streak as it stands on <paramref name="today"/>: broken (0) once a whole day went by unplayed.</summary>
+    /// <summary>
+    /// The streak as it stands on <paramref name="today"/>: broken (0) once a whole day went by
+    /// unplayed; a clock set back before the last day played leaves it standing.
+    /// </summary>
     public static int Streak(ProfileData data, DateOnly today) =>
-        LastPlayed(data) is { } last && today.DayNumber - last.DayNumber is 0 or 1 ? data.DailyStreak : 0;
+        LastPlayed(data) is { } last && today.DayNumber - last.DayNumber <= 1 ? data.DailyStreak : 0;
 
     public static bool PlayedOn(ProfileData data, DateOnly day) =>
         data.DailyPlayed.Contains(PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue)));
