@@ -6,6 +6,9 @@ namespace SecondLook.Game.Core.PlayerData;
 /// </summary>
 public static class DailyPuzzle
 {
+    /// <summary>The game's date today (the one <c>--calendar</c> sets, when given).</summary>
+    public static DateOnly Today => DateOnly.FromDateTime(SecondLook.Runtime.Calendar.Now);
+
     /// <summary>
     /// The level index (into <paramref name="levelLocations"/>) that <paramref name="day"/> plays.
     /// The days run in blocks as long as the list of locations; each block visits every location
