@@ -95,6 +95,9 @@ public sealed class ResultDialog : DialogAnimated
         DailyRewarded = daily is { } day && DailyPuzzle.Finish(Profile.Data, day);
         if (DailyRewarded) Profile.Data.FreeHint++;
         Daily?.Show(daily is not null, DailyRewarded);
+        // After the day is kept, so that a streak counts the day just solved.
+        if (_gameDialog is { } game) AchievementAwards.Won(game.Round.Misses, game.Round.Hints);
+        AchievementAwards.Check(save: false);
         Profile.Save(true);
         _nextLevel = NextLevel();
         GameAPI.PrepareLevel(_nextLevel.Value);
