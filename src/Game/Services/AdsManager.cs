@@ -195,6 +195,7 @@ public sealed class AdsManager : Component
             FirebaseManager.LogRewardedWatched(data.rewarded_ads_watched);
             AppMetricaManager.Instance?.ReportUserProfileUpdate("rewarded_ads_watched", data.rewarded_ads_watched);
             Profile.Save(false);
+            AchievementAwards.Check();
         }
         else
         {

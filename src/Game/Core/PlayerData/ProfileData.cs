@@ -52,6 +52,18 @@ public class ProfileData
     /// <summary>The names of the achievements earned, in the order earned.</summary>
     public List<string> Achievements = [];
 
+    /// <summary>Differences found in a row without a miss, up to now; replays leave it.</summary>
+    public int FindRun;
+
+    /// <summary>The longest run of finds without a miss.</summary>
+    public int BestFindRun;
+
+    /// <summary>Levels won without a single miss; replays do not count.</summary>
+    public int CleanLevels;
+
+    /// <summary>Levels won without a hint; replays do not count.</summary>
+    public int HintFreeLevels;
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {

@@ -105,6 +105,7 @@ public class GameDialog : Dialog
     {
         var config = DataBase.MetagameConfig;
         var added = Round.Miss(Now, config.MissclickCount, config.MissClickPenalty);
+        AchievementAwards.Missed();
         if (visualEffect) SpawnMissEffect(pos, added);
     }
 

@@ -259,6 +259,7 @@ public sealed class GameDifferencesDialog : GameDialog
         Stars.OnGetStar();
         Sound.PlayItem(TotalItemCount - Round.Remaining);
         var last = Round.Find(Now);
+        AchievementAwards.Found();
         RemainingText.Value = Round.Remaining.ToString(CultureInfo.InvariantCulture);
         if (last) WinSequence.Start();
     }
@@ -284,7 +285,8 @@ public sealed class GameDifferencesDialog : GameDialog
     private void UpdateCameraHandler(Vector3 position, float size)
     {
         var zoom = Controller.OrthographicSizeMax / size;
-        ZoomText.Value = MyUtils.Percent((int)(zoom * 100), LocalizationManager.CurrentLanguageCode);
+        // Rounded: a step of 300% is 2.9999998 in float arithmetic and must not read 299%.
+        ZoomText.Value = MyUtils.Percent((int)MathF.Round(zoom * 100), LocalizationManager.CurrentLanguageCode);
         ZoomObject.SetActive(zoom != 1);
     }
 

@@ -86,6 +86,8 @@ public sealed class ResultDialog : DialogAnimated
         Stars?.Show(StarsWon);
         if (!replay)
             PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
+        if (_gameDialog is { } game) AchievementAwards.Won(game.Round.Misses, game.Round.Hints);
+        AchievementAwards.Check(save: false);
         Profile.Save(true);
         _nextLevel = NextLevel();
         GameAPI.PrepareLevel(_nextLevel.Value);
