@@ -31,7 +31,7 @@ public sealed class DialogFocusTests
 
     // Reading order, and where the focus starts: the accent button, else the largest.
     [Theory]
-    [InlineData("settings", "Close Sound Music Haptics Album PrivacyPolicy Share Quit", "Sound")]
+    [InlineData("settings", "Close Sound Music Haptics Consent Album PrivacyPolicy Share Quit", "Sound")]
     [InlineData("shop", "Close Claim Watch", "Claim")]
     [InlineData("exit", "Yes No", "No")]
     [InlineData("rate", "Close Later Rate", "Rate")]
@@ -94,13 +94,15 @@ public sealed class DialogFocusTests
         using var data = new TempFolder();
         using var run = new GameRun(data.Path, settings: new() { ["ad_consent_dialog_state"] = "applies" });
         run.Host.StepUntil(() => GDPRDialog.Instance is { IsVisible: true } && !UIManager.Instance!.Blocked, maxFrames: 600);
-        Assert.Equal("PrivacyPolicy TermsOfService Accept", string.Join(" ", UiFocus.Buttons().Select(b => b.Name)));
+        Assert.Equal("PrivacyPolicy TermsOfService NotNow Accept", string.Join(" ", UiFocus.Buttons().Select(b => b.Name)));
 
         run.Host.PressKey(Key.Tab); // shows the ring on Accept
         run.Host.PressKey(Key.Tab); // and wraps round to the first document
         run.Host.PressKey(Key.Enter);
         Assert.Equal(["https://www.example.com/second-look/privacy"], run.Host.OpenedUrls);
-        run.Host.PressKey(Key.Up); // from the top of the column round to its bottom
+        run.Host.PressKey(Key.Up); // from the top of the column round to its bottom row, the first read there
+        Assert.Equal("NotNow", UiFocus.Focused?.Name);
+        run.Host.PressKey(Key.Right);
         Assert.Equal("Accept", UiFocus.Focused?.Name);
         run.Host.PressKey(Key.Enter);
         run.StepIntoLevel();

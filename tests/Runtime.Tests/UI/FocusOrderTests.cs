@@ -21,6 +21,12 @@ public class FocusOrderTests
         ],
         // A row of tiles of two heights, the short one's middle within the tall one's height: one row.
         ["tiles"] = [("short", new Rect(400, 560, 200, 120)), ("tall", new Rect(100, 500, 200, 300)), ("below", new Rect(100, 200, 200, 120))],
+        // Two documents one above the other, full width, over Not now and Accept side by side.
+        ["consent"] =
+        [
+            ("accept", new Rect(552, 100, 400, 132)), ("terms", new Rect(100, 256, 852, 110)), ("privacy", new Rect(100, 390, 852, 110)),
+            ("not-now", new Rect(100, 100, 400, 132)),
+        ],
         ["grid"] =
         [
             ("bottom-right", new Rect(500, 100, 300, 150)), ("top-left", new Rect(100, 400, 300, 150)),
@@ -78,6 +84,9 @@ public class FocusOrderTests
     [InlineData("grid", "top-right", FocusDirection.Right, "top-left")] // the end of a row wraps to its start
     [InlineData("grid", "bottom-right", FocusDirection.Up, "top-right")]
     [InlineData("yes-no", "no", FocusDirection.Right, "yes")]
+    [InlineData("consent", "not-now", FocusDirection.Right, "accept")] // in line, though the document above is nearer
+    [InlineData("consent", "accept", FocusDirection.Up, "terms")]
+    [InlineData("consent", "privacy", FocusDirection.Up, "not-now")]
     [InlineData("yes-no", "yes", FocusDirection.Up, "close")]
     [InlineData("result", "ok", FocusDirection.Up, "settings")] // all in line above: the first read
     [InlineData("result", "more", FocusDirection.Down, "ok")]

@@ -81,8 +81,9 @@ public static class FocusOrder
             // Only what lies past the current button's edge that way.
             if (Vector2.Dot(rects[i].Center, axis) <= Edge(current, axis) + 0.5f) continue;
             var along = Vector2.Dot(rects[i].Center - current.Center, axis);
-            // Off to the side counts double, so a button in line beats a nearer one off it.
-            var score = along + 2 * CrossGap(current, rects[i], axis);
+            // A button in line beats any off it; off it, the side distance counts double.
+            var gap = CrossGap(current, rects[i], axis);
+            var score = gap > 0 ? OffLine + along + 2 * gap : along;
             if (score < bestScore - 0.5f) (best, bestScore) = (i, score);
         }
         if (best >= 0) return best;
@@ -94,6 +95,9 @@ public static class FocusOrder
         }
         return best >= 0 ? best : from;
     }
+
+    // Beyond any distance on a screen: what is off line ranks after everything in line.
+    private const float OffLine = 1e6f;
 
     // The rectangle's farthest reach along the axis.
     private static float Edge(Rect r, Vector2 axis) =>
