@@ -154,7 +154,7 @@ public sealed class RewardedAdOverlay : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetBackDown())
         {
             Close();
             return;
