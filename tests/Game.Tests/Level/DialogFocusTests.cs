@@ -38,7 +38,7 @@ public sealed class DialogFocusTests
     [InlineData("yes-no", "Close NoButton YesButton", "YesButton")]
     [InlineData("ok", "Close OkButton", "OkButton")]
     [InlineData("share", "Close CopyPicture SavePicture CopyText Mail", "CopyPicture")]
-    [InlineData("result", "Settings Album OkButtonAndroid", "OkButtonAndroid")]
+    [InlineData("result", "Settings Album DailyButton OkButtonAndroid", "OkButtonAndroid")]
     public void Each_dialog_s_buttons_are_focused_in_reading_order_from_its_main_one(string dialog, string order, string start)
     {
         using var f = new LevelScreenFixture();
