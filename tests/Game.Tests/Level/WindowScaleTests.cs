@@ -125,6 +125,32 @@ public sealed class WindowScaleTests
             Assert.False(Overlaps(bar, Pictures.World.CameraWorld!.PixelRect), "the notice covers the pictures");
     }
 
+    // A miss at the very edge of the window shows all of the time it added, shifted in under its cross.
+    [Theory]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(1920, 1080, 1917)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1080, 1920, 3)]
+    [InlineData(1080, 1920, 1077)]
+    public void A_penalty_at_the_window_s_edge_reads_whole(int width, int height, float x)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        var config = SecondLook.Game.Core.DataBase.MetagameConfig;
+        (config.MissclickCount, config.MissClickPenalty) = (0, 30);
+        var picture = Pictures.World.CameraWorld!.PixelRect;
+        f.Host.Tap(new Vector2(x, picture.Center.Y));
+        f.Host.Advance(0.25); // the mark at the height of its pop
+        var penalty = LevelDialog.SceneObject.GetComponentsInChildren<MissMark>().Single().Transform.Find(MissMark.PenaltyName)!;
+        Assert.True(penalty.SceneObject.ActiveSelf);
+        var label = penalty.SceneObject.GetComponent<Text>()!;
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var box = OnScreen(canvas, label.RectTransform);
+        // The words themselves, centred in their box.
+        var words = label.PreferredWidth * box.Width / label.RectTransform.Width;
+        Assert.InRange(box.Center.X - words / 2, 0, width);
+        Assert.InRange(box.Center.X + words / 2, 0, width);
+    }
+
     /// <summary>An element's rectangle in screen pixels, origin at the bottom left.</summary>
     private static Rect OnScreen(Canvas canvas, RectTransform element)
     {
