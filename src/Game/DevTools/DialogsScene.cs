@@ -39,7 +39,8 @@ public static class DialogsScene
         for (var i = 0; i < 2; i++)
             Ui.Image(canvas.Transform, $"Picture{i}", Color.White, picture).RectTransform
                 .Anchored(new Vector2(0.5f, i == 0 ? 1 : 0), new Vector2(1080, 720), new Vector2(0, i == 0 ? -240 : 240));
-        PauseScreen.Build(canvas.Transform, theme);
+        var settings = PauseScreen.Build(canvas.Transform, theme);
+        settings.Document = UI.Documents.DocumentScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
         canvas.AddComponent<NativeShareManager>();
@@ -64,6 +65,8 @@ public static class DialogsScene
                 case "rate": RateUsDialog.Instance?.Show(); break;
                 case "exit": ExitDialog.Instance?.Show(); break;
                 case "more-games": MoreGamesDialog.Instance?.Show(); break;
+                case "privacy": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Privacy); break;
+                case "terms": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Terms); break;
                 default: PauseDialog.Instance?.Show(); break;
             }
         }
