@@ -13,8 +13,8 @@ namespace SecondLook.Game.DevTools;
 
 /// <summary>
 /// One of the settings and engagement dialogs over a level's pictures, for looking at it on its
-/// own: SECONDLOOK_DIALOG names it (settings, share, invite, rate, exit, more-games; settings by
-/// default). The stored record is used, so --data-dir sets the level and the switches.
+/// own: SECONDLOOK_DIALOG names it (settings, share, invite, rate, exit, more-games, daily; settings
+/// by default). The stored record is used, so --data-dir sets the level and the switches.
 /// </summary>
 public static class DialogsScene
 {
@@ -29,7 +29,11 @@ public static class DialogsScene
             db.AddComponent<DataBase>().LoadedConfig = DataBase.LoadAuthored(DataBase.AuthoredPath);
             db.SetActive(true);
         }
-        if (Profile.Instance is null) Profile.Initialize();
+        if (Profile.Instance is null)
+        {
+            Profile.Initialize();
+            Profile.LoadProfile();
+        }
         Profile.Data.DetectLanguage();
         var canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<UI.Level.CanvasFit>();
@@ -42,6 +46,7 @@ public static class DialogsScene
         var settings = PauseScreen.Build(canvas.Transform, theme);
         settings.Document = UI.Documents.DocumentScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
+        UI.Daily.DailyScreen.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
         canvas.AddComponent<NativeShareManager>();
         canvas.AddComponent<OpenOnStart>();
@@ -65,6 +70,7 @@ public static class DialogsScene
                 case "rate": RateUsDialog.Instance?.Show(); break;
                 case "exit": ExitDialog.Instance?.Show(); break;
                 case "more-games": MoreGamesDialog.Instance?.Show(); break;
+                case "daily": UI.Daily.DailyDialog.Instance?.Show(); break;
                 case "privacy": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Privacy); break;
                 case "terms": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Terms); break;
                 default: PauseDialog.Instance?.Show(); break;
