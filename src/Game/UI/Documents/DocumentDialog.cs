@@ -29,7 +29,13 @@ public sealed class DocumentDialog : ModalDialog
     private float _laidOutWidth = -1;
     private float _laidOutScale = -1;
 
-    protected override void Start() => SceneObject.SetActive(false);
+    protected override void Start()
+    {
+        // The page scrolls by these keys; Tab, the other arrows and Enter still go to the tabs and the close button.
+        if (GetComponent<FocusScope>() is { } scope)
+            scope.KeepsKey = k => k is Key.Up or Key.Down or Key.Space or Key.PageUp or Key.PageDown or Key.Home or Key.End;
+        SceneObject.SetActive(false);
+    }
 
     protected override void OnEnable() => LocalizationManager.LanguageChanged += Reload;
 
