@@ -55,18 +55,20 @@ public sealed partial class WorldController
         var nudge = ArrowNudge(dt);
         var move = (Glide() + PadControls.DPad(pad)) * CursorSpeed
             + PadControls.CursorVelocity(pad.Stick(PadStick.Left)) * PadCursorSpeed;
-        if (move != Vector2.Zero || nudge != Vector2.Zero || (Cursor is null && Confirmed)) Cursor ??= view.Center;
-        else if (Cursor is { } at && Confirmed)
+        var hidden = Cursor is null;
+        var moves = move != Vector2.Zero || nudge != Vector2.Zero;
+        if (moves || (hidden && Confirmed)) Cursor ??= view.Center;
+        if (Cursor is not { } cursor) return;
+        if (moves)
         {
-            Tap(at);
-            return;
+            var wanted = cursor + (move * dt + nudge * CursorNudge) * view.Height;
+            var kept = ClampToView(wanted, view);
+            Cursor = kept;
+            // Pushed against an edge, the picture comes to the cursor instead.
+            if (wanted != kept) DragCamera(kept - wanted);
         }
-        if ((move == Vector2.Zero && nudge == Vector2.Zero) || Cursor is not { } cursor) return;
-        var wanted = cursor + (move * dt + nudge * CursorNudge) * view.Height;
-        var kept = ClampToView(wanted, view);
-        Cursor = kept;
-        // Pushed against an edge, the picture comes to the cursor instead.
-        if (wanted != kept) DragCamera(kept - wanted);
+        // A tap in the frame of a move lands where the move ended; the press that shows the cursor only shows it.
+        if (!hidden && Confirmed) Tap(Cursor.Value);
     }
 
     /// <summary>A point kept inside a view rectangle, <see cref="CursorInset"/> pixels from its edges.</summary>
