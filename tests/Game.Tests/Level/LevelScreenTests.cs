@@ -318,7 +318,7 @@ public class LevelScreenTests
         }
         var zoom = LevelDialog.Controller2.Zoom;
         Assert.True(zoom > 1.05f, $"zoom {zoom}");
-        Assert.Equal((true, $"{(int)(zoom * 100)}%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText.Value));
+        Assert.Equal((true, $"{(int)MathF.Round(zoom * 100)}%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText.Value));
         // Lifting the finger that stayed still ends the pinch; it is not a misclick.
         f.Host.PointerUp(middle, id: 1);
         f.Host.PointerUp(middle + new Vector2(520, 0), id: 2);

@@ -64,16 +64,16 @@ public class WorldControllerTests : IDisposable
     [InlineData(0.35f, 1024 / (1080f / 672))]   // portrait 9:16, views one above the other
     [InlineData(0.1f, 512f)]                    // a strip wider than the picture: full height, bands beside
     [InlineData(0.28125f, 512f)]                // exactly 2:1
-    public void Zoomed_fully_out_a_view_of_any_shape_shows_the_whole_picture_and_zooms_in_to_half_its_height(float viewHeight, float widest)
+    public void Zoomed_fully_out_a_view_of_any_shape_shows_the_whole_picture_and_zooms_in_four_times_closer(float viewHeight, float widest)
     {
         Views(viewHeight);
         Assert.Equal(widest, _view.OrthographicSizeMax, 2);
-        Assert.Equal((256f, 1f), (_view.OrthographicSizeMin, _view.Zoom));
+        Assert.Equal((widest / 4, 1f), (_view.OrthographicSizeMin, _view.Zoom));
         var shown = _view.CameraWorld.WorldView;
         Assert.True(shown.Width >= 2048 - 0.1f && shown.Height >= 1024 - 0.1f, $"shows {shown}");
         Assert.Equal(0, _view.HorizontalRange);
-        _view.UpdateZoomOut(256);
-        Assert.Equal(widest / 256, _view.Zoom, 3);
+        _view.UpdateZoomOut(widest / 4);
+        Assert.Equal(4, _view.Zoom, 3);
         Assert.True(_view.IsMaxZoom);
     }
 
@@ -180,8 +180,8 @@ public class WorldControllerTests : IDisposable
         var widest = _view.OrthographicSizeMax;
         Assert.Equal(widest - 240 * widest * 2 / 1920f, _view.OrthographicSizeCurrent, 3);
         _view.OnDrag(At(middle + new Vector2(2000, 0), new Vector2(1660, 0), id: 2));
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
-        Assert.Equal(256, _view2.CameraWorld.OrthographicSize);
+        Assert.Equal(_view.OrthographicSizeMin, _view.OrthographicSizeCurrent);
+        Assert.Equal(_view.OrthographicSizeMin, _view2.CameraWorld.OrthographicSize);
 
         var camera = Camera(_view);
         _view.OnPointerUp(At(middle, new Vector2(30, 0), id: 1));
@@ -201,21 +201,22 @@ public class WorldControllerTests : IDisposable
         var under = XY(_view.CameraWorld.ScreenToWorldPoint(mouse));
         _location.Host.Wheel(3, mouse);
         _location.Host.Step();
-        // Four notches span the zoom range by equal factors: three leave a quarter of it.
+        // Eight notches span the fourfold zoom by equal factors: three reach 2^(3/4).
         var widest = _view.OrthographicSizeMax;
-        Assert.Equal(widest * MathF.Pow(widest / 256, -0.75f), _view.OrthographicSizeCurrent, 2);
+        var closest = widest / 4;
+        Assert.Equal(widest * MathF.Pow(4, -3 / 8f), _view.OrthographicSizeCurrent, 2);
         Assert.Equal(under, XY(_view.CameraWorld.ScreenToWorldPoint(mouse)), new Vector2Comparer(0.01f));
 
         _location.Host.Wheel(100, mouse);
         _location.Host.Step();
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(closest, _view.OrthographicSizeCurrent);
         _location.Host.Wheel(-100, mouse);
         _location.Host.Step();
         Assert.Equal(widest, _view.OrthographicSizeCurrent);
         Assert.Equal(widest, _view2.OrthographicSizeCurrent);
 
         _location.Host.PressKey(Key.Plus);
-        Assert.Equal(widest * MathF.Pow(widest / 256, -0.25f), _view.OrthographicSizeCurrent, 2);
+        Assert.Equal(widest * MathF.Pow(4, -1 / 8f), _view.OrthographicSizeCurrent, 2);
         _location.Host.PressKey(Key.Minus);
         Assert.Equal(widest, _view.OrthographicSizeCurrent);
 
@@ -273,7 +274,7 @@ public class WorldControllerTests : IDisposable
         Views();
         _view.ZoomIn(new Vector3(300, 100, 0));
         _location.Host.Advance(0.6);
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(_view.OrthographicSizeMin, _view.OrthographicSizeCurrent);
         Assert.Equal(new Vector2(300, 100), Camera(_view), new Vector2Comparer(0.01f));
         Assert.True(_view.ScrollObjectLeft.Visible);
 

@@ -64,6 +64,9 @@ public class ProfileData
     /// <summary>Levels won without a hint; replays do not count.</summary>
     public int HintFreeLevels;
 
+    /// <summary>The player answered the consent dialog "Not now" (or withdrew consent in the settings).</summary>
+    public bool ConsentDeclined;
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {
@@ -78,6 +81,7 @@ public class ProfileData
         Sound = true;
         Music = true;
         GDPRAccepted = false;
+        ConsentDeclined = false;
         TimestampLocal = 0f;
         Rated = false;
         NextFreeHintTimer = 0;

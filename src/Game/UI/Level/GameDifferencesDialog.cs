@@ -285,7 +285,8 @@ public sealed class GameDifferencesDialog : GameDialog
     private void UpdateCameraHandler(Vector3 position, float size)
     {
         var zoom = Controller.OrthographicSizeMax / size;
-        ZoomText.Value = MyUtils.Percent((int)(zoom * 100), LocalizationManager.CurrentLanguageCode);
+        // Rounded: a step of 300% is 2.9999998 in float arithmetic and must not read 299%.
+        ZoomText.Value = MyUtils.Percent((int)MathF.Round(zoom * 100), LocalizationManager.CurrentLanguageCode);
         ZoomObject.SetActive(zoom != 1);
     }
 

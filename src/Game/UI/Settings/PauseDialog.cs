@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Engage;
@@ -9,7 +10,7 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Settings;
 
 /// <summary>
-/// The settings screen: sound, music and haptics switches that act and are stored at once, the
+/// The settings screen: sound, music, haptics and consent switches that act and are stored at once, the
 /// version, the privacy policy, sharing a text with friends, the maker's page, more games from
 /// level 10 on, and leaving the game.
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class PauseDialog : ModalDialog
     public ToggleButton? SoundToggle;
     public ToggleButton? MusicToggle;
     public ToggleButton? HapticsToggle;
+
+    /// <summary>On while the player consents (or was never asked); off after "Not now".</summary>
+    public ToggleButton? ConsentToggle;
     public Text? VersionApp;
     public SceneObject? MoreGames;
 
@@ -38,7 +42,10 @@ public sealed class PauseDialog : ModalDialog
         SoundToggle?.SetState(Profile.Sound);
         MusicToggle?.SetState(Profile.Music);
         HapticsToggle?.SetState(Profile.Haptics);
+        ConsentToggle?.SetState(ConsentShownOn);
     }
+
+    private static bool ConsentShownOn => ConsentChoice.Of(Profile.Data) != ConsentAnswer.Declined;
 
     protected override void Start() => SceneObject.SetActive(false);
 
@@ -48,6 +55,7 @@ public sealed class PauseDialog : ModalDialog
         if (SoundToggle is not null) SoundToggle.OnValueChanged += OnSound;
         if (MusicToggle is not null) MusicToggle.OnValueChanged += OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged += OnHaptics;
+        if (ConsentToggle is not null) ConsentToggle.OnValueChanged += OnConsent;
     }
 
     protected override void OnDisable()
@@ -55,6 +63,7 @@ public sealed class PauseDialog : ModalDialog
         if (SoundToggle is not null) SoundToggle.OnValueChanged -= OnSound;
         if (MusicToggle is not null) MusicToggle.OnValueChanged -= OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged -= OnHaptics;
+        if (ConsentToggle is not null) ConsentToggle.OnValueChanged -= OnConsent;
     }
 
     public override void Show()
@@ -66,6 +75,7 @@ public sealed class PauseDialog : ModalDialog
             if (SoundToggle is not null) SoundToggle.IsOn = Profile.Sound;
             if (MusicToggle is not null) MusicToggle.IsOn = Profile.Music;
             if (HapticsToggle is not null) HapticsToggle.IsOn = Profile.Haptics;
+            if (ConsentToggle is not null) ConsentToggle.IsOn = ConsentShownOn;
         }
         MoreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         Facebook?.SetActive(BuildLinks.SocialUrl is not null);
@@ -87,6 +97,22 @@ public sealed class PauseDialog : ModalDialog
     {
         Profile.Haptics = HapticsToggle!.IsOn;
         Sound.PlayFoundVibro();
+    }
+
+    /// <summary>Changes the consent answer; unlike the other switches it is saved at once, as the answer must outlive a crash.</summary>
+    public void OnConsent(bool _)
+    {
+        var on = ConsentToggle!.IsOn;
+        if (on != ConsentShownOn)
+        {
+            if (on)
+            {
+                ConsentChoice.Accept();
+                Profile.Save(false);
+            }
+            else ConsentChoice.Decline(ConsentChoice.FromSettings);
+        }
+        Sound.Play(SoundName.Click);
     }
 
     public void OnAlbum()
