@@ -62,6 +62,23 @@ public sealed class AchievementScreenTests
     }
 
     [Fact]
+    public void The_settings_row_opens_the_panel_and_the_back_key_then_closes_the_panel_alone()
+    {
+        using var f = new LevelScreenFixture();
+        LevelScreenFixture.LevelDialog.OnSettings();
+        f.Host.Advance(0.5);
+        var settings = SecondLook.Game.UI.Settings.PauseDialog.Instance!;
+        var row = settings.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Achievements");
+        f.Host.Tap(Centre(row.GetComponent<RectTransform>()!));
+        f.Host.Advance(0.5);
+        Assert.True(AchievementsDialog.Instance!.IsVisible);
+
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+        Assert.Equal((false, true), (AchievementsDialog.Instance.IsVisible, settings.IsVisible));
+    }
+
+    [Fact]
     public void Toasts_come_one_at_a_time_in_the_order_earned_and_let_taps_through()
     {
         using var f = new LevelScreenFixture();

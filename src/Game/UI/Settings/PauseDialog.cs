@@ -121,6 +121,12 @@ public sealed class PauseDialog : ModalDialog
         Album.AlbumDialog.Instance?.Show();
     }
 
+    public void OnAchievements()
+    {
+        Sound.Play(SoundName.Click);
+        Achievements.AchievementsDialog.Instance?.Show();
+    }
+
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
@@ -161,6 +167,7 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
     public override void CloseDialog()
     {
+        if (Achievements.AchievementsDialog.Instance is { IsVisible: true }) return;
         if (Album.AlbumDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
