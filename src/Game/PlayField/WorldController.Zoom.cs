@@ -36,8 +36,11 @@ public sealed partial class WorldController
         var keys = mouse || (TakesKeys && !AnyPointerIn);
         if (keys && (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus))) notches += 1;
         if (keys && (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus))) notches -= 1;
+        // The pad zooms at its cursor, wherever the mouse rests.
+        var pad = TakesKeys ? PadZoomNotches(Time.DeltaTime) : 0;
+        notches += pad;
         if (notches == 0) return;
-        var at = mouse ? Input.MousePosition : Cursor ?? CameraWorld.PixelRect.Center;
+        var at = mouse && pad == 0 ? Input.MousePosition : Cursor ?? CameraWorld.PixelRect.Center;
         var anchor = new Vector3(at, 0);
         var threshold = Engine.Current.Input.DragThreshold;
         if (ZoomMode && Vector3.DistanceSquared(anchor, ZoomMousePos) > threshold * threshold) ZoomMode = false;

@@ -37,7 +37,7 @@ public class Dialog : Component
     /// <summary>The back-key check: only when nothing blocks input, outside tutorials and with no loader on screen.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetBackDown()) return;
         if (UIManager.Instance is { } ui && ui.BlockCounter > 0) return;
         if (TutorialMode) return;
         if (LoaderDialog.Instance is { } loader && loader.SceneObject.ActiveSelf) return;

@@ -152,7 +152,7 @@ public sealed class RewardedAdOverlay : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetBackDown())
         {
             Close();
             return;

@@ -36,6 +36,12 @@ public sealed class InputState
     public bool MultiTouchEnabled { get; set; } = true;
     public int DragThreshold { get; set; } = 10;
 
+    /// <summary>Where the pad is read from each frame; none: no pad.</summary>
+    public IGamepad? Gamepad { get; set; }
+
+    /// <summary>The pad as this frame sees it.</summary>
+    public GamepadState Pad { get; } = new();
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -84,5 +90,6 @@ public sealed class InputState
         _incomingUp.Clear();
         ScrollDelta = _incomingWheel;
         _incomingWheel = 0;
+        Pad.Sample(Gamepad);
     }
 }

@@ -295,8 +295,9 @@ public sealed class GameDifferencesDialog : GameDialog
         base.Update();
         if (AlertShop is not null && Profile.Instance is not null)
             AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
-        // H hints as the hint button does, only where the button could be pressed.
-        if (Input.GetKeyDown(Key.H) && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true }) OnHint();
+        // H or the pad's hint button hints as the hint button does, only where the button could be pressed.
+        var hint = Input.GetKeyDown(Key.H) || Input.Pad.GetButtonDown(PadControls.Hint);
+        if (hint && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true }) OnHint();
         if (State != StateName.Idle && Layout.ScreenChanged && LocationAPI.Instance is { } api)
             Layout.Relayout(api.CameraWorld, api.CameraWorld2);
     }
