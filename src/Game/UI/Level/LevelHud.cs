@@ -51,6 +51,7 @@ public static class LevelHud
 
         var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
+        Daily.DailyBadge.Build(top.Transform.Find("Controls")!, theme, dialog);
         dialog.HasInviteFriendButton = true;
         dialog.InviteButton = invite.SceneObject;
         dialog.ShareButton = share.SceneObject;
