@@ -28,16 +28,18 @@ public sealed partial class WorldController
     {
         // A switched-off view (the level paused behind a dialog) must not move under it.
         if (!Initialized || !Enabled || !HogRules.UseZoom) return;
-        if (TakesKeys) ReadKeys(Time.DeltaTime);
+        // While a dialog is up the keys are its own, whether or not it paused the level.
+        var dialog = UiFocus.Held;
+        if (TakesKeys && !dialog) ReadKeys(Time.DeltaTime);
         var mouse = !Application.IsMobilePlatform && PointerIn;
         // The axis counts a tenth per notch.
         var notches = mouse ? Input.GetAxis("Mouse ScrollWheel") * 10f : 0;
         // + and - zoom at the mouse over this view, else at the keyboard cursor or the middle of the view that takes keys.
-        var keys = mouse || (TakesKeys && !AnyPointerIn);
+        var keys = !dialog && (mouse || (TakesKeys && !AnyPointerIn));
         if (keys && (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus))) notches += 1;
         if (keys && (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KeypadMinus))) notches -= 1;
         // The pad zooms at its cursor, wherever the mouse rests.
-        var pad = TakesKeys ? PadZoomNotches(Time.DeltaTime) : 0;
+        var pad = TakesKeys && !dialog ? PadZoomNotches(Time.DeltaTime) : 0;
         notches += pad;
         if (notches == 0) return;
         var at = mouse && pad == 0 ? Input.MousePosition : Cursor ?? CameraWorld.PixelRect.Center;

@@ -49,6 +49,7 @@ public sealed class DamagedFilesScreen : Component
         screen._path.AddComponent<Common.TextAutoscale>();
         // Only the picture is hidden: the canvas may hold the run's event system.
         screen._ground = ground.SceneObject;
+        ground.AddComponent<FocusScope>(); // and the keys of play with it
         screen._ground.SetActive(false);
         Engine.Current.Scenes.BuildFailed += OnBuildFailed;
         return screen;

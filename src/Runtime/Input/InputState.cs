@@ -66,6 +66,13 @@ public sealed class InputState
         if (_held.Remove(key)) _incomingUp.Add(key);
     }
 
+    /// <summary>A press and release seen together next frame, for a key sent by code (a pad's back button).</summary>
+    public void KeyTap(Key key)
+    {
+        _incomingDown.Add(key);
+        _incomingUp.Add(key);
+    }
+
     private void Push(int id, PointerPhase phase, Vector2 position)
     {
         var last = _pointers.TryGetValue(id, out var p) ? p : position;

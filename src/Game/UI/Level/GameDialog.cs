@@ -96,6 +96,8 @@ public class GameDialog : Dialog
         if (ShouldShake(Now)) ShakeHint();
     }
 
+    protected override bool TakesFocus => false;
+
     /// <summary>The back key in play leaves the game.</summary>
     public override void CloseDialog() => Application.Quit();
 

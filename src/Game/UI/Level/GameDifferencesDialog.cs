@@ -297,7 +297,7 @@ public sealed class GameDifferencesDialog : GameDialog
             AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
         // H or the pad's hint button hints as the hint button does, only where the button could be pressed.
         var hint = Input.GetKeyDown(Key.H) || Input.Pad.GetButtonDown(PadControls.Hint);
-        if (hint && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true }) OnHint();
+        if (hint && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true } && !UiFocus.Held) OnHint();
         if (State != StateName.Idle && Layout.ScreenChanged && LocationAPI.Instance is { } api)
             Layout.Relayout(api.CameraWorld, api.CameraWorld2);
     }

@@ -53,6 +53,7 @@ public static class PauseScreen
         var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);
         var versionAction = versionButton.AddComponent<Button>();
         versionAction.PressedScale = 1;
+        versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([albumRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
 
