@@ -24,4 +24,10 @@ public class GamepadMapTests
     [Fact]
     public void Every_pad_button_has_its_own_raylib_button() =>
         Assert.Equal(Enum.GetValues<PadButton>().Length, RaylibGamepad.Buttons.Distinct().Count());
+
+    // The desktop library the package ships answers a rumble with a warning only; reading that
+    // answer is what keeps the settings from offering a switch that does nothing.
+    [Fact]
+    public void The_shipped_desktop_library_is_found_not_to_rumble() =>
+        Assert.False(RaylibGamepad.RumbleWorks);
 }

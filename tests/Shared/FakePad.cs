@@ -11,6 +11,13 @@ public sealed class FakePad : IGamepad
 
     public bool Connected { get; set; } = true;
 
+    public bool CanRumble { get; set; } = true;
+
+    /// <summary>Every rumble asked for: strength and seconds.</summary>
+    public readonly List<(float Strength, float Seconds)> Rumbles = [];
+
+    public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
+
     public bool IsDown(PadButton button) => Held.Contains(button);
 
     public Vector2 Stick(PadStick stick) => stick == PadStick.Left ? Left : Right;

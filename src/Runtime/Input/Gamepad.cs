@@ -28,6 +28,12 @@ public interface IGamepad
     bool IsDown(PadButton button);
 
     Vector2 Stick(PadStick stick);
+
+    /// <summary>Whether the pad plugged in can rumble (not every pad, nor every window system, can).</summary>
+    bool CanRumble { get; }
+
+    /// <summary>Runs both motors at a strength from 0 to 1 for a time; nothing where it cannot rumble.</summary>
+    void Rumble(float strength, float seconds);
 }
 
 /// <summary>This frame's pad: buttons held, pressed and released since the last frame, and the sticks.</summary>
@@ -38,6 +44,9 @@ public sealed class GamepadState
     private Vector2 _left, _right;
 
     public bool Connected { get; private set; }
+
+    /// <summary>A pad is plugged in that can rumble.</summary>
+    public bool CanRumble { get; private set; }
 
     public bool GetButton(PadButton button) => (_held & Bit(button)) != 0;
     public bool GetButtonDown(PadButton button) => (_down & Bit(button)) != 0;
@@ -52,6 +61,7 @@ public sealed class GamepadState
     {
         var held = 0u;
         Connected = pad?.Connected ?? false;
+        CanRumble = Connected && pad!.CanRumble;
         if (Connected)
         {
             for (var b = 0; b < ButtonCount; b++)

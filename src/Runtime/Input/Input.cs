@@ -20,6 +20,12 @@ public static class Input
     /// <summary>This frame's game pad (nothing held when none is plugged in).</summary>
     public static GamepadState Pad => S.Pad;
 
+    /// <summary>Rumbles the pad at a strength from 0 to 1 for a time, when one that can is plugged in.</summary>
+    public static void Rumble(float strength, float seconds)
+    {
+        if (S.Pad.CanRumble) S.Gamepad?.Rumble(Math.Clamp(strength, 0, 1), MathF.Max(0, seconds));
+    }
+
     public static Vector2 MousePosition => S.MousePosition;
     public static bool MousePresent => S.MousePresent;
 

@@ -25,6 +25,9 @@ public sealed class PauseDialog : ModalDialog
     public ToggleButton? MusicToggle;
     public ToggleButton? HapticsToggle;
 
+    /// <summary>The vibration switch's row: shown only while something can vibrate (a pad plugged in that rumbles).</summary>
+    public SceneObject? HapticsRow;
+
     /// <summary>On while the player consents (or was never asked); off after "Not now".</summary>
     public ToggleButton? ConsentToggle;
     public Text? VersionApp;
@@ -79,6 +82,14 @@ public sealed class PauseDialog : ModalDialog
         }
         MoreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         Facebook?.SetActive(BuildLinks.SocialUrl is not null);
+        HapticsRow?.SetActive(Sound.CanVibrate);
+    }
+
+    // A pad plugged in or pulled out while the window is open shows or hides the row at once.
+    protected override void Update()
+    {
+        base.Update();
+        if (HapticsRow is not null && HapticsRow.ActiveSelf != Sound.CanVibrate) HapticsRow.SetActive(Sound.CanVibrate);
     }
 
     public void OnSound(bool _)

@@ -55,13 +55,15 @@ public static class PauseScreen
         versionAction.PressedScale = 1;
         versionAction.Focusable = false;
 
-        window.AddComponent<CollapsingRows>().Setup([albumRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
+        window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
+            albumRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
             d.SoundToggle = soundToggle;
             d.MusicToggle = musicToggle;
             d.HapticsToggle = hapticsToggle;
+            d.HapticsRow = hapticsRow.SceneObject;
             d.ConsentToggle = consentToggle;
             d.VersionApp = version;
             d.MoreGames = moreRow.SceneObject;
