@@ -417,9 +417,12 @@ public sealed class Autoplay : Component
                 continue;
             }
             Debug.Log("Autoplay: hint taken");
+            // The mark closed in on its difference and the view came to it.
+            yield return Pause(0.9f);
+            yield return Shot($"{level}-hint");
             break;
         }
-        yield return Pause(1.2f);
+        yield return Pause(0.3f);
     }
 
     /// <summary>Opens the shop, claims the daily free hint and closes the shop again.</summary>

@@ -277,7 +277,8 @@ public sealed class GameDifferencesDialog : GameDialog
         if (HogScene.Instance is not { } scene) return;
         var position = scene.UseHint();
         if (position.LengthSquared() < 1e-10f || !SceneObject.ActiveInHierarchy) return;
-        Controller.ZoomOut(position);
+        // The view moves only when the marked difference is not wholly in sight, and keeps the zoom it can.
+        Controller.Reveal(scene.HintedArea);
         Sound.Play(SoundName.Hint);
         Round.Act(Now);
     }
