@@ -61,6 +61,7 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         {
             Fonts = new RaylibFontDevice(),
         };
+        Engine.Input.Gamepad = new RaylibGamepad();
         _loop = new FrameLoop(Engine, this);
         Engine.Audio = Adopt(RaylibAudioDevice.Open());
         // A terminal's Ctrl+C, the terminal closing (SIGHUP) or a session ending closes the game as the

@@ -11,6 +11,7 @@ public abstract class AutoplayRun(XvfbDisplay display) : IDisposable
 
     protected string Data => Path.Combine(_dir, "data");
     protected string Shots => Path.Combine(_dir, "shots");
+    protected XvfbDisplay Xvfb => display;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

@@ -20,7 +20,7 @@ public class CommandLineTests
     {
         var (exit, o, _) = Run("--data-dir", "saves", "--windowed", "--quit-after", "2.5", "--screenshot", "out/last.png",
             "--editor", "--scene", "TestPattern", "--language", "pt-BR", "--level", "12", "--window-size", "1920x1080",
-            "--calendar", "2027-02-01", "--album");
+            "--calendar", "2027-02-01", "--album", "--daily");
         Assert.Equal(0, exit);
         Assert.Equal(Path.GetFullPath("saves"), o!.DataDirectory);
         Assert.Equal(WindowMode.Windowed, o.WindowMode);
@@ -31,7 +31,7 @@ public class CommandLineTests
         Assert.Equal("pt-BR", o.Language);
         Assert.Equal(12, o.Level);
         Assert.Equal((1920, 1080), o.WindowSize);
-        Assert.Equal((new DateOnly(2027, 2, 1), true), (o.Calendar, o.Album));
+        Assert.Equal((new DateOnly(2027, 2, 1), true, true), (o.Calendar, o.Album, o.Daily));
     }
 
     [Fact]

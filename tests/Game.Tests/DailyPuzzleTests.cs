@@ -52,6 +52,7 @@ public class DailyPuzzleTests
     [InlineData("2027-02-03", 2)]
     [InlineData("2027-02-04", 2)]
     [InlineData("2027-02-05", 0)]
+    [InlineData("2027-01-30", 2)]
     public void A_streak_stands_through_the_next_day_and_is_broken_after(string today, int streak)
     {
         var data = new ProfileData();

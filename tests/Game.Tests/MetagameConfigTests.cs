@@ -78,7 +78,7 @@ public class MetagameConfigTests
         Assert.Equal(export, MetagameConfigJson.Export(config));
         Assert.Equal(0x78, Convert.FromBase64String(export)[0]);
         var keys = JsonDocument.Parse(json).RootElement.EnumerateObject().Select(p => p.Name);
-        Assert.Equal(["MissclickCount", "MissClickPenalty", "InitialFreeHints", "MaxInvite", "HintForInvite", "PreviewItems", "Levels", "BetterConfigs", "RateUsLevel", "RateUsLevelsInterval", "MoreGames"], keys);
+        Assert.Equal(["MissclickCount", "MissClickPenalty", "InitialFreeHints", "MaxInvite", "HintForInvite", "PreviewItems", "Levels", "BetterConfigs", "RateUsLevel", "RateUsLevelsInterval", "MaxZoomPercent", "MoreGames"], keys);
         Assert.Contains("\"GameType\":3", json);
         Assert.Equal(config.Levels.Length, MetagameConfigJson.FromJson(json).Levels.Length);
     }
@@ -111,6 +111,32 @@ public class MetagameConfigTests
 
         Assert.Empty(config.Levels);
         Assert.True(Runtime.Debug.Contains(path, Runtime.LogLevel.Error));
+    }
+
+    // A wrong deepest zoom costs that value alone: the levels still read and the default stands in.
+    [Theory]
+    [InlineData("", 400, false)]
+    [InlineData("\"MaxZoomPercent\": 250,", 250, false)]
+    [InlineData("\"MaxZoomPercent\": 110,", 110, false)]
+    [InlineData("\"MaxZoomPercent\": 800,", 800, false)]
+    [InlineData("\"MaxZoomPercent\": 100,", 400, true)]
+    [InlineData("\"MaxZoomPercent\": 5000,", 400, true)]
+    [InlineData("\"MaxZoomPercent\": -400,", 400, true)]
+    [InlineData("\"MaxZoomPercent\": 1e39,", 400, true)]
+    [InlineData("\"MaxZoomPercent\": \"400\",", 400, true)]
+    [InlineData("\"MaxZoomPercent\": null,", 400, true)]
+    [InlineData("\"MaxZoomPercent\": [400],", 400, true)]
+    [InlineData("\"MaxZoomPercent\": { \"x\": 1 },", 400, true)]
+    public void The_deepest_zoom_is_read_in_range_or_refused_for_the_default_with_an_error(string member, float percent, bool refused)
+    {
+        using var host = new Runtime.HeadlessHost();
+        if (refused) host.ExpectError("MaxZoomPercent");
+
+        var config = MetagameConfigJson.FromJson($"{{ {member} \"Levels\": [ {{ \"LocationID\": \"Kitchen\" }} ] }}");
+
+        Assert.Equal((percent, "Kitchen"), (config.MaxZoomPercent, config.Levels.Single().LocationID));
+        Assert.Equal(refused, Runtime.Debug.Contains("MaxZoomPercent", Runtime.LogLevel.Error));
+        Assert.Equal(400, Authored().MaxZoomPercent);
     }
 
     [Fact]

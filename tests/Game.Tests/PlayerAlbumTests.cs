@@ -88,7 +88,7 @@ public sealed class PlayerAlbumTests : IDisposable
             run.Host.ExpectError("FIX Profile\n");
             run.Host.Step();
             Assert.Equal((9, 0, 2), (Profile.Data.Level, Profile.Data.Album.Count, Profile.Data.DailyStreak));
-            Assert.Equal(["first-win"], Profile.Data.Achievements);
+            Assert.Equal("first-win", Profile.Data.Achievements[0]);
             Assert.True(Debug.Contains("dropped: Album", LogLevel.Warning));
         }
     }
@@ -158,5 +158,6 @@ public sealed class PlayerAlbumTests : IDisposable
         DailyPlayed = ["2027-01-25", "2027-01-28", "2027-01-29"],
         DailyStreak = 2,
         Achievements = ["first-win"],
+        FindRun = 4, BestFindRun = 9, CleanLevels = 2, HintFreeLevels = 1,
     };
 }

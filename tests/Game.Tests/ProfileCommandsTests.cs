@@ -85,6 +85,7 @@ public sealed class ProfileCommandsTests : IDisposable
         { "a streak longer than the days played", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"2027-02-01\"],\"DailyStreak\":2"), "DailyStreak 2" },
         { "a daily day that is no day", Good("\"Level\":9", "\"Level\":9,\"DailyPlayed\":[\"yesterday\"]"), "not a day" },
         { "an empty achievement", Good("\"Level\":9", "\"Level\":9,\"Achievements\":[\"\"]"), "achievements" },
+        { "a negative run of finds", Good("\"Level\":9", "\"Level\":9,\"BestFindRun\":-3"), "BestFindRun -3" },
     };
 
     private static string Entry(string stars, string level, string date) =>

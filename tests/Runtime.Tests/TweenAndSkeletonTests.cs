@@ -26,6 +26,16 @@ public class TweenAndSkeletonTests
         Assert.Equal(20f, values[^1]);
         Assert.Equal(1, done);
 
+        // Exactly, also where from + (to - from) would round beside it: limits are compared with ==.
+        var ends = new float[40];
+        for (var i = 0; i < ends.Length; i++)
+        {
+            var at = i;
+            Tween.Value(new object(), 637.1556f + 3.7f * i, 159.2889f - 1.3f * i, 0.5f, Ease.OutExpo, v => ends[at] = v);
+        }
+        host.Advance(0.6);
+        Assert.All(Enumerable.Range(0, ends.Length), i => Assert.Equal(159.2889f - 1.3f * i, ends[i]));
+
         values.Clear();
         Tween.Value(owner, 0, 1, 1f, Ease.Linear, values.Add);
         host.Step();

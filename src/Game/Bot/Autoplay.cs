@@ -4,6 +4,7 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.PlayField;
 using SecondLook.Game.Services;
 using SecondLook.Game.UI;
+using SecondLook.Game.UI.Album;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Result;
@@ -18,7 +19,8 @@ namespace SecondLook.Game.Bot;
 /// mask on one of the two pictures (panning a view first when the spot is out of sight), misses
 /// once, zooms in once, asks for its hints (watching an advertisement when it has none left),
 /// presses continue on the result screen, and quits after the last level. It accepts the consent
-/// dialog and claims the daily free hint only when told to. With SECONDLOOK_AUTOPLAY_SHOTS set it
+/// dialog and claims the daily free hint only when told to; over the album (--album) it plays the
+/// first won level again, and with --daily the first level it plays is the daily puzzle. With SECONDLOOK_AUTOPLAY_SHOTS set it
 /// writes screenshots of each level there. With SECONDLOOK_AUTOPLAY_BENCH=1 it draws uncapped and
 /// reports timings and memory; with SECONDLOOK_AUTOPLAY_STEADY_FRAMES=N too, it first holds still
 /// over the first level for N frames and reports their frame time and the managed bytes they allocated.
@@ -82,6 +84,7 @@ public sealed class Autoplay : Component
         _lastProgress = Time.RealTimeSinceStartup;
         _tasks.Add(StartTask(AcceptConsent()));
         _tasks.Add(StartTask(DeclineRatePrompts()));
+        _tasks.Add(StartTask(ReplayFromAlbum()));
         _tasks.Add(StartTask(Play()));
     }
 
@@ -143,6 +146,38 @@ public sealed class Autoplay : Component
             Debug.Log("Autoplay: rate prompt answered later");
             yield return Wait.Until(() => RateUsDialog.Instance is not { IsVisible: true });
         }
+    }
+
+    /// <summary>
+    /// When the album opens over the level (--album), plays its first won level again: the tile,
+    /// a look at its pictures, then "Play again". An album with nothing won is closed, and the
+    /// level under it played.
+    /// </summary>
+    private IEnumerator ReplayFromAlbum()
+    {
+        yield return Wait.Until(() => AlbumDialog.Instance is { IsVisible: true, Anim.IsPlaying: false } && UIManager.Instance is { Blocked: false });
+        var album = AlbumDialog.Instance!;
+        Progress("choosing a level in the album");
+        yield return Pause(0.5f);
+        yield return Shot("album");
+        var tile = album.Grid?.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.Name.StartsWith("Level", StringComparison.Ordinal));
+        if (tile is null)
+        {
+            Debug.Log("Autoplay: the album holds no won level; playing on");
+            album.OnClose();
+            yield break;
+        }
+        yield return TapUi(tile.GetComponent<RectTransform>()!);
+        yield return Pause(0.8f);
+        if (album.Opened is not { } entry || album.DetailPanel?.Transform.Find("Replay")?.SceneObject.GetComponent<RectTransform>() is not { } replay)
+        {
+            Fail("the album's tile opened no level to play again");
+            yield break;
+        }
+        yield return Shot("album-picture");
+        Debug.Log($"Autoplay: playing level {entry.Level} again from the album");
+        yield return TapUi(replay);
     }
 
     private static InputState Pointers => Engine.Current.Input;
@@ -382,9 +417,12 @@ public sealed class Autoplay : Component
                 continue;
             }
             Debug.Log("Autoplay: hint taken");
+            // The mark closed in on its difference and the view came to it.
+            yield return Pause(0.9f);
+            yield return Shot($"{level}-hint");
             break;
         }
-        yield return Pause(1.2f);
+        yield return Pause(0.3f);
     }
 
     /// <summary>Opens the shop, claims the daily free hint and closes the shop again.</summary>

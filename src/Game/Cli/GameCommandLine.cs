@@ -76,6 +76,7 @@ public static class GameCommandLine
             if (r.Tokens is [var t] && ParseDay(t.Value) is null) r.AddError($"--calendar needs a date such as 2027-02-01, not {t.Value}");
         });
         var album = new Option<bool>("--album") { Description = "Open the album of won levels over the first level" };
+        var daily = new Option<bool>("--daily") { Description = "Start with today's daily puzzle (the date of --calendar when given)" };
         var fromReminder = new Option<string>("--from-reminder") { Description = "Started from this reminder (its action passes it)", HelpName = "ID" };
         var windowSize = new Option<string>("--window-size")
         {
@@ -97,7 +98,7 @@ public static class GameCommandLine
         var root = new RootCommand("Second Look, a spot-the-differences puzzle game")
         {
             dataDir, windowed, fullScreen, quitAfter, screenshot, editor, scene, autoplay, autoplayHints, autoplayClaimFree, fast, language, level,
-            windowSize, fromReminder, album, calendar,
+            windowSize, fromReminder, album, calendar, daily,
         };
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
         root.Validators.Add(r =>
@@ -123,6 +124,7 @@ public static class GameCommandLine
             Level = result.GetValue(level),
             FromReminder = result.GetValue(fromReminder),
             Album = result.GetValue(album),
+            Daily = result.GetValue(daily),
             Calendar = result.GetValue(calendar) is { } day ? ParseDay(day) : null,
             WindowSize = result.GetValue(windowSize) is { } size ? ParseSize(size) : null,
         }));

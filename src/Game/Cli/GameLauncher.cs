@@ -59,6 +59,7 @@ public static class GameLauncher
         var launch = host.Engine.State<LaunchRequest>();
         launch.FromReminder = options.FromReminder;
         launch.OpenAlbum = options.Album;
+        launch.OpenDaily = options.Daily;
         if (options.Calendar is { } day) host.Engine.Calendar = SecondLook.Runtime.ShiftedCalendar.ToDay(host.Engine.Calendar, day);
         launch.StartLevelIndex = options.Level - 1;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>Open the album over the first level.</summary>
     public bool Album { get; init; }
 
+    /// <summary>Start with today's daily puzzle.</summary>
+    public bool Daily { get; init; }
+
     /// <summary>The window's size in pixels asked for with --window-size; null opens it at 9:16.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -106,6 +106,10 @@ public static class ProfileCommands
             (nameof(data.rewarded_ads_watched), data.rewarded_ads_watched, int.MaxValue),
             (nameof(data.rewarded_clicked), data.rewarded_clicked, int.MaxValue),
             (nameof(data.InviteCount), data.InviteCount, int.MaxValue),
+            (nameof(data.FindRun), data.FindRun, int.MaxValue),
+            (nameof(data.BestFindRun), data.BestFindRun, int.MaxValue),
+            (nameof(data.CleanLevels), data.CleanLevels, int.MaxValue),
+            (nameof(data.HintFreeLevels), data.HintFreeLevels, int.MaxValue),
         };
         foreach (var (name, value, max) in counts)
         {

@@ -33,6 +33,14 @@ public sealed class GameAPI : Component
             Debug.LogWarning($"The player record holds level {index}; starting from the first level");
             index = 0;
         }
+        if (LaunchRequest.Current.OpenDaily)
+        {
+            // A side trip: the player's own level comes after it.
+            LaunchRequest.Current.OpenDaily = false;
+            GameOptions.SetupDaily(DailyPuzzle.Today);
+            LoadHog();
+            return;
+        }
         if (Profile.IsAllLevelCompleted) PreviousRandom = GameOptions.LevelIndex;
         GameOptions.SetupLevel(ChooseLevel(index, count, avoid: PreviousRandom));
         LoadHog();

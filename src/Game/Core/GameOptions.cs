@@ -1,6 +1,7 @@
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
+using SecondLook.Runtime;
 
 namespace SecondLook.Game.Core;
 
@@ -39,12 +40,30 @@ public static class GameOptions
             LevelBaseConfig = new LevelBaseConfig { GameType = LocationGameType.Differences };
         }
         LocationSceneName = entry.Location;
+        S.Daily = null;
         S.Replay = entry;
+    }
+
+    /// <summary>The day whose daily puzzle is being played; none for a level of the player's progress.</summary>
+    public static DateOnly? Daily => S.Daily;
+
+    /// <summary>A side trip away from the player's progress: a replay or the daily puzzle.</summary>
+    public static bool SideTrip => S.Replay is not null || S.Daily is not null;
+
+    /// <summary>Sets the daily puzzle of <paramref name="day"/> up: the same level for everyone that day.</summary>
+    public static void SetupDaily(DateOnly day)
+    {
+        var levels = DataBase.MetagameConfig.Levels;
+        var index = DailyPuzzle.Choose(day, [.. levels.Select(l => l.LocationID)]);
+        SetupLevel(index);
+        S.Daily = day;
+        Debug.Log($"Daily puzzle of {PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue))}: level {index + 1} in {LocationSceneName}");
     }
 
     public static void SetupLevel(int levelIndex, bool appStart, bool restart, bool debug)
     {
         S.Replay = null;
+        S.Daily = null;
         LevelIndex = levelIndex;
         S.PlayingLevel = levelIndex + 1;
         var level = DataBase.MetagameConfig.Levels[levelIndex];

@@ -18,4 +18,7 @@ public sealed class LaunchRequest
 
     /// <summary>Open the album over the first level (--album), until it has opened.</summary>
     public bool OpenAlbum { get; set; }
+
+    /// <summary>Start with today's daily puzzle (--daily) in place of the player's level, until it is set up.</summary>
+    public bool OpenDaily { get; set; }
 }

@@ -23,4 +23,7 @@ public sealed class LevelRun
 
     /// <summary>The album's level being played again, or none for a level of the player's progress.</summary>
     public PlayerData.SolvedLevel? Replay { get; set; }
+
+    /// <summary>The day whose daily puzzle is being played, or none.</summary>
+    public DateOnly? Daily { get; set; }
 }

@@ -68,6 +68,7 @@ public sealed class Loader : Component
 
         if (LaunchRequest.Current.StartLevelIndex is { } level)
             data.Level = level;
+        AchievementAwards.CatchUp();
         AnalyticsManager.Instance!.OnGameStart();
     }
 

@@ -39,11 +39,21 @@ public sealed class Sound : Component
         PlayFoundVibro();
     }
 
-    /// <summary>One 25 ms buzz when haptics are on; only Android above API level 25 can, so the desktop stays still.</summary>
+    /// <summary>A pad's motors need longer than a phone's to be felt at all.</summary>
+    public const float PadBuzzSeconds = 0.08f, PadBuzzStrength = 128 / 255f;
+
+    /// <summary>Whether anything here can vibrate: a phone from Android API level 26, or a pad that rumbles.</summary>
+    public static bool CanVibrate => Device.AndroidApiLevel > 25 || Input.Pad.CanRumble;
+
+    /// <summary>
+    /// One short buzz when haptics are on: 25 ms on a phone from Android API level 26, a short rumble
+    /// of the pad where one that can is plugged in; otherwise nothing moves.
+    /// </summary>
     public static void PlayFoundVibro()
     {
-        if (Profile.Instance is null || !Profile.Data.Haptics || Device.AndroidApiLevel <= 25) return;
-        Debug.Log("Vibrate 25 ms at 128");
+        if (Profile.Instance is null || !Profile.Data.Haptics) return;
+        if (Device.AndroidApiLevel > 25) Debug.Log("Vibrate 25 ms at 128");
+        Input.Rumble(PadBuzzStrength, PadBuzzSeconds);
     }
 
     /// <summary>Builds the effect player with the clips of the built content, named as <see cref="SoundName"/>.</summary>

@@ -13,8 +13,8 @@ namespace SecondLook.Game.DevTools;
 
 /// <summary>
 /// One of the settings and engagement dialogs over a level's pictures, for looking at it on its
-/// own: SECONDLOOK_DIALOG names it (settings, share, invite, rate, exit, more-games; settings by
-/// default). The stored record is used, so --data-dir sets the level and the switches.
+/// own: SECONDLOOK_DIALOG names it (settings, share, invite, rate, exit, more-games, daily; settings
+/// by default). The stored record is used, so --data-dir sets the level and the switches.
 /// </summary>
 public static class DialogsScene
 {
@@ -29,7 +29,11 @@ public static class DialogsScene
             db.AddComponent<DataBase>().LoadedConfig = DataBase.LoadAuthored(DataBase.AuthoredPath);
             db.SetActive(true);
         }
-        if (Profile.Instance is null) Profile.Initialize();
+        if (Profile.Instance is null)
+        {
+            Profile.Initialize();
+            Profile.LoadProfile();
+        }
         Profile.Data.DetectLanguage();
         var canvas = Ui.Canvas("Canvas");
         canvas.AddComponent<UI.Level.CanvasFit>();
@@ -41,6 +45,7 @@ public static class DialogsScene
                 .Anchored(new Vector2(0.5f, i == 0 ? 1 : 0), new Vector2(1080, 720), new Vector2(0, i == 0 ? -240 : 240));
         PauseScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
+        UI.Daily.DailyScreen.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
         canvas.AddComponent<NativeShareManager>();
         canvas.AddComponent<OpenOnStart>();
@@ -64,6 +69,7 @@ public static class DialogsScene
                 case "rate": RateUsDialog.Instance?.Show(); break;
                 case "exit": ExitDialog.Instance?.Show(); break;
                 case "more-games": MoreGamesDialog.Instance?.Show(); break;
+                case "daily": UI.Daily.DailyDialog.Instance?.Show(); break;
                 default: PauseDialog.Instance?.Show(); break;
             }
         }

@@ -138,6 +138,9 @@ public sealed class HogScene : Component
 
     public int GetUIItemIndex(string itemID) => UIItems.FindIndex(e => e is not null && e.ID == itemID);
 
+    /// <summary>The part of the picture the last hint marked, its marks' rings included.</summary>
+    public Rect HintedArea { get; private set; }
+
     /// <summary>Marks the next unfound difference in slot order and returns where it is (zero when none is left).</summary>
     public Vector3 UseHint()
     {
@@ -147,11 +150,26 @@ public sealed class HogScene : Component
         HintItemIndex = slot;
         var entry = UIItems[slot]!;
         var position = entry.World.SpawnHintEffect(entry.ID);
-        if (entry.SecondID is not null) position = (position + entry.World.SpawnHintEffect(entry.SecondID)) / 2;
+        HintedArea = Ringed(entry.World.GetItem(entry.ID));
+        if (entry.SecondID is not null)
+        {
+            position = (position + entry.World.SpawnHintEffect(entry.SecondID)) / 2;
+            var second = Ringed(entry.World.GetItem(entry.SecondID));
+            HintedArea = Rect.MinMax(MathF.Min(HintedArea.X, second.X), MathF.Min(HintedArea.Y, second.Y),
+                MathF.Max(HintedArea.XMax, second.XMax), MathF.Max(HintedArea.YMax, second.YMax));
+        }
         entry.World2?.SpawnHintEffect(entry.ID);
         HintItemIndex++;
         if (HintItemIndex >= UIItems.Count) HintItemIndex = 0;
         return position;
+    }
+
+    /// <summary>The box of a hint mark's ring around a difference, at rest.</summary>
+    private static Rect Ringed(HogGroup group)
+    {
+        // At the height of its beat, and its glow's a little beyond.
+        var r = HintManager.OuterRadius(group.WorldRect) * 1.1f;
+        return new Rect(group.Position.X - r, group.Position.Y - r, 2 * r, 2 * r);
     }
 
     /// <summary>The differences the first lessons point at; levels that teach carry them.</summary>

@@ -28,6 +28,9 @@ public sealed class LocationAPI : Component
     public AnimationClip? ObjectShadowDisappear;
     public int LocationFreeHint;
 
+    /// <summary>The hint rings drawn for this location, by inside radius (<see cref="MarkTemplates.HintRing"/>).</summary>
+    public readonly Dictionary<int, Sprite> HintRings = [];
+
     public RectTransform? CanvasRect;
 
     public event Action? BeforeWinEvent;

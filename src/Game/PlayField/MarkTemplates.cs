@@ -15,7 +15,7 @@ public static class MarkTemplates
     {
         var amberRing = Sprite("found_ring", 192, size => RingArt.Ring(size, 92, 14, RingArt.Amber));
         var burst = Sprite("found_burst", 192, size => RingArt.Ring(size, 92, 6, RingArt.Amber, 3));
-        var glow = Sprite("hint_glow", 256, size => RingArt.Glow(size, RingArt.Lime));
+        var glow = Sprite("hint_glow", 256, size => RingArt.Glow(size, RingArt.Sky));
         var limeRing = Sprite("tutorial_ring", 192, size => RingArt.Ring(size, 92, 12, RingArt.Lime));
 
         var found = Mark(holder, "FoundMark", new SkeletonData()
@@ -26,8 +26,10 @@ public static class MarkTemplates
         found.AddComponent<FoundManager>();
         api.FoundTemplate = found;
 
-        var hint = Mark(holder, "HintMark", new SkeletonData().Add(HintManager.IdleAnimationName, 2.4f, Pulse));
-        Child(hint, "Glow", glow);
+        var hint = Mark(holder, "HintMark", new SkeletonData().Add(HintManager.IdleAnimationName, PulseLength, Pulse));
+        var halo = new SceneObject(HintManager.HaloName, hint.Transform);
+        Child(halo, "Glow", glow);
+        Child(hint, HintManager.RingName, HintRing(api, HintManager.SmallestRadius));
         hint.AddComponent<HintManager>();
         api.HintEffectTemplate = hint;
 
@@ -49,6 +51,22 @@ public static class MarkTemplates
         api.ObjectShadowDisappear = new AnimationClip("ObjectShadowDisappear")
             .Curve(AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.3f, 0));
         api.HighlightMat = MaterialType.Add;
+    }
+
+    /// <summary>
+    /// A hint ring whose inside radius is at least <paramref name="inner"/>, one band's width at any
+    /// size. Radii go in steps of 8 units, each drawn once for the location.
+    /// </summary>
+    public static Sprite HintRing(LocationAPI api, float inner)
+    {
+        var radius = (int)MathF.Ceiling(inner / 8) * 8;
+        if (api.HintRings.TryGetValue(radius, out var ring)) return ring;
+        var outer = radius + HintManager.Band + 2 * HintManager.Edge;
+        var size = 2 * (int)MathF.Ceiling(outer) + 4;
+        var pixels = RingArt.Ring(size, outer, HintManager.Band, RingArt.Sky, HintManager.Edge);
+        ring = new Sprite(Engine.Current.Assets.CreateTexture("hint_ring", size, size, pixels, api.SceneObject.Scene), name: "hint_ring");
+        api.HintRings[radius] = ring;
+        return ring;
     }
 
     private static Sprite Sprite(string name, int size, Func<int, byte[]> draw) =>
@@ -165,13 +183,17 @@ public static class MarkTemplates
         Pose(s, "Burst", 1, 0);
     }
 
-    // Three soft pulses, then gone: the hint mark removes itself when it completes.
+    private const float PulseLength = 1.2f;
+
+    // The ring beats gently and never fades, the glow around it swells and dims with the beat; a
+    // mark that plays once (no difference to wait for) fades in and out at its ends.
     private static void Pulse(SkeletonAnimation s, float t)
     {
-        var u = t / 2.4f;
-        var beat = 0.5f - 0.5f * MathF.Cos(MathF.Tau * 3 * u);
-        var envelope = Math.Min(1, u * 8) * Math.Min(1, (1 - u) * 5);
-        Pose(s, "Glow", 0.9f + 0.2f * beat, (0.35f + 0.65f * beat) * envelope);
+        var u = t / PulseLength;
+        var beat = 0.5f - 0.5f * MathF.Cos(MathF.Tau * u);
+        var envelope = s.AnimationState.GetCurrent(0) is { Loop: true } ? 1 : Math.Min(1, u * 8) * Math.Min(1, (1 - u) * 5);
+        Pose(s, HintManager.RingName, 1 + 0.05f * beat, envelope);
+        Pose(s, HintManager.GlowPath, 1 + 0.18f * beat, (0.3f + 0.45f * beat) * envelope);
     }
 
     private static void Pose(SkeletonAnimation s, string child, float scale, float alpha)

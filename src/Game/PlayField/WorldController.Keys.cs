@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.PlayField;
@@ -10,6 +11,12 @@ public sealed partial class WorldController
 
     /// <summary>View heights per second the keyboard cursor travels.</summary>
     public const float CursorSpeed = 0.5f;
+
+    /// <summary>View heights per second the cursor travels with the left stick leant all the way.</summary>
+    public const float PadCursorSpeed = 0.7f;
+
+    /// <summary>Seconds a zoom button is held before it zooms on by itself, and notches a second after that.</summary>
+    public const float PadZoomDelay = 0.4f, PadZoomRate = 4;
 
     /// <summary>Pixels between the cursor and the view's edge; pushing past it pans instead.</summary>
     public const float CursorInset = 12;
@@ -27,16 +34,20 @@ public sealed partial class WorldController
     public void HideCursor() => Cursor = null;
 
     /// <summary>
-    /// The keys of play: W, A, S and D pan; the arrows move the cursor (shown at the view's middle on
-    /// the first press) and pan once it is pushed against an edge; Enter or Space taps under it.
+    /// The keys and pad of play: W, A, S and D or the right stick pan; the arrows, the d-pad or the
+    /// left stick move the cursor (shown at the view's middle on the first move) and pan once it is
+    /// pushed against an edge; Enter, Space or the pad's South button taps under it.
     /// </summary>
     private void ReadKeys(float dt)
     {
         var view = CameraWorld.PixelRect;
-        var pan = Axis(Key.D, Key.A, Key.W, Key.S);
+        var pad = Input.Pad;
+        var pan = Axis(Key.D, Key.A, Key.W, Key.S) + PadControls.Lean(pad.Stick(PadStick.Right));
         if (pan != Vector2.Zero) DragCamera(-pan * KeyPanSpeed * view.Height * dt);
 
-        var move = Axis(Key.Right, Key.Left, Key.Up, Key.Down);
+        // In view heights per second.
+        var move = (Axis(Key.Right, Key.Left, Key.Up, Key.Down) + PadControls.DPad(pad)) * CursorSpeed
+            + PadControls.CursorVelocity(pad.Stick(PadStick.Left)) * PadCursorSpeed;
         if (move != Vector2.Zero || (Cursor is null && Confirmed)) Cursor ??= view.Center;
         else if (Cursor is { } at && Confirmed)
         {
@@ -44,7 +55,7 @@ public sealed partial class WorldController
             return;
         }
         if (move == Vector2.Zero || Cursor is not { } cursor) return;
-        var wanted = cursor + move * CursorSpeed * view.Height * dt;
+        var wanted = cursor + move * view.Height * dt;
         var kept = ClampToView(wanted, view);
         Cursor = kept;
         // Pushed against an edge, the picture comes to the cursor instead.
@@ -60,7 +71,29 @@ public sealed partial class WorldController
             Math.Clamp(p.Y, view.Y + inset, view.Y + view.Height - inset));
     }
 
-    private static bool Confirmed => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+    private static bool Confirmed => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.Pad.GetButtonDown(PadControls.Tap);
+
+    private float _padZoomHeld;
+
+    /// <summary>
+    /// Notches the pad's zoom buttons ask for this frame: one on a press, then, held past
+    /// <see cref="PadZoomDelay"/>, a steady <see cref="PadZoomRate"/> a second.
+    /// </summary>
+    private float PadZoomNotches(float dt)
+    {
+        var pad = Input.Pad;
+        var way = (PadControls.AnyHeld(pad, PadControls.ZoomIn) ? 1 : 0) - (PadControls.AnyHeld(pad, PadControls.ZoomOut) ? 1 : 0);
+        var pressed = (PadControls.AnyDown(pad, PadControls.ZoomIn) ? 1 : 0) - (PadControls.AnyDown(pad, PadControls.ZoomOut) ? 1 : 0);
+        if (way == 0)
+        {
+            _padZoomHeld = 0;
+            return pressed;
+        }
+        var before = _padZoomHeld;
+        _padZoomHeld += dt;
+        if (pressed != 0) return pressed;
+        return way * MathF.Max(0, _padZoomHeld - MathF.Max(before, PadZoomDelay)) * PadZoomRate;
+    }
 
     private static Vector2 Axis(Key right, Key left, Key up, Key down) =>
         new((Input.GetKey(right) ? 1 : 0) - (Input.GetKey(left) ? 1 : 0), (Input.GetKey(up) ? 1 : 0) - (Input.GetKey(down) ? 1 : 0));

@@ -36,7 +36,7 @@ public sealed partial class WorldController : Component,
     public float LocationAspect = 2;
     public HogWorld HogWorld = null!;
 
-    /// <summary>Half the picture's height in world units: the widest view of today's phones, and the measure of the closest one.</summary>
+    /// <summary>Half the picture's height in world units.</summary>
     public float PictureHalfHeight;
 
     private bool _inputEnabled;
@@ -86,7 +86,7 @@ public sealed partial class WorldController : Component,
     /// <summary>
     /// Sets the zoom limits for the view's present shape: zoomed fully out the whole picture shows,
     /// with bands beside or above it where the view's shape differs from the picture's; zoomed fully
-    /// in a view is as close as half the picture's height. A view at its widest (or
+    /// in it is <see cref="HogRules.MaxZoom"/> times closer, in a view of any shape. A view at its widest (or
     /// <paramref name="widest"/>) stays there; any other keeps its size within the new limits.
     /// </summary>
     public void FitToView(bool widest = false)
@@ -94,7 +94,7 @@ public sealed partial class WorldController : Component,
         widest |= OrthographicSizeCurrent >= OrthographicSizeMax;
         AspectRatio = Screen.Width / (CameraWorld.Rect.Height * Screen.Height);
         OrthographicSizeMax = WidestHalfHeight(PictureHalfHeight, LocationAspect, ViewAspect);
-        OrthographicSizeMin = PictureHalfHeight * HogRules.InverseMaxZoom;
+        OrthographicSizeMin = OrthographicSizeMax / HogRules.MaxZoom;
         OrthographicSizeCurrent = widest ? OrthographicSizeMax : Math.Clamp(OrthographicSizeCurrent, OrthographicSizeMin, OrthographicSizeMax);
         CameraWorld.OrthographicSize = OrthographicSizeCurrent;
     }

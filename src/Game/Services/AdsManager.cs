@@ -85,18 +85,29 @@ public sealed class AdsManager : Component
 
     /// <summary>
     /// What the game does with the service's consent state once it is ready. Returns true when the
-    /// consent dialog had to be shown (<paramref name="showConsentDialog"/> did it).
+    /// consent dialog had to be shown (<paramref name="showConsentDialog"/> did it). A stored "Not now"
+    /// is not asked again: the settings change it.
     /// </summary>
     public bool RunConsentStep(SdkConfiguration configuration, Func<bool> showConsentDialog)
     {
+        var data = Profile.Data;
+        // "Not now" holds whatever the service thinks: the player's own answer comes first.
+        if (ConsentChoice.Of(data) == ConsentAnswer.Declined)
+        {
+            ConsentChoice.TellServices(ConsentAnswer.Declined);
+            return false;
+        }
         if (configuration.ConsentDialogState == ConsentDialogState.DoesNotApply)
         {
             AnalyticsStorage.Current.Consent();
             return false;
         }
-        var data = Profile.Data;
         if (!data.GDPRAccepted && !Mediation.HasUserConsent)
+        {
+            // Until the player answers, the advertisements asked for carry no personal data.
+            Mediation.NonPersonalised = true;
             return showConsentDialog();
+        }
         if (data.GDPRAccepted)
             Mediation.HasUserConsent = true;
         else
@@ -195,6 +206,7 @@ public sealed class AdsManager : Component
             FirebaseManager.LogRewardedWatched(data.rewarded_ads_watched);
             AppMetricaManager.Instance?.ReportUserProfileUpdate("rewarded_ads_watched", data.rewarded_ads_watched);
             Profile.Save(false);
+            AchievementAwards.Check();
         }
         else
         {

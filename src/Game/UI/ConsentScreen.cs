@@ -7,7 +7,7 @@ namespace SecondLook.Game.UI;
 
 /// <summary>
 /// The start-up scene's canvas: the title card shown while the game starts, and the consent dialog
-/// over it with its message (its two documents are links in it as well as buttons) and the accept button.
+/// over it with its message (its two documents are links in it as well as buttons) and its two answers, "Not now" and "Accept".
 /// </summary>
 public static class ConsentScreen
 {
@@ -49,14 +49,18 @@ public static class ConsentScreen
         var above = UiTheme.Padding + UiTheme.ButtonHeight + UiTheme.Gap;
         terms.GetComponent<RectTransform>()!.BottomBand(DocumentButtonHeight, above, UiTheme.Padding);
         privacy.GetComponent<RectTransform>()!.BottomBand(DocumentButtonHeight, above + DocumentButtonHeight + UiTheme.Gap, UiTheme.Padding);
+        // Both answers side by side, the same size: declining is as easy as accepting.
+        var (notNow, _) = UiKit.Secondary(w, theme, "NotNow", "NotNow");
+        UiKit.HalfWidth(notNow, right: false);
         var (accept, _) = UiKit.Primary(w, theme, "Accept", "Accept");
-        accept.GetComponent<RectTransform>()!.BottomBand(UiTheme.ButtonHeight, UiTheme.Padding, UiTheme.Padding);
+        UiKit.HalfWidth(accept, right: true);
 
         return UiKit.Finish<GDPRDialog>(root, d =>
         {
             d.Status = status;
             message.GetComponent<OpenHyperlinks>()!.Report = d.ShowLinkFailed;
             accept.OnClick += d.OnAccept;
+            notNow.OnClick += d.OnNotNow;
             privacy.OnClick += d.OnPrivacyPolicy;
             terms.OnClick += d.OnTermsOfUse;
         });

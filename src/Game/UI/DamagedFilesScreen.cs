@@ -35,6 +35,8 @@ public sealed class DamagedFilesScreen : Component
     public static DamagedFilesScreen Install()
     {
         var canvas = Ui.Canvas("DamagedFilesCanvas", CanvasOrder);
+        // A landscape window shows the whole portrait layout, as every screen of the game does.
+        canvas.SceneObject.AddComponent<Level.CanvasFit>();
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var screen = canvas.SceneObject.AddComponent<DamagedFilesScreen>();
         var ground = Ui.Image(canvas.Transform, "Ground", UiTheme.Navy); // takes every tap: nothing below can be played
@@ -47,6 +49,7 @@ public sealed class DamagedFilesScreen : Component
         screen._path.AddComponent<Common.TextAutoscale>();
         // Only the picture is hidden: the canvas may hold the run's event system.
         screen._ground = ground.SceneObject;
+        ground.AddComponent<FocusScope>(); // and the keys of play with it
         screen._ground.SetActive(false);
         Engine.Current.Scenes.BuildFailed += OnBuildFailed;
         return screen;

@@ -17,7 +17,14 @@ public class Dialog : Component
 
     public bool IsVisible => SceneObject.ActiveInHierarchy;
 
-    protected override void Awake() => Transform.LocalPosition = Vector3.Zero;
+    protected override void Awake()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        if (TakesFocus && GetComponent<FocusScope>() is null) AddComponent<FocusScope>();
+    }
+
+    /// <summary>Whether the keys go to this panel's buttons while it is on top; the level screen plays by keys of its own.</summary>
+    protected virtual bool TakesFocus => true;
 
     public virtual void Show()
     {
@@ -37,7 +44,7 @@ public class Dialog : Component
     /// <summary>The back-key check: only when nothing blocks input, outside tutorials and with no loader on screen.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetBackDown()) return;
         if (UIManager.Instance is { } ui && ui.BlockCounter > 0) return;
         if (TutorialMode) return;
         if (LoaderDialog.Instance is { } loader && loader.SceneObject.ActiveSelf) return;

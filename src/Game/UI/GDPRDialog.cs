@@ -1,7 +1,5 @@
 using SecondLook.Game.Core;
-using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
-using SecondLook.Game.Services.Analytics;
 using SecondLook.Game.UI.Common;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -10,7 +8,7 @@ namespace SecondLook.Game.UI;
 
 /// <summary>
 /// Asks at start-up for consent to data processing for advertising and hands the answer to the ad
-/// service. It stays until answered: the back key does not close it.
+/// service: "Accept" or "Not now". It stays until answered: the back key does not close it.
 /// </summary>
 [LiveInstance]
 public sealed class GDPRDialog : ModalDialog
@@ -37,9 +35,15 @@ public sealed class GDPRDialog : ModalDialog
     public void OnAccept()
     {
         Sound.Play(SoundName.Click);
-        Profile.Data.GDPRAccepted = true;
-        if (AdsManager.Instance is { } ads) ads.Mediation.HasUserConsent = true;
-        AnalyticsStorage.Current.Consent();
+        ConsentChoice.Accept();
+        CloseDialog();
+    }
+
+    /// <summary>The game plays on without consent: advertisements without personal data, analytics kept on this machine.</summary>
+    public void OnNotNow()
+    {
+        Sound.Play(SoundName.Click);
+        ConsentChoice.Decline(ConsentChoice.FromDialog);
         CloseDialog();
     }
 

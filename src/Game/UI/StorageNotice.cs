@@ -24,12 +24,13 @@ public sealed class StorageNotice : Component
     public static StorageNotice Create()
     {
         var canvas = Ui.Canvas("StorageNoticeCanvas", CanvasOrder);
+        canvas.SceneObject.AddComponent<Level.CanvasFit>();
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var notice = canvas.SceneObject.AddComponent<StorageNotice>();
         var theme = new UiTheme();
         var bar = Ui.Image(canvas.Transform, "Bar", new Color(0.12f, 0.16f, 0.29f, 0.94f), theme.Rounded, theme.SliceBorder, theme.CornerScale(24));
         bar.RaycastTarget = false;
-        bar.RectTransform.TopBand(124, 246, 40); // under the level bar, over the top edge of the picture
+        PlaceBar(bar.RectTransform, landscape: false);
         var line = Ui.Label(bar.Transform, "Text", "", UiTheme.SmallSize + 4, Color.White, FontStyle.Bold);
         line.RaycastTarget = false;
         line.RectTransform.Stretch(36, 12, 36, 12);
@@ -43,5 +44,22 @@ public sealed class StorageNotice : Component
     {
         var failing = Engine.Current.Prefs.SaveError is not null;
         if (failing != _bar.ActiveSelf) _bar.SetActive(failing);
+        if (failing) PlaceBar(_bar.GetComponent<RectTransform>()!, Screen.Width > Screen.Height);
     }
+
+    /// <summary>
+    /// On a portrait window the line sits under the level bar, over the top edge of the picture; on
+    /// a landscape one it sits in the band above the level's bar, a portrait window wide, so it
+    /// covers neither the bar's buttons nor the pictures.
+    /// </summary>
+    private static void PlaceBar(RectTransform bar, bool landscape)
+    {
+        bar.TopBand(Height, landscape ? 24 : 246, 40);
+        if (!landscape) return;
+        bar.AnchorMin = new System.Numerics.Vector2(0.5f, 1);
+        bar.AnchorMax = new System.Numerics.Vector2(0.5f, 1);
+        bar.SizeDelta = new System.Numerics.Vector2(1000, Height);
+    }
+
+    private const float Height = 124;
 }

@@ -55,6 +55,26 @@ public sealed class AdMediationService
 
     public bool HasUserConsent { get; set; }
 
+    private bool _nonPersonalised;
+
+    /// <summary>
+    /// Advertisements are asked for without personal data: the player declined consent. Each load
+    /// carries the flag (see <see cref="LastLoadNonPersonalised"/>); a change is logged.
+    /// </summary>
+    public bool NonPersonalised
+    {
+        get => _nonPersonalised;
+        set
+        {
+            if (value == _nonPersonalised) return;
+            _nonPersonalised = value;
+            Debug.Log(value ? "Ad requests are made without personal data (non-personalised advertisements)" : "Ad requests may use personal data (the player consented)");
+        }
+    }
+
+    /// <summary>Whether the last load asked for a non-personalised advertisement; null before any load.</summary>
+    public bool? LastLoadNonPersonalised { get; private set; }
+
     public SdkConfiguration? Configuration => IsInitialized ? _configuration : null;
 
     public RewardedAdOptions Options => _options;
@@ -93,6 +113,7 @@ public sealed class AdMediationService
         LoadRequests++;
         if (_loads.TryGetValue(adUnitId, out var load) && (load.Ready is not null || load.Loading))
             return;
+        LastLoadNonPersonalised = _nonPersonalised;
         _loads[adUnitId] = new LoadState { Loading = true };
         var due = _clock() + _options.LoadDelay;
         void Poll()

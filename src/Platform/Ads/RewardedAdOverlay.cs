@@ -53,6 +53,8 @@ public sealed class RewardedAdOverlay : Component
         root.SetActive(false);
         SceneObject.DontDestroyOnLoad(root);
         var canvas = Ui.Canvas("AdCanvas", CanvasOrder, root.Transform);
+        // Over everything: the keys answer the advertisement, never the game under it.
+        canvas.AddComponent<FocusScope>();
         var overlay = root.AddComponent<RewardedAdOverlay>();
         overlay.Build(canvas);
         return overlay;
@@ -152,7 +154,7 @@ public sealed class RewardedAdOverlay : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetBackDown())
         {
             Close();
             return;

@@ -52,6 +52,9 @@ public sealed class AnalyticsUploader : IDisposable
         Wake();
     }
 
+    /// <summary>The player has taken consent back: nothing more goes out (a batch already on its way still arrives) until it is given again.</summary>
+    public void Withdraw() => _consented = false;
+
     /// <summary>An absolute http or https address, or null (with the reason in <paramref name="problem"/>).</summary>
     public static Uri? ParseEndpoint(string? text, out string? problem)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SecondLook.Runtime;
 
-/// <summary>This frame's keys, wheel and pointers (screen pixels, origin at the bottom left).</summary>
+/// <summary>This frame's keys, wheel, pad and pointers (screen pixels, origin at the bottom left).</summary>
 public static class Input
 {
     private static InputState S => Engine.Current.Input;
@@ -13,6 +13,18 @@ public static class Input
 
     /// <summary>Wheel movement this frame in notches (positive: away from the player).</summary>
     public static float MouseScrollDelta => S.ScrollDelta;
+
+    /// <summary>The back key was pressed this frame: Escape, or the pad's East button (B, Circle).</summary>
+    public static bool GetBackDown() => S.GetKeyDown(Key.Escape) || S.Pad.GetButtonDown(PadButton.East);
+
+    /// <summary>This frame's game pad (nothing held when none is plugged in).</summary>
+    public static GamepadState Pad => S.Pad;
+
+    /// <summary>Rumbles the pad at a strength from 0 to 1 for a time, when one that can is plugged in.</summary>
+    public static void Rumble(float strength, float seconds)
+    {
+        if (S.Pad.CanRumble) S.Gamepad?.Rumble(Math.Clamp(strength, 0, 1), MathF.Max(0, seconds));
+    }
 
     public static Vector2 MousePosition => S.MousePosition;
     public static bool MousePresent => S.MousePresent;

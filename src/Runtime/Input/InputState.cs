@@ -36,6 +36,12 @@ public sealed class InputState
     public bool MultiTouchEnabled { get; set; } = true;
     public int DragThreshold { get; set; } = 10;
 
+    /// <summary>Where the pad is read from each frame; none: no pad.</summary>
+    public IGamepad? Gamepad { get; set; }
+
+    /// <summary>The pad as this frame sees it.</summary>
+    public GamepadState Pad { get; } = new();
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -58,6 +64,13 @@ public sealed class InputState
     public void KeyUp(Key key)
     {
         if (_held.Remove(key)) _incomingUp.Add(key);
+    }
+
+    /// <summary>A press and release seen together next frame, for a key sent by code (a pad's back button).</summary>
+    public void KeyTap(Key key)
+    {
+        _incomingDown.Add(key);
+        _incomingUp.Add(key);
     }
 
     private void Push(int id, PointerPhase phase, Vector2 position)
@@ -84,5 +97,6 @@ public sealed class InputState
         _incomingUp.Clear();
         ScrollDelta = _incomingWheel;
         _incomingWheel = 0;
+        Pad.Sample(Gamepad);
     }
 }

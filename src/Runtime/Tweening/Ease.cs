@@ -26,6 +26,7 @@ public static class Easing
         };
     }
 
-    /// <summary>From <paramref name="from"/> to <paramref name="to"/> along the curve.</summary>
-    public static float Interpolate(Ease ease, float from, float to, float t) => from + (to - from) * Evaluate(ease, t);
+    /// <summary>From <paramref name="from"/> to <paramref name="to"/> along the curve; at the end <paramref name="to"/> itself.</summary>
+    // from + (to - from) misses to by a rounding step, and limits are compared exactly.
+    public static float Interpolate(Ease ease, float from, float to, float t) => t >= 1f ? to : from + (to - from) * Evaluate(ease, t);
 }

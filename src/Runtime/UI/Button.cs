@@ -24,6 +24,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public event Action? OnClick;
 
+    /// <summary>Whether the keyboard focus stops here; false for a dimmed backdrop that only catches taps.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Styled as its panel's main action: the keyboard focus starts here.</summary>
+    public bool Main { get; set; }
+
     public bool Interactable
     {
         get => _interactable;

@@ -40,6 +40,8 @@ public sealed class EventSystem : Component
             }
         }
         if (!seenMouse && input.MousePresent && !_pointers.ContainsKey(0)) Hover(0, input.MousePosition, input.MousePosition);
+        UiFocus.ReadKeys(input);
+        PadFocus.Read(input);
     }
 
     private bool Accept(PointerEvent e, bool multiTouch)

@@ -4,7 +4,8 @@ namespace SecondLook.Runtime;
 
 /// <summary>
 /// A label: font size in canvas units, colour, alignment, word wrap, and an optional shadow or
-/// outline. Glyphs are rasterized at the size they appear on screen.
+/// outline. Glyphs are rasterized at the size they appear on screen, the scale of the elements
+/// above the label included, so a scaled-up label stays as sharp as any other.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -32,7 +33,42 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    private float PixelScale => GetComponentInParentCanvas()?.ScaleFactor ?? 1f;
+    /// <summary>Frames a changed scale must hold before the glyphs are drawn again at it.</summary>
+    public const int SettleFrames = 3;
+
+    [NonSerialized] private float _rasterScale, _seenScale;
+    [NonSerialized] private int _seenFrames;
+
+    /// <summary>Screen pixels per canvas unit of this label the glyphs were last rasterized for.</summary>
+    public float RasterScale => _rasterScale > 0 ? _rasterScale : OnScreenScale;
+
+    private float OnScreenScale => (GetComponentInParentCanvas()?.ScaleFactor ?? 1f) * ScaleOf(RectTransform.CanvasMatrix);
+
+    private float PixelScale => RasterScale;
+
+    /// <summary>How much a matrix enlarges an area's side, on average over its two axes.</summary>
+    private static float ScaleOf(Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+
+    /// <summary>
+    /// The scale to rasterize at when the label shows at <paramref name="onScreen"/> pixels per unit:
+    /// a new scale is taken once it has held for a few frames, so a label that pops in or pulses
+    /// keeps its glyphs instead of rasterizing a new size every frame, and settles sharp.
+    /// </summary>
+    private float Settle(float onScreen)
+    {
+        if (_rasterScale <= 0 || onScreen <= 0) return _rasterScale = onScreen > 0 ? onScreen : 1;
+        if (MathF.Abs(onScreen / _rasterScale - 1) < 0.02f)
+        {
+            _seenFrames = 0;
+            return _rasterScale;
+        }
+        if (MathF.Abs(onScreen / _seenScale - 1) < 0.005f)
+        {
+            if (++_seenFrames >= SettleFrames - 1) (_rasterScale, _seenFrames) = (onScreen, 0);
+        }
+        else (_seenScale, _seenFrames) = (onScreen, 0);
+        return _rasterScale;
+    }
 
     private Canvas? GetComponentInParentCanvas() => SceneObject.GetComponentInParent<Canvas>();
 
@@ -93,7 +129,7 @@ public sealed class Text : Graphic
     protected internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
     {
         if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
-        var (atlas, texture, k, visible) = Resolve(context.PixelScale);
+        var (atlas, texture, k, visible) = Resolve(Settle(ScaleOf(toScreen)));
         var rect = RectTransform.Rect;
         // Layout only changes with the text (tags included), its box or its atlas; most frames reuse it.
         var key = (Value, RichText, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);

@@ -56,6 +56,18 @@ public class LevelLayoutTests
         Assert.Equal((first.Y, 1f), (second.Y, 2 * first.Y + first.Height), new Tolerance());
         Assert.Equal(-layout.FirstPosition.X, layout.SecondPosition.X);
         Assert.Equal((layout.H / 2, -layout.H / 2), (layout.TopPanelY, layout.BottomPanelY), new Tolerance());
+        // The bars grow into the room the pictures leave, never into their height.
+        Assert.InRange(layout.HudScale, 1, LevelLayout.MaxHudScale);
+        Assert.True(layout.RectCam.Y + layout.HudScale * 480 * s <= height + 0.01f, $"bars of {layout.HudScale} crowd the pictures");
+    }
+
+    [Fact]
+    public void Pictures_held_by_the_height_leave_the_bars_at_their_size()
+    {
+        var layout = LevelLayout.Compute(new Vector2(3840, 1080), 0.5625f, new Vector2(1080, 540), 240, 240, true, true);
+        Assert.Equal(1080 - 480 * 0.5625f, layout.RectCam.Y, 2);
+        Assert.Equal(1f, layout.HudScale);
+        Assert.Equal(1f, LevelLayout.Compute(new Vector2(1080, 1920), 1, new Vector2(1080, 720), 240, 240, true, true).HudScale);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.PlayField;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Common;
@@ -245,15 +246,23 @@ public class LevelScreenTests
         Assert.All(marks, m => Assert.True(m.SceneObject.IsDestroyed));
     }
 
-    [Fact]
-    public void The_h_key_hints_in_play_and_not_while_the_level_is_paused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_h_key_or_the_pad_hint_button_hints_in_play_and_not_while_the_level_is_paused(bool pad)
     {
         using var f = new LevelScreenFixture(player: p => p.FreeHint = 2);
-        f.Host.PressKey(Key.H);
+        var stick = SecondLook.Tests.Shared.FakePad.Into(f.Host);
+        void Hint()
+        {
+            if (pad) stick.Press(f.Host, PadControls.Hint);
+            else f.Host.PressKey(Key.H);
+        }
+        Hint();
         f.Host.Advance(1);
         Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
         LevelDialog.Pause(true);
-        f.Host.PressKey(Key.H);
+        Hint();
         Assert.Equal(1, SecondLook.Game.Core.PlayerData.Profile.Data.FreeHint);
     }
 
@@ -318,7 +327,7 @@ public class LevelScreenTests
         }
         var zoom = LevelDialog.Controller2.Zoom;
         Assert.True(zoom > 1.05f, $"zoom {zoom}");
-        Assert.Equal((true, $"{(int)(zoom * 100)}%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText.Value));
+        Assert.Equal((true, $"{(int)MathF.Round(zoom * 100)}%"), (LevelDialog.ZoomObject.ActiveSelf, LevelDialog.ZoomText.Value));
         // Lifting the finger that stayed still ends the pinch; it is not a misclick.
         f.Host.PointerUp(middle, id: 1);
         f.Host.PointerUp(middle + new Vector2(520, 0), id: 2);

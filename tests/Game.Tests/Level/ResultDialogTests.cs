@@ -70,7 +70,7 @@ public class ResultDialogTests
         using var f = Won(9, 10);
         Assert.Equal("Play a random level", f.Result.OkCaptionAndroid!.Value);
         Assert.Equal((false, true), (f.Result.CommonRegionTitle!.ActiveSelf, f.Result.SoonRegionTitle!.ActiveSelf));
-        Assert.Equal(["level_finish", "random_completed"], f.EventNames.Where(n => n != "level_start" && n != "random_started"));
+        Assert.Equal(["level_finish", "random_completed"], f.EventNames.Where(n => n is not ("level_start" or "random_started" or AchievementAwards.EarnedEvent)));
         var drawn = new HashSet<int>();
         for (var i = 0; i < 300; i++)
         {

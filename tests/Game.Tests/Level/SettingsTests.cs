@@ -83,6 +83,77 @@ public sealed class SettingsTests
         Assert.False(f.Host.Engine.Platform.QuitRequested);
     }
 
+    // On a desktop nothing vibrates but a pad that rumbles: the vibration switch shows only while
+    // one is plugged in, and the rows below it close up when it goes.
+    [Fact]
+    public void The_vibration_row_shows_only_while_a_pad_that_rumbles_is_plugged_in_and_the_rows_close_up()
+    {
+        using var f = new LevelScreenFixture();
+        Open(f);
+        var row = Settings.HapticsRow!;
+        var consent = Settings.ConsentToggle!.GetComponent<RectTransform>()!;
+        var window = row.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.False(row.ActiveSelf);
+        var (closedY, closedHeight) = (consent.AnchoredPosition.Y, window.SizeDelta.Y);
+
+        var pad = SecondLook.Tests.Shared.FakePad.Into(f.Host);
+        f.Host.Step();
+        Assert.True(row.ActiveSelf);
+        var step = closedY - consent.AnchoredPosition.Y;
+        Assert.True(step > 100, $"the consent row moved by {step}");
+        Assert.Equal(closedHeight + step, window.SizeDelta.Y, 1);
+
+        pad.CanRumble = false;
+        f.Host.Step();
+        Assert.False(row.ActiveSelf);
+        pad.CanRumble = true;
+        f.Host.Step();
+        pad.Connected = false;
+        f.Host.Step();
+        Assert.False(row.ActiveSelf);
+        Assert.Equal((closedY, closedHeight), (consent.AnchoredPosition.Y, window.SizeDelta.Y));
+
+        // Closed and opened again with the pad back, the row is there from the first frame.
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+        pad.Connected = true;
+        f.Host.Step();
+        Open(f);
+        Assert.True(row.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_find_rumbles_the_pad_while_vibration_is_on_and_turning_it_on_buzzes_once()
+    {
+        using var f = new LevelScreenFixture();
+        var pad = SecondLook.Tests.Shared.FakePad.Into(f.Host);
+        f.Host.Tap(LevelScreenFixture.ItemOnScreen(0));
+        f.Host.Advance(0.5);
+        Assert.Equal([(Sound.PadBuzzStrength, Sound.PadBuzzSeconds)], pad.Rumbles);
+
+        Open(f);
+        Settings.HapticsToggle!.ToggleGraphic();
+        Assert.False(Profile.Data.Haptics);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+        f.Host.Tap(LevelScreenFixture.ItemOnScreen(1));
+        f.Host.Advance(0.5);
+        Assert.Single(pad.Rumbles);
+
+        Open(f);
+        Settings.HapticsToggle.ToggleGraphic();
+        Assert.Equal(2, pad.Rumbles.Count);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+
+        // A pad that cannot rumble is never asked to.
+        pad.CanRumble = false;
+        f.Host.Step();
+        f.Host.Tap(LevelScreenFixture.ItemOnScreen(2));
+        f.Host.Advance(0.5);
+        Assert.Equal((2, 2), (pad.Rumbles.Count, LevelScreenFixture.LevelDialog.RemainingCount));
+    }
+
     [Theory]
     [InlineData(9, true, false)]
     [InlineData(10, true, true)]

@@ -105,5 +105,10 @@ public sealed class ShopTests
         f.Host.Advance(0.5);
         Assert.False(MessageBoxDialog.Instance.IsVisible);
         Assert.True(Shop.IsVisible);
+
+        // The pad's East button is the back key too: now it closes the shop.
+        SecondLook.Tests.Shared.FakePad.Into(f.Host).Press(f.Host, PadButton.East);
+        f.Host.Advance(0.5);
+        Assert.False(Shop.IsVisible);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
+using SecondLook.Tests.Shared;
 
 namespace SecondLook.Game.Tests.PlayField;
 
@@ -64,16 +66,16 @@ public class WorldControllerTests : IDisposable
     [InlineData(0.35f, 1024 / (1080f / 672))]   // portrait 9:16, views one above the other
     [InlineData(0.1f, 512f)]                    // a strip wider than the picture: full height, bands beside
     [InlineData(0.28125f, 512f)]                // exactly 2:1
-    public void Zoomed_fully_out_a_view_of_any_shape_shows_the_whole_picture_and_zooms_in_to_half_its_height(float viewHeight, float widest)
+    public void Zoomed_fully_out_a_view_of_any_shape_shows_the_whole_picture_and_zooms_in_four_times_closer(float viewHeight, float widest)
     {
         Views(viewHeight);
         Assert.Equal(widest, _view.OrthographicSizeMax, 2);
-        Assert.Equal((256f, 1f), (_view.OrthographicSizeMin, _view.Zoom));
+        Assert.Equal((widest / 4, 1f), (_view.OrthographicSizeMin, _view.Zoom));
         var shown = _view.CameraWorld.WorldView;
         Assert.True(shown.Width >= 2048 - 0.1f && shown.Height >= 1024 - 0.1f, $"shows {shown}");
         Assert.Equal(0, _view.HorizontalRange);
-        _view.UpdateZoomOut(256);
-        Assert.Equal(widest / 256, _view.Zoom, 3);
+        _view.UpdateZoomOut(widest / 4);
+        Assert.Equal(4, _view.Zoom, 3);
         Assert.True(_view.IsMaxZoom);
     }
 
@@ -180,8 +182,8 @@ public class WorldControllerTests : IDisposable
         var widest = _view.OrthographicSizeMax;
         Assert.Equal(widest - 240 * widest * 2 / 1920f, _view.OrthographicSizeCurrent, 3);
         _view.OnDrag(At(middle + new Vector2(2000, 0), new Vector2(1660, 0), id: 2));
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
-        Assert.Equal(256, _view2.CameraWorld.OrthographicSize);
+        Assert.Equal(_view.OrthographicSizeMin, _view.OrthographicSizeCurrent);
+        Assert.Equal(_view.OrthographicSizeMin, _view2.CameraWorld.OrthographicSize);
 
         var camera = Camera(_view);
         _view.OnPointerUp(At(middle, new Vector2(30, 0), id: 1));
@@ -201,21 +203,22 @@ public class WorldControllerTests : IDisposable
         var under = XY(_view.CameraWorld.ScreenToWorldPoint(mouse));
         _location.Host.Wheel(3, mouse);
         _location.Host.Step();
-        // Four notches span the zoom range by equal factors: three leave a quarter of it.
+        // Eight notches span the fourfold zoom by equal factors: three reach 2^(3/4).
         var widest = _view.OrthographicSizeMax;
-        Assert.Equal(widest * MathF.Pow(widest / 256, -0.75f), _view.OrthographicSizeCurrent, 2);
+        var closest = widest / 4;
+        Assert.Equal(widest * MathF.Pow(4, -3 / 8f), _view.OrthographicSizeCurrent, 2);
         Assert.Equal(under, XY(_view.CameraWorld.ScreenToWorldPoint(mouse)), new Vector2Comparer(0.01f));
 
         _location.Host.Wheel(100, mouse);
         _location.Host.Step();
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(closest, _view.OrthographicSizeCurrent);
         _location.Host.Wheel(-100, mouse);
         _location.Host.Step();
         Assert.Equal(widest, _view.OrthographicSizeCurrent);
         Assert.Equal(widest, _view2.OrthographicSizeCurrent);
 
         _location.Host.PressKey(Key.Plus);
-        Assert.Equal(widest * MathF.Pow(widest / 256, -0.25f), _view.OrthographicSizeCurrent, 2);
+        Assert.Equal(widest * MathF.Pow(4, -1 / 8f), _view.OrthographicSizeCurrent, 2);
         _location.Host.PressKey(Key.Minus);
         Assert.Equal(widest, _view.OrthographicSizeCurrent);
 
@@ -273,7 +276,7 @@ public class WorldControllerTests : IDisposable
         Views();
         _view.ZoomIn(new Vector3(300, 100, 0));
         _location.Host.Advance(0.6);
-        Assert.Equal(256, _view.OrthographicSizeCurrent);
+        Assert.Equal(_view.OrthographicSizeMin, _view.OrthographicSizeCurrent);
         Assert.Equal(new Vector2(300, 100), Camera(_view), new Vector2Comparer(0.01f));
         Assert.True(_view.ScrollObjectLeft.Visible);
 
@@ -364,6 +367,134 @@ public class WorldControllerTests : IDisposable
         Assert.Equal(under.X, _view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value).X, 1);
         _location.Host.PressKey(Key.Space);
         Assert.Equal(["found cup"], _events);
+    }
+
+    // The pad in play: each row one button, the zoom it makes from the middle step; a press is one
+    // notch as + and - are, holding on zooms by itself after a moment.
+    [Theory]
+    [InlineData(PadButton.RightShoulder, 1)]
+    [InlineData(PadButton.RightTrigger, 1)]
+    [InlineData(PadButton.LeftShoulder, -1)]
+    [InlineData(PadButton.LeftTrigger, -1)]
+    public void The_pad_zoom_buttons_step_one_notch_a_press_and_zoom_on_while_held(PadButton button, int way)
+    {
+        Views();
+        var pad = FakePad.Into(_location.Host);
+        var across = WorldController.NotchesAcross(4);
+        _view.UpdateZoomOut(_view.SizeAfterNotches(_view.OrthographicSizeMax, across / 2f));
+        float Notch() => MathF.Log(_view.OrthographicSizeMax / _view.OrthographicSizeCurrent) / MathF.Log(4) * across;
+
+        pad.Press(_location.Host, button);
+        Assert.Equal(across / 2f + way, Notch(), 3);
+        // Held a second: the press's notch at once, nothing until the delay, then the steady rate.
+        pad.Held.Add(button);
+        _location.Host.Advance(1);
+        pad.Held.Remove(button);
+        _location.Host.Step();
+        var expected = across / 2f + way * (2 + (1 - WorldController.PadZoomDelay) * WorldController.PadZoomRate);
+        Assert.Equal(Math.Clamp(expected, 0, across), Notch(), 0);
+        Assert.Equal(_view.OrthographicSizeCurrent, _view2.OrthographicSizeCurrent);
+    }
+
+    // Zoomed in, in the middle of the picture: the left stick and the d-pad move the cursor, the
+    // right stick pans, each one way only; a lean within the dead zone does nothing.
+    [Theory]
+    [InlineData("left", 1, 0, 1, 0, false)]
+    [InlineData("left", -0.7f, 0.7f, -1, 1, false)]
+    [InlineData("left", 0, -1, 0, -1, false)]
+    [InlineData("dpad-right", 0, 0, 1, 0, false)]
+    [InlineData("dpad-up", 0, 0, 0, 1, false)]
+    [InlineData("right", 1, 0, 1, 0, true)]
+    [InlineData("right", 0, 1, 0, 1, true)]
+    [InlineData("left", 0.15f, 0.1f, 0, 0, false)]
+    [InlineData("right", -0.1f, 0.15f, 0, 0, true)]
+    public void The_left_stick_and_d_pad_move_the_cursor_and_the_right_stick_pans(string input, float x, float y, int dx, int dy, bool pans)
+    {
+        Views();
+        var pad = FakePad.Into(_location.Host);
+        _view.UpdateZoomOut(300);
+        switch (input)
+        {
+            case "left": pad.Left = new Vector2(x, y); break;
+            case "right": pad.Right = new Vector2(x, y); break;
+            case "dpad-right": pad.Held.Add(PadButton.DPadRight); break;
+            case "dpad-up": pad.Held.Add(PadButton.DPadUp); break;
+        }
+        _location.Host.Advance(0.1);
+        var step = new Vector2(dx, dy);
+        var camera = Camera(_view);
+        if (step == Vector2.Zero)
+        {
+            Assert.Equal((null, Vector2.Zero), (_view.Cursor, camera));
+            return;
+        }
+        var moved = pans ? camera : _view.Cursor!.Value - Middle(_view);
+        Assert.True(Vector2.Dot(moved, step) > 10 && MathF.Abs(Vector2.Dot(moved, new Vector2(-dy, dx))) < 0.01f, $"moved {moved}");
+        if (pans) Assert.Null(_view.Cursor);
+        else Assert.Equal(Vector2.Zero, camera);
+    }
+
+    [Fact]
+    public void The_stick_moves_the_cursor_by_its_lean_squared_scaled_to_the_view_and_stops_at_the_edge()
+    {
+        Views();
+        var pad = FakePad.Into(_location.Host);
+        _view.UpdateZoomOut(300);
+        var full = WorldController.PadCursorSpeed * _view.CameraWorld.PixelRect.Height;
+        // Half way past the dead zone: a quarter of full speed.
+        pad.Left = new Vector2(PadControls.DeadZone + (1 - PadControls.DeadZone) / 2, 0);
+        _location.Host.Step(); // the cursor shows and sets off
+        var from = _view.Cursor!.Value;
+        _location.Host.Advance(0.5);
+        Assert.Equal(new Vector2(full / 4 * 0.5f, 0), _view.Cursor!.Value - from, new Vector2Comparer(0.01f));
+
+        pad.Left = new Vector2(1, 0);
+        _location.Host.Advance(5);
+        var view = _view.CameraWorld.PixelRect;
+        Assert.Equal(view.X + view.Width - WorldController.CursorInset, _view.Cursor!.Value.X, 2);
+        Assert.Equal(_view.HorizontalRange, Camera(_view).X, 2);
+    }
+
+    [Fact]
+    public void South_shows_the_cursor_then_taps_under_it()
+    {
+        Views();
+        var pad = FakePad.Into(_location.Host);
+        pad.Press(_location.Host, PadButton.South);
+        Assert.Equal(Middle(_view), _view.Cursor);
+        Assert.Empty(_events);
+        pad.Press(_location.Host, PadButton.South);
+        Assert.Equal(["missed"], _events);
+
+        _view.HideCursor();
+        var cup = _location.Screen(_location.World, 1450, 350);
+        pad.Press(_location.Host, PadButton.South);
+        var toCup = cup - Middle(_view);
+        // Full lean straight at the cup, for as long as that takes.
+        pad.Left = Vector2.Normalize(toCup);
+        _location.Host.Advance(toCup.Length() / (WorldController.PadCursorSpeed * _view.CameraWorld.PixelRect.Height));
+        pad.Left = Vector2.Zero;
+        _location.Host.Step();
+        pad.Press(_location.Host, PadButton.South);
+        Assert.Equal(["missed", "found cup"], _events);
+    }
+
+    // Sticks as they rest and lean: inside the dead zone nothing; past it the lean grows from 0 to 1
+    // in any direction, never past 1; the cursor's speed is the lean squared.
+    [Theory]
+    [InlineData(0.15f, 0, 0, 0, 0)]
+    [InlineData(0.12f, -0.12f, 0, 0, 0)]
+    [InlineData(0.2f, 0, 0, 0, 0)]
+    [InlineData(0.6f, 0, 0.5f, 0, 0.25f)]
+    [InlineData(0, -0.6f, 0, -0.5f, 0.25f)]
+    [InlineData(1, 0, 1, 0, 1)]
+    [InlineData(1, 1, 0.7071f, 0.7071f, 1)]
+    [InlineData(-0.3f, 0.4f, -0.225f, 0.3f, 0.1406f)]
+    public void The_dead_zone_and_the_lean(float x, float y, float leanX, float leanY, float speed)
+    {
+        var lean = PadControls.Lean(new Vector2(x, y));
+        Assert.Equal(new Vector2(leanX, leanY), lean, new Vector2Comparer(0.001f));
+        Assert.Equal(speed, PadControls.CursorVelocity(new Vector2(x, y)).Length(), 3);
     }
 
     private sealed class Vector2Comparer(float tolerance = 0.001f) : IEqualityComparer<Vector2>

@@ -168,6 +168,24 @@ public sealed class AnalyticsUploaderTests : IDisposable
     }
 
     [Fact]
+    public void Once_consent_is_withdrawn_new_events_wait_until_it_is_given_again()
+    {
+        using var store = StoreWith(2);
+        using var uploader = Uploader(store, consented: true);
+        WaitFor(() => Read(DbPath).All(r => r.Sent == AnalyticsStore.Sent), "the first rows are marked sent");
+
+        uploader.Withdraw();
+        store.Log(Event("tick", ("i", "2")));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+        Thread.Sleep(500);
+        Assert.Equal([1, 2], IdsSent());
+
+        uploader.Consent();
+        WaitFor(() => Read(DbPath).All(r => r.Sent == AnalyticsStore.Sent), "the new row is marked sent");
+        Assert.Equal([1, 2, 3], IdsSent());
+    }
+
+    [Fact]
     public void A_user_profile_attribute_goes_once_per_change_with_the_install()
     {
         using var store = StoreWith(0);

@@ -84,15 +84,56 @@ public class FontAndAudioTests
         Assert.Equal(2, device.Rasterized);
     }
 
+    [Fact]
+    public void A_label_under_a_scaled_element_is_rasterized_at_its_size_on_screen_once_the_scale_rests()
+    {
+        // A 2160-high window: two pixels per canvas unit; the label's parent doubles it again.
+        using var host = new HeadlessHost(width: 2160, height: 3840);
+        var device = new LanguageRecorder();
+        host.Engine.Fonts = device;
+        host.Renderer = new NoDrawing();
+        Text label = null!;
+        RectTransform holder = null!;
+        host.LoadScene("UI", _ =>
+        {
+            holder = Ui.Node(Ui.Canvas("Canvas"), "Holder").Centered(400, 200);
+            holder.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+            label = Ui.Label(holder.Transform, "Label", "Sharp", 30, Color.White);
+        });
+        host.Step(2);
+        Assert.Equal([120], device.Sizes.Distinct());
+
+        // A pop-in: the scale moves every frame, and no size is rasterized until it rests.
+        var before = device.Sizes.Count;
+        for (var i = 1; i <= 10; i++)
+        {
+            holder.Transform.LocalScale = new System.Numerics.Vector3(2 + 0.1f * i, 2 + 0.1f * i, 1);
+            host.Step();
+        }
+        Assert.Equal(before, device.Sizes.Count);
+        host.Step(Text.SettleFrames);
+        Assert.Equal(180, device.Sizes[^1]);
+        Assert.Equal(3f * 2, label.RasterScale, 3);
+    }
+
+    private sealed class NoDrawing : IRenderer
+    {
+        public void BeginView(Rect pixelRect, Color? clear) { }
+        public void EndView() { }
+        public void DrawQuad(in Quad quad) { }
+    }
+
     private sealed class LanguageRecorder : IFontDevice
     {
         private readonly HeadlessFontDevice _inner = new();
         public List<string?> Languages { get; } = [];
         public int Rasterized { get; private set; }
+        public List<int> Sizes { get; } = [];
 
         public GlyphAtlas Rasterize(FontStyle style, int pixelSize, IReadOnlyCollection<int> codepoints)
         {
             Rasterized++;
+            Sizes.Add(pixelSize);
             return _inner.Rasterize(style, pixelSize, codepoints);
         }
 

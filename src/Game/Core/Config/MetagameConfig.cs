@@ -38,6 +38,31 @@ public class MetagameConfig : HogConfig
 
     public int RateUsLevelsInterval = 10;
 
+    /// <summary>
+    /// The closest view, as the zoom readout shows it: 400 lets the player zoom to four times the
+    /// whole picture. Read once with the document; a value outside
+    /// <see cref="MinMaxZoomPercent"/> to <see cref="MaxMaxZoomPercent"/> is refused for the default.
+    /// </summary>
+    [JsonConverter(typeof(LenientNumberConverter))]
+    public float MaxZoomPercent = DefaultMaxZoomPercent;
+
+    public const float DefaultMaxZoomPercent = 400;
+
+    // Below this a wheel notch would barely move; beyond the upper one the picture's pixels show.
+    public const float MinMaxZoomPercent = 110, MaxMaxZoomPercent = 800;
+
+    /// <summary>The deepest zoom as a factor of the whole picture's view.</summary>
+    [JsonIgnore] public float MaxZoom => MaxZoomPercent / 100f;
+
+    /// <summary>Replaces a deepest zoom that is not a number in range by the default, with an error line.</summary>
+    public void CheckMaxZoom()
+    {
+        if (MaxZoomPercent is >= MinMaxZoomPercent and <= MaxMaxZoomPercent) return;
+        var shown = float.IsNaN(MaxZoomPercent) ? "not a number" : MaxZoomPercent.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Debug.LogError($"The configuration's MaxZoomPercent ({shown}) must be a number from {MinMaxZoomPercent} to {MaxMaxZoomPercent}; zooming to {DefaultMaxZoomPercent}% instead");
+        MaxZoomPercent = DefaultMaxZoomPercent;
+    }
+
     /// <summary>The maker's other games (at most five are shown); none hides the more-games buttons.</summary>
     public MoreGameLink[] MoreGames = [];
 

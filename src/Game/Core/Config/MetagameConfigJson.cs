@@ -38,6 +38,7 @@ public static class MetagameConfigJson
             Runtime.Debug.LogWarning("The BetterConfigs rows are not sorted by time; they are sorted now");
             config.BetterConfigs = [.. config.BetterConfigs.OrderBy(b => b.Second)];
         }
+        config.CheckMaxZoom();
         return config;
     }
 

@@ -6,6 +6,9 @@ namespace SecondLook.Game.Core.PlayerData;
 /// </summary>
 public static class DailyPuzzle
 {
+    /// <summary>The game's date today (the one <c>--calendar</c> sets, when given).</summary>
+    public static DateOnly Today => DateOnly.FromDateTime(SecondLook.Runtime.Calendar.Now);
+
     /// <summary>
     /// The level index (into <paramref name="levelLocations"/>) that <paramref name="day"/> plays.
     /// The days run in blocks as long as the list of locations; each block visits every location
@@ -69,9 +72,12 @@ public static class DailyPuzzle
         return true;
     }
 
-    /// <summary>The streak as it stands on <paramref name="today"/>: broken (0) once a whole day went by unplayed.</summary>
+    /// <summary>
+    /// The streak as it stands on <paramref name="today"/>: broken (0) once a whole day went by
+    /// unplayed; a clock set back before the last day played leaves it standing.
+    /// </summary>
     public static int Streak(ProfileData data, DateOnly today) =>
-        LastPlayed(data) is { } last && today.DayNumber - last.DayNumber is 0 or 1 ? data.DailyStreak : 0;
+        LastPlayed(data) is { } last && today.DayNumber - last.DayNumber <= 1 ? data.DailyStreak : 0;
 
     public static bool PlayedOn(ProfileData data, DateOnly day) =>
         data.DailyPlayed.Contains(PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue)));

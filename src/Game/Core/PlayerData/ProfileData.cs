@@ -52,6 +52,21 @@ public class ProfileData
     /// <summary>The names of the achievements earned, in the order earned.</summary>
     public List<string> Achievements = [];
 
+    /// <summary>Differences found in a row without a miss, up to now; replays leave it.</summary>
+    public int FindRun;
+
+    /// <summary>The longest run of finds without a miss.</summary>
+    public int BestFindRun;
+
+    /// <summary>Levels won without a single miss; replays do not count.</summary>
+    public int CleanLevels;
+
+    /// <summary>Levels won without a hint; replays do not count.</summary>
+    public int HintFreeLevels;
+
+    /// <summary>The player answered the consent dialog "Not now" (or withdrew consent in the settings).</summary>
+    public bool ConsentDeclined;
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {
@@ -66,6 +81,7 @@ public class ProfileData
         Sound = true;
         Music = true;
         GDPRAccepted = false;
+        ConsentDeclined = false;
         TimestampLocal = 0f;
         Rated = false;
         NextFreeHintTimer = 0;

@@ -37,6 +37,7 @@ public static class LoaderScene
         var consent = ConsentScreen.Build(scene);
         new SceneObject("Loader").AddComponent<Loader>().GdprDialog = consent;
         StorageNotice.Create();
+        UI.Common.FocusRing.Create();
 
         // After the loader, so the player record exists when the music first looks at its setting.
         var sounds = Path.Combine(AppContext.BaseDirectory, "content", "sounds");

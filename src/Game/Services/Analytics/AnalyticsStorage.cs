@@ -62,6 +62,9 @@ public sealed class AnalyticsStorage : IDisposable
     /// <summary>The player has consented to data processing (or need not): stored events may now leave the machine.</summary>
     public void Consent() => Uploader?.Consent();
 
+    /// <summary>The player said "Not now": the events stay on this machine from now on.</summary>
+    public void Withdraw() => Uploader?.Withdraw();
+
     private static AnalyticsStorage Open()
     {
         if (Application.IsEditor)

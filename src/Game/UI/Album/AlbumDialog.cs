@@ -63,7 +63,12 @@ public sealed class AlbumDialog : ModalDialog
         return _locations[id] = data;
     }
 
-    protected override void Start() => SceneObject.SetActive(false);
+    protected override void Start()
+    {
+        // Over a picture the arrows move the wipe and Space flips it; Tab and Enter still go to the buttons.
+        if (GetComponent<FocusScope>() is { } scope) scope.KeepsKey = k => Opened is not null && k is Key.Left or Key.Right or Key.Space;
+        SceneObject.SetActive(false);
+    }
 
     public override void Show()
     {

@@ -98,6 +98,7 @@ public sealed class InviteDialog : ModalDialog
         }
         // Each invite is progress towards the reward, and the reward is hints: neither may wait for the next pause.
         Profile.Save(true);
+        AchievementAwards.Check();
         GameDifferencesDialog.Instance?.UpdateInvite();
     }
 

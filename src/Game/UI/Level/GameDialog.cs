@@ -96,6 +96,8 @@ public class GameDialog : Dialog
         if (ShouldShake(Now)) ShakeHint();
     }
 
+    protected override bool TakesFocus => false;
+
     /// <summary>The back key in play leaves the game.</summary>
     public override void CloseDialog() => Application.Quit();
 
@@ -103,6 +105,7 @@ public class GameDialog : Dialog
     {
         var config = DataBase.MetagameConfig;
         var added = Round.Miss(Now, config.MissclickCount, config.MissClickPenalty);
+        AchievementAwards.Missed();
         if (visualEffect) SpawnMissEffect(pos, added);
     }
 

@@ -259,6 +259,7 @@ public sealed class GameDifferencesDialog : GameDialog
         Stars.OnGetStar();
         Sound.PlayItem(TotalItemCount - Round.Remaining);
         var last = Round.Find(Now);
+        AchievementAwards.Found();
         RemainingText.Value = Round.Remaining.ToString(CultureInfo.InvariantCulture);
         if (last) WinSequence.Start();
     }
@@ -276,7 +277,8 @@ public sealed class GameDifferencesDialog : GameDialog
         if (HogScene.Instance is not { } scene) return;
         var position = scene.UseHint();
         if (position.LengthSquared() < 1e-10f || !SceneObject.ActiveInHierarchy) return;
-        Controller.ZoomOut(position);
+        // The view moves only when the marked difference is not wholly in sight, and keeps the zoom it can.
+        Controller.Reveal(scene.HintedArea);
         Sound.Play(SoundName.Hint);
         Round.Act(Now);
     }
@@ -284,7 +286,8 @@ public sealed class GameDifferencesDialog : GameDialog
     private void UpdateCameraHandler(Vector3 position, float size)
     {
         var zoom = Controller.OrthographicSizeMax / size;
-        ZoomText.Value = MyUtils.Percent((int)(zoom * 100), LocalizationManager.CurrentLanguageCode);
+        // Rounded: a step of 300% is 2.9999998 in float arithmetic and must not read 299%.
+        ZoomText.Value = MyUtils.Percent((int)MathF.Round(zoom * 100), LocalizationManager.CurrentLanguageCode);
         ZoomObject.SetActive(zoom != 1);
     }
 
@@ -293,8 +296,9 @@ public sealed class GameDifferencesDialog : GameDialog
         base.Update();
         if (AlertShop is not null && Profile.Instance is not null)
             AlertShop.SetActive(!Profile.Data.FirstOpenShop || Profile.Data.FreeHintAlert);
-        // H hints as the hint button does, only where the button could be pressed.
-        if (Input.GetKeyDown(Key.H) && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true }) OnHint();
+        // H or the pad's hint button hints as the hint button does, only where the button could be pressed.
+        var hint = Input.GetKeyDown(Key.H) || Input.Pad.GetButtonDown(PadControls.Hint);
+        if (hint && CanOpenDialog && Controller.Enabled && UIManager.Instance is not { Blocked: true } && !UiFocus.Held) OnHint();
         if (State != StateName.Idle && Layout.ScreenChanged && LocationAPI.Instance is { } api)
             Layout.Relayout(api.CameraWorld, api.CameraWorld2);
     }

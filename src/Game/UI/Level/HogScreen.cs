@@ -27,6 +27,7 @@ public static class HogScreen
         ShopScreen.Build(canvas.Transform, theme);
         PauseScreen.Build(canvas.Transform, theme);
         Album.AlbumScreen.Build(canvas.Transform, theme);
+        Daily.DailyScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);

@@ -10,8 +10,14 @@ namespace SecondLook.Game.UI.Level;
 /// </summary>
 public sealed class KeyboardCursorView : Component
 {
-    /// <summary>Length of each arm and the thickness of the light line, in screen pixels.</summary>
+    /// <summary>
+    /// Length of each arm and the thickness of the light line, in pixels of a window 1080 pixels
+    /// on its short side; the cursor keeps its share of the window on any other.
+    /// </summary>
     public const float Arm = 44, Line = 3, Edge = 2;
+
+    /// <summary>Screen pixels per cursor unit: the window's short side over 1080.</summary>
+    public static float WindowScale => Math.Max(1, Math.Min(Screen.Width, Screen.Height)) / 1080f;
 
     public WorldController View = null!;
     public Image EdgeAcross = null!, EdgeDown = null!, LineAcross = null!, LineDown = null!;
@@ -27,8 +33,9 @@ public sealed class KeyboardCursorView : Component
         var rect = GetComponent<RectTransform>()!;
         var pixels = View.CameraWorld.PixelRect;
         // Screen pixels to this view's own units, whatever its scale on the canvas.
-        var unit = pixels.Height > 0 ? rect.Height / pixels.Height : 1;
-        var at = (View.Cursor!.Value - pixels.Center) * unit;
+        var toView = pixels.Height > 0 ? rect.Height / pixels.Height : 1;
+        var at = (View.Cursor!.Value - pixels.Center) * toView;
+        var unit = toView * WindowScale;
         var (arm, line, edge) = (Arm * unit, Line * unit, (Line + 2 * Edge) * unit);
         Place(EdgeAcross, at, new Vector2(arm + 2 * Edge * unit, edge));
         Place(EdgeDown, at, new Vector2(edge, arm + 2 * Edge * unit));

@@ -52,6 +52,12 @@ public sealed class LevelDialogs(GameDialog screen)
         if (screen.IsPlay() && !screen.IsPaused && Album.AlbumDialog.Instance is { } album) OpenOver(album);
     }
 
+    /// <summary>The daily puzzle's calendar over the level, which waits meanwhile.</summary>
+    public void OpenDaily()
+    {
+        if (screen.CanOpenDialog && Daily.DailyDialog.Instance is { } daily) OpenOver(daily);
+    }
+
     /// <summary>Pauses the level under a dialog and resumes it once the dialog has closed.</summary>
     private void OpenOver(ModalDialog dialog)
     {

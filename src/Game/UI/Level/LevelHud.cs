@@ -22,6 +22,9 @@ public static class LevelHud
     public const string SeamName = "Seam";
     public const string ControlsName = "Controls";
 
+    /// <summary>The parts over the first picture that read as HUD: the first level's caption and the zoom readout.</summary>
+    public const string CaptionName = "StartCaption", ZoomName = "ZoomObject";
+
     public static GameDifferencesDialog Build(Transform parent, UiTheme theme)
     {
         var root = Ui.Node(parent, "GameDifferencesDialog");
@@ -48,6 +51,7 @@ public static class LevelHud
 
         var (invite, share, inviteText) = InviteAndShare(top.Transform.Find("Controls")!, theme);
         var dialog = root.AddComponent<GameDifferencesDialog>();
+        Daily.DailyBadge.Build(top.Transform.Find("Controls")!, theme, dialog);
         dialog.HasInviteFriendButton = true;
         dialog.InviteButton = invite.SceneObject;
         dialog.ShareButton = share.SceneObject;
@@ -129,7 +133,7 @@ public static class LevelHud
     /// <summary>The zoom readout in the first picture's top right corner; taps go through it to the picture.</summary>
     private static (SceneObject, Text) ZoomReadout(Transform view, UiTheme theme)
     {
-        var zoom = Ui.Image(view, "ZoomObject", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(30));
+        var zoom = Ui.Image(view, ZoomName, UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(30));
         zoom.RaycastTarget = false;
         zoom.RectTransform.Anchored(new Vector2(1, 1), new Vector2(190, 72), new Vector2(-24, -24));
         var zoomText = Ui.Label(zoom.Transform, "ZoomText", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
@@ -169,7 +173,7 @@ public static class LevelHud
     /// <summary>The first level's line over the top of the first picture, telling the player what to do.</summary>
     private static LevelCaption StartCaption(Transform view, UiTheme theme)
     {
-        var pill = Ui.Image(view, "StartCaption", UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
+        var pill = Ui.Image(view, CaptionName, UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
         pill.RaycastTarget = false;
         pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(960, 96), new Vector2(0, -28));
         var text = Ui.Label(pill.Transform, "Text", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);

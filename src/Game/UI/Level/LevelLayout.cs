@@ -17,8 +17,15 @@ public readonly record struct LevelLayout(
     Vector3 SecondPosition,
     float TopPanelY,
     float BottomPanelY,
-    bool SideBySide = false)
+    bool SideBySide = false,
+    float HudScale = 1)
 {
+    /// <summary>
+    /// How far the HUD's bars grow into the room a landscape window leaves above and below the
+    /// pictures; beyond this they would crowd the window more than they help reading.
+    /// </summary>
+    public const float MaxHudScale = 1.5f;
+
     /// <param name="screen">Screen size in pixels.</param>
     /// <param name="pixelsPerUnit">Screen width in pixels over the level screen's width in canvas units.</param>
     /// <param name="view">The first view's rectangle size in canvas units.</param>
@@ -48,7 +55,12 @@ public readonly record struct LevelLayout(
         var k = Math.Min(screen.X / (2 * view.X), (screen.Y - (top + bottom)) / view.Y);
         var scale = k / pixelsPerUnit;
         var (w, h) = (scale * view.X, scale * view.Y);
-        return new LevelLayout(k, view * k, scale, h, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0), h / 2, -h / 2, SideBySide: true);
+        // Pictures held by the width leave bands above and below them: the bars grow into those,
+        // never into the pictures' height.
+        var room = (screen.Y - k * view.Y) / 2;
+        var hud = Math.Clamp(room / Math.Max(1, Math.Max(top, bottom)), 1, MaxHudScale);
+        return new LevelLayout(k, view * k, scale, h, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0), h / 2, -h / 2, SideBySide: true,
+            HudScale: hud);
     }
 
     /// <summary>

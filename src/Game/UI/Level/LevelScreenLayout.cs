@@ -38,7 +38,7 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var view = ViewFor(screenSize, twoViews);
         if (twoViews)
             foreach (var c in new[] { controller, controller2 }) RT(c).SizeDelta = view;
-        var layout = LevelLayout.Compute(screenSize, s, view, top.Height, bottom.Height, screen.HasTopPanel, twoViews);
+        var layout = LevelLayout.Compute(screenSize, s, view, LevelHud.TopHeight, LevelHud.BottomHeight, screen.HasTopPanel, twoViews);
         RectCam = layout.RectCam;
         var rt = RT(controller);
         if (twoViews)
@@ -47,6 +47,10 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             rt.Transform.LocalPosition = layout.FirstPosition;
             controller2.Transform.LocalPosition = layout.SecondPosition;
             rt.Transform.LocalScale = controller2.Transform.LocalScale = scale;
+            // The caption and the zoom readout read at the HUD's size, not at the picture's.
+            var unscale = new Vector3(layout.HudScale / layout.CanvasScale, layout.HudScale / layout.CanvasScale, 1);
+            foreach (var name in new[] { LevelHud.CaptionName, LevelHud.ZoomName })
+                if (rt.Transform.Find(name) is { } part) part.LocalScale = unscale;
         }
         else
         {
@@ -57,9 +61,8 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         PlaceSeam(layout.SideBySide);
         // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
         var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
-        foreach (var panel in new[] { top, bottom })
-            if (panel.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is { } controls)
-                controls.SizeDelta = controls.SizeDelta with { X = span };
+        PlaceBar(top, LevelHud.TopHeight, span, layout.HudScale);
+        PlaceBar(bottom, LevelHud.BottomHeight, span, layout.HudScale);
         if (screen.HasTopPanel)
             top.Transform.LocalPosition = top.Transform.LocalPosition with { Y = layout.TopPanelY };
         bottom.Transform.LocalPosition = bottom.Transform.LocalPosition with { Y = layout.BottomPanelY };
@@ -105,6 +108,17 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             view.FitToView();
             view.SetCameraPosition(view.CameraWorld.Transform.LocalPosition);
         }
+    }
+
+    /// <summary>A bar at its height times the HUD's scale, its buttons scaled alike and still spanning the pictures.</summary>
+    private static void PlaceBar(RectTransform bar, float height, float span, float hudScale)
+    {
+        bar.SizeDelta = bar.SizeDelta with { Y = height * hudScale };
+        if (bar.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is not { } controls) return;
+        controls.AnchorMin = controls.AnchorMax = new Vector2(0.5f, 0.5f);
+        controls.SizeDelta = new Vector2(span / hudScale, height);
+        controls.AnchoredPosition = Vector2.Zero;
+        controls.Transform.LocalScale = new Vector3(hudScale, hudScale, 1);
     }
 
     /// <summary>The thin line where the two pictures meet: across the middle, or down it when they sit side by side.</summary>

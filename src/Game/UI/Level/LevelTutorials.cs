@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.PlayField;
 using SecondLook.Runtime;
@@ -15,12 +16,13 @@ public sealed class LevelTutorials(GameDifferencesDialog screen)
 {
     private bool _zoom2Started;
 
-    public bool NeedTutorialTap => screen.Round.Remaining == screen.TotalItemCount && Profile.Data.Level == 0;
+    // The lessons belong to the player's own first levels, not to a side trip such as the daily puzzle.
+    public bool NeedTutorialTap => screen.Round.Remaining == screen.TotalItemCount && Profile.Data.Level == 0 && !GameOptions.SideTrip;
 
     public bool NeedTutorialTap2 =>
-        Profile.Data.Level == 5 && HogScene.Instance is { } scene && scene.World.GetItem(HogScene.ZoomLessonItem).EnableCollision;
+        Profile.Data.Level == 5 && !GameOptions.SideTrip && HogScene.Instance is { } scene && scene.World.GetItem(HogScene.ZoomLessonItem).EnableCollision;
 
-    public bool NeedTutorialZoom => screen.Round.Remaining == screen.TotalItemCount && Profile.Data.Level is 5 or 6 or 7;
+    public bool NeedTutorialZoom => screen.Round.Remaining == screen.TotalItemCount && Profile.Data.Level is 5 or 6 or 7 && !GameOptions.SideTrip;
 
     public void UseTutorialHint()
     {

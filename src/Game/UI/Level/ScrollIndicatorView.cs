@@ -14,7 +14,7 @@ public sealed class ScrollIndicatorView : Component
     public const float ShowTime = 0.9f;
     public const float FadeTime = 0.4f;
     public const float CueTime = 2.2f;
-    private const float Thickness = 10, Inset = 14;
+    private const float Thickness = 10, Inset = 14, CueNudge = 14, CueMargin = 8;
 
     public WorldController View = null!;
     public Image DownTrack = null!, DownThumb = null!, LeftTrack = null!, LeftThumb = null!;
@@ -82,9 +82,11 @@ public sealed class ScrollIndicatorView : Component
         var x = View.CameraWorld.Transform.LocalPosition.X * mirror;
         var beat = MathF.Sin(MathF.PI * 2 * _cue / (CueTime / 2));
         var alpha = on ? Math.Min(1, _cue / 0.2f) * Math.Min(1, (CueTime - _cue) / 0.3f) : 0;
-        var nudge = 14 * MathF.Max(0, beat);
-        Arrow(CueLeft, on && x > -range + 1, new Vector2(-w / 2 + 46 - nudge, 0), alpha);
-        Arrow(CueRight, on && x < range - 1, new Vector2(w / 2 - 46 + nudge, 0), alpha);
+        var nudge = CueNudge * MathF.Max(0, beat);
+        // At the height of its nudge an arrow's box still ends inside its own picture, clear of the seam.
+        var rest = w / 2 - CueLeft.RectTransform.Width / 2 - CueNudge - CueMargin;
+        Arrow(CueLeft, on && x > -range + 1, new Vector2(-rest - nudge, 0), alpha);
+        Arrow(CueRight, on && x < range - 1, new Vector2(rest + nudge, 0), alpha);
     }
 
     private static void Arrow(Text arrow, bool visible, Vector2 at, float alpha)

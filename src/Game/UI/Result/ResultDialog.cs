@@ -36,6 +36,7 @@ public sealed class ResultDialog : DialogAnimated
     public Image? LevelThumbnail;
     public SceneObject? MoreGames;
     public ResultStars? Stars;
+    public ResultDaily? Daily;
 
     /// <summary>The level screen underneath, when the location does not name it.</summary>
     public GameDialog? Game;
@@ -49,6 +50,9 @@ public sealed class ResultDialog : DialogAnimated
 
     /// <summary>The rating of this win, 1 to 3.</summary>
     public int StarsWon { get; private set; }
+
+    /// <summary>This win was the day's first finish of its daily puzzle and earned the free hint.</summary>
+    public bool DailyRewarded { get; private set; }
 
     protected override void Awake()
     {
@@ -79,13 +83,21 @@ public sealed class ResultDialog : DialogAnimated
 
         var levels = DataBase.MetagameConfig.Levels.Length;
         var i = GameOptions.LevelIndex;
-        var replay = GameOptions.Replay is not null;
-        // A replay is a look back: progress, the album and the level counter stay as they were.
-        if (!replay && i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
+        // A replay is a look back and the daily puzzle a side trip: progress, the album and the level
+        // counter stay as they were; the daily keeps its day and, once a day, gives a free hint.
+        var sideTrip = GameOptions.SideTrip;
+        var daily = GameOptions.Daily;
+        if (!sideTrip && i + 1 <= levels && Profile.Data.Level < i + 1) Profile.ChangeLevel(i + 1);
         StarsWon = _gameDialog?.StarRating ?? LevelStars.Most;
         Stars?.Show(StarsWon);
-        if (!replay)
+        if (!sideTrip)
             PlayerAlbum.Record(Profile.Data, i + 1, GameOptions.LocationSceneName, _gameDialog?.Round.Differences ?? [], StarsWon, SecondLook.Runtime.Calendar.Now);
+        DailyRewarded = daily is { } day && DailyPuzzle.Finish(Profile.Data, day);
+        if (DailyRewarded) Profile.Data.FreeHint++;
+        Daily?.Show(daily is not null, DailyRewarded);
+        // After the day is kept, so that a streak counts the day just solved.
+        if (_gameDialog is { } game) AchievementAwards.Won(game.Round.Misses, game.Round.Hints);
+        AchievementAwards.Check(save: false);
         Profile.Save(true);
         _nextLevel = NextLevel();
         GameAPI.PrepareLevel(_nextLevel.Value);
@@ -94,16 +106,19 @@ public sealed class ResultDialog : DialogAnimated
         var more = Profile.Data.Level < levels;
         if (more)
         {
-            // After a replay, continue goes on with the player's own next level.
-            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", replay ? Profile.Data.Level + 1 : i + 2);
+            // After a side trip, continue goes on with the player's own next level.
+            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", sideTrip ? Profile.Data.Level + 1 : i + 2);
             if (CurrentLevelCaption is not null) CurrentLevelCaption.Value = LocalizationManager.Format("Level", i + 1);
         }
         else if (OkCaptionAndroid is not null)
         {
             OkCaptionAndroid.Value = ScriptLocalization.PlayRandomLevel;
         }
-        CommonRegionTitle?.SetActive(more);
-        SoonRegionTitle?.SetActive(!more);
+        // The daily puzzle's title stands in for both, and under it the streak it keeps.
+        if (daily is { } today && CurrentLevelCaption is not null)
+            CurrentLevelCaption.Value = LocalizationManager.Format("DailyStreak", DailyPuzzle.Streak(Profile.Data, today));
+        CommonRegionTitle?.SetActive(more && daily is null);
+        SoonRegionTitle?.SetActive(!more && daily is null);
 
         if (Arrow is not null)
         {
@@ -204,6 +219,12 @@ public sealed class ResultDialog : DialogAnimated
         Album.AlbumDialog.Instance?.Show();
     }
 
+    public void OnDaily()
+    {
+        Sound.Play(SoundName.Click);
+        UI.Daily.DailyDialog.Instance?.Show();
+    }
+
     public void OnMoreGames()
     {
         Sound.Play(SoundName.Click);
@@ -214,7 +235,7 @@ public sealed class ResultDialog : DialogAnimated
     public override void CloseDialog()
     {
         if (PauseDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true }
-            || Album.AlbumDialog.Instance is { IsVisible: true }) return;
+            || Album.AlbumDialog.Instance is { IsVisible: true } || UI.Daily.DailyDialog.Instance is { IsVisible: true }) return;
         Application.Quit();
     }
 }

@@ -53,6 +53,10 @@ public static class ResultScreen
         var more = CornerButton(w, theme, "moreGames", Icons.MoreGames, 1);
         var album = CornerButton(w, theme, "Album", Icons.Picture, 0);
         album.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(112, 0);
+        // The daily puzzle keeps the corner; more games, shown later in the game, stands beside it.
+        var daily = CornerButton(w, theme, "DailyButton", Icons.Calendar, 1);
+        more.GetComponent<RectTransform>()!.AnchoredPosition -= new Vector2(112, 0);
+        var dailyParts = ResultDaily.Build(w, theme, w.Find("BetterThan")!.SceneObject);
 
         return UiKit.Finish<ResultDialog>(root, d =>
         {
@@ -60,6 +64,8 @@ public static class ResultScreen
             settings.OnClick += d.OnSettings;
             more.OnClick += d.OnMoreGames;
             album.OnClick += d.OnAlbum;
+            daily.OnClick += d.OnDaily;
+            d.Daily = dailyParts;
             d.CommonRegionTitle = common.SceneObject;
             d.SoonRegionTitle = soon.SceneObject;
             d.CurrentLevelCaption = level;

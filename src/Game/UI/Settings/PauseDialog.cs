@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Common;
 using SecondLook.Game.UI.Engage;
@@ -9,7 +10,7 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Settings;
 
 /// <summary>
-/// The settings screen: sound, music and haptics switches that act and are stored at once, the
+/// The settings screen: sound, music, haptics and consent switches that act and are stored at once, the
 /// version, the privacy policy, sharing a text with friends, the maker's page, more games from
 /// level 10 on, and leaving the game.
 /// </summary>
@@ -23,6 +24,12 @@ public sealed class PauseDialog : ModalDialog
     public ToggleButton? SoundToggle;
     public ToggleButton? MusicToggle;
     public ToggleButton? HapticsToggle;
+
+    /// <summary>The vibration switch's row: shown only while something can vibrate (a pad plugged in that rumbles).</summary>
+    public SceneObject? HapticsRow;
+
+    /// <summary>On while the player consents (or was never asked); off after "Not now".</summary>
+    public ToggleButton? ConsentToggle;
     public Text? VersionApp;
     public SceneObject? MoreGames;
 
@@ -38,7 +45,10 @@ public sealed class PauseDialog : ModalDialog
         SoundToggle?.SetState(Profile.Sound);
         MusicToggle?.SetState(Profile.Music);
         HapticsToggle?.SetState(Profile.Haptics);
+        ConsentToggle?.SetState(ConsentShownOn);
     }
+
+    private static bool ConsentShownOn => ConsentChoice.Of(Profile.Data) != ConsentAnswer.Declined;
 
     protected override void Start() => SceneObject.SetActive(false);
 
@@ -48,6 +58,7 @@ public sealed class PauseDialog : ModalDialog
         if (SoundToggle is not null) SoundToggle.OnValueChanged += OnSound;
         if (MusicToggle is not null) MusicToggle.OnValueChanged += OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged += OnHaptics;
+        if (ConsentToggle is not null) ConsentToggle.OnValueChanged += OnConsent;
     }
 
     protected override void OnDisable()
@@ -55,6 +66,7 @@ public sealed class PauseDialog : ModalDialog
         if (SoundToggle is not null) SoundToggle.OnValueChanged -= OnSound;
         if (MusicToggle is not null) MusicToggle.OnValueChanged -= OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged -= OnHaptics;
+        if (ConsentToggle is not null) ConsentToggle.OnValueChanged -= OnConsent;
     }
 
     public override void Show()
@@ -66,9 +78,18 @@ public sealed class PauseDialog : ModalDialog
             if (SoundToggle is not null) SoundToggle.IsOn = Profile.Sound;
             if (MusicToggle is not null) MusicToggle.IsOn = Profile.Music;
             if (HapticsToggle is not null) HapticsToggle.IsOn = Profile.Haptics;
+            if (ConsentToggle is not null) ConsentToggle.IsOn = ConsentShownOn;
         }
         MoreGames?.SetActive(Profile.Instance is not null && Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         Facebook?.SetActive(BuildLinks.SocialUrl is not null);
+        HapticsRow?.SetActive(Sound.CanVibrate);
+    }
+
+    // A pad plugged in or pulled out while the window is open shows or hides the row at once.
+    protected override void Update()
+    {
+        base.Update();
+        if (HapticsRow is not null && HapticsRow.ActiveSelf != Sound.CanVibrate) HapticsRow.SetActive(Sound.CanVibrate);
     }
 
     public void OnSound(bool _)
@@ -87,6 +108,22 @@ public sealed class PauseDialog : ModalDialog
     {
         Profile.Haptics = HapticsToggle!.IsOn;
         Sound.PlayFoundVibro();
+    }
+
+    /// <summary>Changes the consent answer; unlike the other switches it is saved at once, as the answer must outlive a crash.</summary>
+    public void OnConsent(bool _)
+    {
+        var on = ConsentToggle!.IsOn;
+        if (on != ConsentShownOn)
+        {
+            if (on)
+            {
+                ConsentChoice.Accept();
+                Profile.Save(false);
+            }
+            else ConsentChoice.Decline(ConsentChoice.FromSettings);
+        }
+        Sound.Play(SoundName.Click);
     }
 
     public void OnAlbum()

@@ -6,7 +6,8 @@ using SecondLook.Runtime;
 namespace SecondLook.Game.UI.Settings;
 
 /// <summary>
-/// Builds the settings window: the title, three switch rows (sounds, music, haptics), the link
+/// Builds the settings window: the title, four switch rows (sounds, music, haptics, personalised
+/// advertisements and statistics: the consent answer), the link
 /// rows (privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
 /// version at the bottom. Hidden rows close up, so the window never shows a gap.
 /// </summary>
@@ -21,7 +22,7 @@ public static class PauseScreen
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 3 * Step + SectionGap + 6 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 6 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -33,8 +34,10 @@ public static class PauseScreen
         var soundToggle = UiKit.Switch(soundRow, theme);
         var musicToggle = UiKit.Switch(musicRow, theme);
         var hapticsToggle = UiKit.Switch(hapticsRow, theme);
+        var (_, consentRow, _) = UiKit.Row(w, theme, "Consent", Icons.Privacy, "ConsentRow", Top + 3 * Step);
+        var consentToggle = UiKit.Switch(consentRow, theme);
 
-        var links = Top + 3 * Step + SectionGap;
+        var links = Top + 4 * Step + SectionGap;
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
         var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + Step);
         var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 2 * Step);
@@ -49,14 +52,18 @@ public static class PauseScreen
         var version = Ui.Label(versionButton.Transform, "Text", "", UiTheme.SmallSize, UiTheme.InkMuted);
         var versionAction = versionButton.AddComponent<Button>();
         versionAction.PressedScale = 1;
+        versionAction.Focusable = false;
 
-        window.AddComponent<CollapsingRows>().Setup([albumRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], links, Step);
+        window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
+            albumRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
             d.SoundToggle = soundToggle;
             d.MusicToggle = musicToggle;
             d.HapticsToggle = hapticsToggle;
+            d.HapticsRow = hapticsRow.SceneObject;
+            d.ConsentToggle = consentToggle;
             d.VersionApp = version;
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;

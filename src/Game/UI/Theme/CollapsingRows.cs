@@ -15,12 +15,18 @@ public sealed class CollapsingRows : Component
     private float _fullHeight;
     private int _shownMask = -1;
 
+    private int _sectionAt = -1;
+    private float _sectionGap;
+
     /// <param name="top">The first row's top, down from the window's top.</param>
-    public void Setup(RectTransform[] rows, float top, float step)
+    /// <param name="sectionAt">The row a second section starts at, <paramref name="sectionGap"/> below the first; -1: one section.</param>
+    public void Setup(RectTransform[] rows, float top, float step, int sectionAt = -1, float sectionGap = 0)
     {
         _rows = rows;
         _top = top;
         _step = step;
+        _sectionAt = sectionAt;
+        _sectionGap = sectionGap;
     }
 
     protected override void Awake() => _fullHeight = GetComponent<RectTransform>()!.SizeDelta.Y;
@@ -35,8 +41,11 @@ public sealed class CollapsingRows : Component
         if (mask == _shownMask) return;
         _shownMask = mask;
         var y = _top;
-        foreach (var row in _rows.Where(r => r.SceneObject.ActiveSelf))
+        for (var i = 0; i < _rows.Length; i++)
         {
+            if (i == _sectionAt) y += _sectionGap;
+            var row = _rows[i];
+            if (!row.SceneObject.ActiveSelf) continue;
             row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -y);
             y += _step;
         }

@@ -25,6 +25,8 @@ public static class Icons
     public const string Mail = "mail";
     public const string Pause = "pause";
     public const string Bulb = "bulb";
+    public const string Calendar = "calendar";
+    public const string Flame = "flame";
 
     public static IReadOnlyCollection<string> Names => Shapes.Keys;
 
@@ -156,6 +158,12 @@ public static class Icons
         // A light bulb: the glass with a glint, the neck and the screw base.
         [Bulb] = [Disc(32, 24, 19), Shape(20, 34, 44, 34, 40, 46, 24, 46), new Ring(new(32, 24), 13, 9, -165, -105, Cut: true),
             Rect(24, 48, 16, 4), Rect(24, 54, 16, 4), Shape(26, 59, 38, 59, 35, 62, 29, 62)],
+        // A calendar page on its two rings: the header band, then two rows of days.
+        [Calendar] = [Rect(8, 12, 48, 44), Rect(12, 26, 40, 26, cut: true), Rect(16, 30, 8, 8), Rect(28, 30, 8, 8), Rect(40, 30, 8, 8),
+            Rect(16, 42, 8, 8), Rect(28, 42, 8, 8), Rect(18, 5, 6, 13), Rect(40, 5, 6, 13)],
+        // A flame with its hot heart cut out, for a streak of days.
+        [Flame] = [Shape(32, 3, 42, 16, 50, 30, 50, 44, 44, 55, 32, 61, 20, 55, 14, 44, 15, 31, 22, 20, 26, 30, 29, 17),
+            Shape(true, 32, 32, 39, 43, 38, 52, 32, 56, 26, 52, 25, 43)],
         // An envelope.
         [Mail] = [Rect(6, 14, 52, 36), Rect(10, 18, 44, 28, cut: true), Line(8, 17, 32, 36, 5), Line(56, 17, 32, 36, 5)],
     };

@@ -25,6 +25,25 @@ internal static class Shapes
         return pixels;
     }
 
+    /// <summary>
+    /// The outline of a rounded square of corner <paramref name="radius"/>: the band from
+    /// <paramref name="from"/> to <paramref name="to"/> pixels inside its edge, for nine-slicing.
+    /// </summary>
+    public static byte[] RoundedBand(int radius, float from, float to)
+    {
+        var size = 2 * radius + 2;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Max(MathF.Abs(x + 0.5f - size / 2f) - (size / 2f - radius), 0);
+                var dy = MathF.Max(MathF.Abs(y + 0.5f - size / 2f) - (size / 2f - radius), 0);
+                var inside = radius - MathF.Sqrt(dx * dx + dy * dy);
+                Put(pixels, size, x, y, Math.Clamp(0.5f + inside - from, 0, 1) * Math.Clamp(0.5f + to - inside, 0, 1));
+            }
+        return pixels;
+    }
+
     /// <summary>A ring of outer diameter <paramref name="size"/> and the given thickness, drawn over a share of the turn.</summary>
     public static byte[] Ring(int size, float thickness, float share)
     {

@@ -52,6 +52,7 @@ public static class UiKit
         var button = image.AddComponent<Button>();
         button.PressedScale = 1;
         button.PressedTint = Color.White;
+        button.Focusable = false;
         return button;
     }
 
@@ -86,8 +87,12 @@ public static class UiKit
     }
 
     /// <summary>A confirm button in the accent colour.</summary>
-    public static (Button Button, Text Caption) Primary(Transform parent, UiTheme theme, string name, string term, bool bound = true) =>
-        MakeButton(parent, theme, name, term, UiTheme.Accent, UiTheme.OnAccent, bound);
+    public static (Button Button, Text Caption) Primary(Transform parent, UiTheme theme, string name, string term, bool bound = true)
+    {
+        var made = MakeButton(parent, theme, name, term, UiTheme.Accent, UiTheme.OnAccent, bound);
+        made.Item1.Main = true; // where the keyboard focus starts
+        return made;
+    }
 
     /// <summary>A quieter button for the other choice.</summary>
     public static (Button Button, Text Caption) Secondary(Transform parent, UiTheme theme, string name, string term, bool bound = true) =>

@@ -49,7 +49,12 @@ public sealed class UiTheme
         _holder = holder;
     }
 
-    private const int IconPixels = 96;
+    /// <summary>
+    /// Icons are drawn at twice the size on windows whose short side passes 1600 pixels, where a
+    /// 96-pixel icon would be stretched past its pixels; smaller windows keep the size they shrink from cleanly.
+    /// </summary>
+    public static int IconPixels => Math.Min(Screen.Width, Screen.Height) > 1600 ? 192 : 96;
+
     private readonly Scene? _holder;
     private readonly Dictionary<string, Sprite> _icons = [];
 
@@ -57,7 +62,10 @@ public sealed class UiTheme
     public Sprite Icon(string name)
     {
         if (!_icons.TryGetValue(name, out var sprite))
-            _icons[name] = sprite = Make("ui-icon-" + name, () => Icons.Draw(name, IconPixels), IconPixels, _holder);
+        {
+            var pixels = IconPixels;
+            _icons[name] = sprite = Make("ui-icon-" + name, () => Icons.Draw(name, pixels), pixels, _holder);
+        }
         return sprite;
     }
 

@@ -1,0 +1,11 @@
+using SecondLook.Runtime;
+
+namespace SecondLook.Game.Core.PlayerData;
+
+/// <summary>The achievements earned this run whose toasts have not been shown yet, oldest first; run state, so a scene switch keeps them.</summary>
+public sealed class AchievementNews
+{
+    public static AchievementNews Current => Engine.Current.State<AchievementNews>();
+
+    public Queue<Achievement> Waiting { get; } = new();
+}

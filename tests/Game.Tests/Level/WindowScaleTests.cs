@@ -1,0 +1,116 @@
+using System.Numerics;
+using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.UI;
+using SecondLook.Game.UI.Level;
+using SecondLook.Game.UI.Settings;
+using SecondLook.Runtime;
+using static SecondLook.Game.Tests.Level.LevelScreenFixture;
+
+namespace SecondLook.Game.Tests.Level;
+
+/// <summary>The level screen's HUD, its dialogs and texts keep their share of the window at any size.</summary>
+public sealed class WindowScaleTests
+{
+    // Shares of the window's height: the top bar, the hint button, the settings window, and the
+    // level number's glyphs as rasterized. A 16:9 window of any size reads like every other, its
+    // bars grown into the room above and below the pictures; the portrait window keeps the shares
+    // it always had.
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1440, 1.5f)]
+    [InlineData(3840, 2160, 1.5f)]
+    [InlineData(1080, 1920, 1f)]
+    public void The_hud_a_dialog_and_the_texts_keep_their_share_of_the_window(int width, int height, float hud)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var hint = LevelDialog.BottomPanel.Transform.Find(LevelHud.ControlsName)!.Find("HintButton")!.SceneObject.GetComponent<RectTransform>()!;
+        var level = LevelDialog.LevelText;
+        Assert.Equal(hud * 240 / 1920, OnScreen(canvas, LevelDialog.TopPanel).Height / height, 3);
+        Assert.Equal(hud * 150 / 1920, OnScreen(canvas, hint).Height / height, 3);
+        Assert.Equal(hud * level.FontSize / 1920, level.FontSize * level.RasterScale / height, 3);
+
+        // A tap near the hint button's corner still lands on it: its hit area grows with it.
+        var button = OnScreen(canvas, hint);
+        Assert.Same(hint.SceneObject, canvas.Raycast(new Vector2(button.X + 0.05f * button.Width, button.Y + 0.05f * button.Height))?.SceneObject);
+
+        LevelDialog.OnSettings();
+        f.Host.Advance(0.5);
+        var window = PauseDialog.Instance!.SceneObject.Transform.Find("Window")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(window.Height / 1920, OnScreen(canvas, window).Height / height, 3);
+    }
+
+    // In a landscape window nothing of the HUD covers a picture, and the pictures take the whole width.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    [InlineData(3840, 2160)]
+    [InlineData(1440, 1080)]
+    [InlineData(3440, 1440)]
+    public void Nothing_of_the_hud_covers_the_pictures_side_by_side(int width, int height)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var pictures = new[] { Pictures.World.CameraWorld!.PixelRect, Pictures.World2!.CameraWorld!.PixelRect };
+        Assert.Equal(width, pictures.Sum(p => p.Width), 0.5);
+        foreach (var panel in new[] { LevelDialog.TopPanel, LevelDialog.BottomPanel })
+            foreach (var part in panel.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
+            {
+                var rect = OnScreen(canvas, part.RectTransform);
+                Assert.All(pictures, p => Assert.False(Overlaps(rect, p), $"{part.SceneObject.Name} at {rect} covers a picture at {p}"));
+            }
+
+        // Zoomed in, each view's scroll bars and arrows stay inside its own picture.
+        LevelDialog.Controller.ZoomIn(Vector3.Zero);
+        f.Host.Advance(1);
+        foreach (var (view, picture) in new[] { (LevelDialog.Controller, pictures[0]), (LevelDialog.Controller2, pictures[1]) })
+        {
+            view.GetComponent<ScrollIndicatorView>()!.StartCue();
+            f.Host.Advance(0.3);
+            var shown = view.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject != view.SceneObject).ToList();
+            Assert.Contains(shown, g => g.SceneObject.Name == "MoreLeft");
+            Assert.All(shown, g => Assert.True(Inside(OnScreen(canvas, g.RectTransform), picture), $"{g.SceneObject.Name} leaves its picture"));
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.Y >= outer.Y - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    // The line about a disk that refuses the save stays clear of the pictures and of the bar's buttons.
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    [InlineData(1080, 1920)]
+    public void The_storage_notice_keeps_clear_of_the_hud_s_buttons(int width, int height)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        f.Host.ExpectError("could not be saved");
+        var notice = StorageNotice.Create();
+        Directory.CreateDirectory(Path.Combine(f.Host.DataDirectory, PreferenceStore.FileName + ".tmp"));
+        Profile.Save(true);
+        f.Host.Step(2);
+        Assert.True(notice.IsShowing);
+        var bar = OnScreen(notice.SceneObject.GetComponent<Canvas>()!, notice.Transform.Find("Bar")!.SceneObject.GetComponent<RectTransform>()!);
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var buttons = LevelDialog.TopPanel.Transform.Find("Controls")!.SceneObject.GetComponentsInChildren<Button>();
+        Assert.All(buttons, b => Assert.False(Overlaps(bar, OnScreen(canvas, b.GetComponent<RectTransform>()!)), $"the notice covers {b.SceneObject.Name}"));
+        Assert.True(bar.YMax <= height && bar.Height / height > 0.03f, $"the notice at {bar} is off screen or too small to read");
+        if (width > height)
+            Assert.False(Overlaps(bar, Pictures.World.CameraWorld!.PixelRect), "the notice covers the pictures");
+    }
+
+    /// <summary>An element's rectangle in screen pixels, origin at the bottom left.</summary>
+    private static Rect OnScreen(Canvas canvas, RectTransform element)
+    {
+        canvas.Refresh();
+        var (bl, br, tr, tl) = element.CanvasCorners();
+        var m = canvas.CanvasToScreen;
+        var points = new[] { bl, br, tr, tl }.Select(p => Vector2.Transform(p, m)).ToArray();
+        return Rect.MinMax(points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X) > 0.5f && Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y) > 0.5f;
+}
