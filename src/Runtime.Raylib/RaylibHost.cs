@@ -20,6 +20,8 @@ public sealed class RaylibHost : IDisposable, IFrameHost
     private readonly Stopwatch _clock = new();
     private readonly List<(int Id, Vector2 Position)> _touches = [];
     private readonly HashSet<KeyboardKey> _pressed = [];
+    // Presses a frame, by key: quick taps of one key while the game stalls all arrive in one frame.
+    private readonly Dictionary<KeyboardKey, int> _pressCounts = [];
     private readonly PosixSignalRegistration[] _signals;
     private bool _fullScreen;
     private int _frameRate = -1;
@@ -262,7 +264,7 @@ public sealed class RaylibHost : IDisposable, IFrameHost
             ToGame(RL.GetMousePosition()), RL.IsMouseButtonDown(MouseButton.Left), RL.GetMouseWheelMove(), _touches));
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            if (_pressed.Contains(raylibKey)) Engine.Input.KeyDown(key);
+            if (_pressed.Contains(raylibKey)) Engine.Input.KeyDown(key, _pressCounts[raylibKey]);
             if (Engine.Input.GetKey(key) && !RL.IsKeyDown(raylibKey)) Engine.Input.KeyUp(key);
         }
     }
@@ -272,6 +274,11 @@ public sealed class RaylibHost : IDisposable, IFrameHost
     private void ReadPressedKeys()
     {
         _pressed.Clear();
-        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)key);
+        _pressCounts.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)key);
+            _pressCounts[(KeyboardKey)key] = _pressCounts.GetValueOrDefault((KeyboardKey)key) + 1;
+        }
     }
 }

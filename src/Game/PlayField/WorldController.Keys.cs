@@ -12,6 +12,12 @@ public sealed partial class WorldController
     /// <summary>View heights per second the keyboard cursor travels.</summary>
     public const float CursorSpeed = 0.5f;
 
+    /// <summary>
+    /// View heights one press of an arrow moves the cursor, however short the press; held past
+    /// <see cref="CursorGlideDelay"/> seconds, it glides on at <see cref="CursorSpeed"/>.
+    /// </summary>
+    public const float CursorNudge = 1 / 40f, CursorGlideDelay = 0.25f;
+
     /// <summary>View heights per second the cursor travels with the left stick leant all the way.</summary>
     public const float PadCursorSpeed = 0.7f;
 
@@ -45,21 +51,24 @@ public sealed partial class WorldController
         var pan = Axis(Key.D, Key.A, Key.W, Key.S) + PadControls.Lean(pad.Stick(PadStick.Right));
         if (pan != Vector2.Zero) DragCamera(-pan * KeyPanSpeed * view.Height * dt);
 
-        // In view heights per second.
-        var move = (Axis(Key.Right, Key.Left, Key.Up, Key.Down) + PadControls.DPad(pad)) * CursorSpeed
+        // In view heights per second; an arrow's press steps, its hold glides.
+        var nudge = ArrowNudge(dt);
+        var move = (Glide() + PadControls.DPad(pad)) * CursorSpeed
             + PadControls.CursorVelocity(pad.Stick(PadStick.Left)) * PadCursorSpeed;
-        if (move != Vector2.Zero || (Cursor is null && Confirmed)) Cursor ??= view.Center;
-        else if (Cursor is { } at && Confirmed)
+        var hidden = Cursor is null;
+        var moves = move != Vector2.Zero || nudge != Vector2.Zero;
+        if (moves || (hidden && Confirmed)) Cursor ??= view.Center;
+        if (Cursor is not { } cursor) return;
+        if (moves)
         {
-            Tap(at);
-            return;
+            var wanted = cursor + (move * dt + nudge * CursorNudge) * view.Height;
+            var kept = ClampToView(wanted, view);
+            Cursor = kept;
+            // Pushed against an edge, the picture comes to the cursor instead.
+            if (wanted != kept) DragCamera(kept - wanted);
         }
-        if (move == Vector2.Zero || Cursor is not { } cursor) return;
-        var wanted = cursor + move * view.Height * dt;
-        var kept = ClampToView(wanted, view);
-        Cursor = kept;
-        // Pushed against an edge, the picture comes to the cursor instead.
-        if (wanted != kept) DragCamera(kept - wanted);
+        // A tap in the frame of a move lands where the move ended; the press that shows the cursor only shows it.
+        if (!hidden && Confirmed) Tap(Cursor.Value);
     }
 
     /// <summary>A point kept inside a view rectangle, <see cref="CursorInset"/> pixels from its edges.</summary>
@@ -94,6 +103,23 @@ public sealed partial class WorldController
         if (pressed != 0) return pressed;
         return way * MathF.Max(0, _padZoomHeld - MathF.Max(before, PadZoomDelay)) * PadZoomRate;
     }
+
+    private float _arrowsHeld;
+
+    // One step for each press of an arrow this frame: a tap shorter than a frame still moves, and as far as a slow one.
+    private Vector2 ArrowNudge(float dt)
+    {
+        var held = Input.GetKey(Key.Right) || Input.GetKey(Key.Left) || Input.GetKey(Key.Up) || Input.GetKey(Key.Down);
+        var pressed = new Vector2(Input.GetKeyPresses(Key.Right) - Input.GetKeyPresses(Key.Left),
+            Input.GetKeyPresses(Key.Up) - Input.GetKeyPresses(Key.Down));
+        // The hold counts from the frame after the press, so a long frame under load never turns a tap into a glide.
+        var anyPressed = Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down);
+        _arrowsHeld = held && !anyPressed ? _arrowsHeld + dt : 0;
+        return pressed;
+    }
+
+    // The arrows held long enough to glide.
+    private Vector2 Glide() => _arrowsHeld > CursorGlideDelay ? Axis(Key.Right, Key.Left, Key.Up, Key.Down) : Vector2.Zero;
 
     private static Vector2 Axis(Key right, Key left, Key up, Key down) =>
         new((Input.GetKey(right) ? 1 : 0) - (Input.GetKey(left) ? 1 : 0), (Input.GetKey(up) ? 1 : 0) - (Input.GetKey(down) ? 1 : 0));

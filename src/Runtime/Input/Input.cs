@@ -10,6 +10,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKey(Key key) => S.GetKey(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public static int GetKeyPresses(Key key) => S.GetKeyPresses(key);
 
     /// <summary>Wheel movement this frame in notches (positive: away from the player).</summary>
     public static float MouseScrollDelta => S.ScrollDelta;

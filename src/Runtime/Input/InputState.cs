@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly HashSet<Key> _up = [];
     private readonly HashSet<Key> _incomingDown = [];
     private readonly HashSet<Key> _incomingUp = [];
+    private readonly Dictionary<Key, int> _presses = [];
+    private readonly Dictionary<Key, int> _incomingPresses = [];
     private readonly Dictionary<int, Vector2> _pointers = [];
     private float _incomingWheel;
 
@@ -46,6 +48,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>How many times the key went down this frame: taps that came faster than the frames each count.</summary>
+    public int GetKeyPresses(Key key) => _presses.GetValueOrDefault(key);
+
     public void PointerDown(int id, Vector2 position) => Push(id, PointerPhase.Down, position);
     public void PointerMove(int id, Vector2 position) => Push(id, PointerPhase.Move, position);
     public void PointerUp(int id, Vector2 position) => Push(id, PointerPhase.Up, position);
@@ -56,9 +61,11 @@ public sealed class InputState
     /// <summary>Wheel notches, positive away from the player (zoom in).</summary>
     public void Wheel(float notches) => _incomingWheel += notches;
 
-    public void KeyDown(Key key)
+    /// <param name="presses">How often it went down since the last frame, when a host saw it pressed more than once.</param>
+    public void KeyDown(Key key, int presses = 1)
     {
         if (_held.Add(key)) _incomingDown.Add(key);
+        _incomingPresses[key] = _incomingPresses.GetValueOrDefault(key) + Math.Max(1, presses);
     }
 
     public void KeyUp(Key key)
@@ -71,6 +78,7 @@ public sealed class InputState
     {
         _incomingDown.Add(key);
         _incomingUp.Add(key);
+        _incomingPresses[key] = _incomingPresses.GetValueOrDefault(key) + 1;
     }
 
     private void Push(int id, PointerPhase phase, Vector2 position)
@@ -95,6 +103,9 @@ public sealed class InputState
         _up.Clear();
         _up.UnionWith(_incomingUp);
         _incomingUp.Clear();
+        _presses.Clear();
+        foreach (var (key, count) in _incomingPresses) _presses[key] = count;
+        _incomingPresses.Clear();
         ScrollDelta = _incomingWheel;
         _incomingWheel = 0;
         Pad.Sample(Gamepad);

@@ -309,7 +309,7 @@ public class WorldControllerTests : IDisposable
     {
         Views();
         _view.UpdateZoomOut(300);
-        Hold(key, 0.1);
+        Hold(key, 0.5);
         var step = new Vector2(dx, dy);
         if (pans)
         {
@@ -356,10 +356,10 @@ public class WorldControllerTests : IDisposable
 
         var cup = _location.Screen(_location.World, 1450, 350);
         var toCup = cup - Middle(_view);
-        // Walk the cursor there: across, then up or down.
-        var speed = WorldController.CursorSpeed * _view.CameraWorld.PixelRect.Height;
-        Hold(Key.Right, toCup.X / speed);
-        Hold(toCup.Y > 0 ? Key.Up : Key.Down, Math.Abs(toCup.Y) / speed);
+        // Step the cursor there: across, then up or down, a press a step.
+        var step = WorldController.CursorNudge * _view.CameraWorld.PixelRect.Height;
+        for (var i = 0; i < MathF.Round(toCup.X / step); i++) _location.Host.PressKey(Key.Right);
+        for (var i = 0; i < MathF.Round(MathF.Abs(toCup.Y) / step); i++) _location.Host.PressKey(toCup.Y > 0 ? Key.Up : Key.Down);
         var under = XY(_view.CameraWorld.ScreenToWorldPoint(_view.Cursor!.Value));
         _location.Host.PressKey(Key.Plus);
         Assert.True(_view.Zoom > 1);
@@ -495,6 +495,55 @@ public class WorldControllerTests : IDisposable
         var lean = PadControls.Lean(new Vector2(x, y));
         Assert.Equal(new Vector2(leanX, leanY), lean, new Vector2Comparer(0.001f));
         Assert.Equal(speed, PadControls.CursorVelocity(new Vector2(x, y)).Length(), 3);
+    }
+
+    public enum Press { Tap, WithinOneFrame, TwiceInOneFrame, ShortHold, LongFirstFrame, Hold }
+
+    // A press moves one step however it comes; only a hold past the delay glides on.
+    [Theory]
+    [InlineData(Press.Tap, 1)]
+    [InlineData(Press.WithinOneFrame, 1)]
+    [InlineData(Press.TwiceInOneFrame, 2)]
+    [InlineData(Press.ShortHold, 1)]
+    [InlineData(Press.LongFirstFrame, 1)]
+    [InlineData(Press.Hold, 1 + (1 - WorldController.CursorGlideDelay) * WorldController.CursorSpeed / WorldController.CursorNudge)]
+    public void A_press_of_an_arrow_steps_the_cursor_and_a_hold_glides_on(Press press, float steps)
+    {
+        Views();
+        _view.UpdateZoomOut(300);
+        _location.Host.PressKey(Key.Enter); // the cursor shows at the middle
+        var input = _location.Host.Engine.Input;
+        switch (press)
+        {
+            case Press.Tap: _location.Host.PressKey(Key.Right); break;
+            case Press.WithinOneFrame:
+                input.KeyDown(Key.Right);
+                input.KeyUp(Key.Right);
+                _location.Host.Step();
+                break;
+            case Press.TwiceInOneFrame:
+                // Two taps while the game stalled: both arrive in one frame, and both count.
+                for (var i = 0; i < 2; i++)
+                {
+                    input.KeyDown(Key.Right);
+                    input.KeyUp(Key.Right);
+                }
+                _location.Host.Step();
+                break;
+            case Press.ShortHold: Hold(Key.Right, 0.2); break;
+            case Press.LongFirstFrame:
+                // The machine stalls in the press's frame: still one step.
+                input.KeyDown(Key.Right);
+                _location.Host.Step(frameSeconds: 0.6);
+                input.KeyUp(Key.Right);
+                _location.Host.Step();
+                break;
+            default: Hold(Key.Right, 1); break;
+        }
+        var step = WorldController.CursorNudge * _view.CameraWorld.PixelRect.Height;
+        var moved = _view.Cursor!.Value - Middle(_view);
+        Assert.Equal(0, moved.Y);
+        Assert.InRange(moved.X / step, steps - 0.6f, steps + 0.6f);
     }
 
     private sealed class Vector2Comparer(float tolerance = 0.001f) : IEqualityComparer<Vector2>

@@ -16,6 +16,9 @@ public static class UiFocus
 
     private static FocusState S => Engine.Current.State<FocusState>();
 
+    private static readonly (Key, FocusDirection)[] Arrows =
+        [(Key.Up, FocusDirection.Up), (Key.Down, FocusDirection.Down), (Key.Left, FocusDirection.Left), (Key.Right, FocusDirection.Right)];
+
     /// <summary>The panel on top that holds the keys; none in play.</summary>
     public static FocusScope? Scope => Front();
 
@@ -93,13 +96,12 @@ public static class UiFocus
         s.HeldFrame = Time.FrameCount;
         // A key that opened this panel in this frame is not also a key inside it.
         if (scope.ShownFrame == Time.FrameCount) return;
-        bool Pressed(Key k) => input.GetKeyDown(k) && scope.KeepsKey?.Invoke(k) != true;
-        if (Pressed(Key.Tab)) Go(Shift(input) ? -1 : 1);
-        else if (Pressed(Key.Up)) Move(FocusDirection.Up);
-        else if (Pressed(Key.Down)) Move(FocusDirection.Down);
-        else if (Pressed(Key.Left)) Move(FocusDirection.Left);
-        else if (Pressed(Key.Right)) Move(FocusDirection.Right);
-        else if (Pressed(Key.Enter) || Pressed(Key.Space)) Press();
+        // Moves count each press of the frame (taps faster than the frames); a press acts once.
+        int Presses(Key k) => scope.KeepsKey?.Invoke(k) == true ? 0 : input.GetKeyPresses(k);
+        for (var i = Presses(Key.Tab); i > 0; i--) Go(Shift(input) ? -1 : 1);
+        foreach (var (key, direction) in Arrows)
+            for (var i = Presses(key); i > 0; i--) Move(direction);
+        if (Presses(Key.Enter) + Presses(Key.Space) > 0) Press();
     }
 
     // A chord typed quickly has its Shift pressed and released within the Tab's frame.
