@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -84,8 +85,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
-    /// Uploads one picture read ahead whose pixels are ready, if any: called once a frame, it moves
-    /// a level's pictures into video memory over the frames before the level is built, one upload a
+    /// Uploads pictures read ahead whose pixels are ready, if any: called once a frame, it moves a
+    /// level's pictures into video memory over the frames before the level is built, a slice of each
     /// frame, so that building it only takes them; large pictures wait for <see cref="UnusedReleased"/>.
     /// A picture that failed to decode is left for LoadTexture to report.
     /// </summary>
@@ -93,18 +94,33 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         if (!RL.IsWindowReady()) return;
         DropStaleUploads();
-        string? path = null;
-        Task<Image>? read = null;
+        var started = Stopwatch.GetTimestamp();
+        // Small pictures go up several a frame, within a slice of it; a large one takes a frame alone.
+        for (var first = true; TakeReady(allowLarge: first) is var (path, image); first = false)
+        {
+            var texture = Upload(image);
+            // A failed upload is made again, and reported, by LoadTexture.
+            if (texture.Id != 0) _uploaded[path] = Configure(texture);
+            if (image.Mipmaps > 1 || Stopwatch.GetElapsedTime(started) >= UploadSlice) return;
+        }
+    }
+
+    /// <summary>How long a frame may spend uploading small pictures read ahead.</summary>
+    public static readonly TimeSpan UploadSlice = TimeSpan.FromMilliseconds(2);
+
+    private (string Path, Image Image)? TakeReady(bool allowLarge)
+    {
         lock (_readsGate)
         {
-            foreach (var (p, r) in _reads)
-                if (r.IsCompletedSuccessfully && r.Result.Data != null && !(_holdLarge && r.Result.Mipmaps > 1)) { (path, read) = (p, r); break; }
-            if (path is null) return;
-            _reads.Remove(path);
+            foreach (var (path, read) in _reads)
+            {
+                if (!read.IsCompletedSuccessfully || read.Result.Data == null) continue;
+                if (read.Result.Mipmaps > 1 && (_holdLarge || !allowLarge)) continue;
+                _reads.Remove(path);
+                return (path, read.Result);
+            }
         }
-        var texture = Upload(read!.Result);
-        // A failed upload is made again, and reported, by LoadTexture.
-        if (texture.Id != 0) _uploaded[path] = Configure(texture);
+        return null;
     }
 
     private void DropStaleUploads()
