@@ -44,6 +44,8 @@ public sealed class Loader : Component
         ads.Mediation.SetSdkKey(ads.SdkKey);
         ads.Mediation.InitializeSdk();
         LoadGame();
+        // The first level's pictures are read while the ad service starts, not after it.
+        if (GameAPI.StartLevel() is { } first) GameAPI.PrepareLevel(first);
         StartupTrace.Mark("services started");
         StartTask(StartRoutine());
     }
