@@ -21,6 +21,7 @@ public sealed class DialogFocusTests
             case "yes-no": MessageBoxDialog.Instance!.Show("Title", "OK", "Message", null, true); break;
             case "ok": MessageBoxDialog.Instance!.ShowNoVideo(null); break;
             case "share": ShareDialog.Instance!.Show(); break;
+            case "achievements": SecondLook.Game.UI.Achievements.AchievementsDialog.Instance!.Show(); break;
             case "result":
                 LevelDialog.BeforeWin();
                 ResultDialog.Instance!.Show();
@@ -31,13 +32,14 @@ public sealed class DialogFocusTests
 
     // Reading order, and where the focus starts: the accent button, else the largest.
     [Theory]
-    [InlineData("settings", "Close Sound Music Consent Album PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
+    [InlineData("settings", "Close Sound Music Consent Album Achievements PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
     [InlineData("shop", "Close Claim Watch", "Claim")]
     [InlineData("exit", "Yes No", "No")]
     [InlineData("rate", "Close Later Rate", "Rate")]
     [InlineData("yes-no", "Close NoButton YesButton", "YesButton")]
     [InlineData("ok", "Close OkButton", "OkButton")]
     [InlineData("share", "Close CopyPicture SavePicture CopyText Mail", "CopyPicture")]
+    [InlineData("achievements", "Close Next", "Next")]
     [InlineData("result", "Settings Album DailyButton OkButtonAndroid", "OkButtonAndroid")]
     public void Each_dialog_s_buttons_are_focused_in_reading_order_from_its_main_one(string dialog, string order, string start)
     {
@@ -99,7 +101,14 @@ public sealed class DialogFocusTests
         run.Host.PressKey(Key.Tab); // shows the ring on Accept
         run.Host.PressKey(Key.Tab); // and wraps round to the first document
         run.Host.PressKey(Key.Enter);
-        Assert.Equal(["https://www.example.com/second-look/privacy"], run.Host.OpenedUrls);
+        // The document opens on the game's own page over the question; Escape comes back to it.
+        var page = GDPRDialog.Instance!.Document!;
+        run.Host.Advance(0.5);
+        Assert.True(page.IsVisible);
+        Assert.Empty(run.Host.OpenedUrls);
+        run.Host.PressKey(Key.Escape);
+        run.Host.Advance(0.5);
+        Assert.False(page.IsVisible);
         run.Host.PressKey(Key.Up); // from the top of the column round to its bottom row, the first read there
         Assert.Equal("NotNow", UiFocus.Focused?.Name);
         run.Host.PressKey(Key.Right);
