@@ -12,12 +12,12 @@ public sealed class DailyPlayTests
     private static string DayText(DateOnly day) => PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue));
 
     [Theory]
-    // days played before, relative to today; the streak stored; then the hints and streak after the win
-    [InlineData("", 0, 5, 1)]
-    [InlineData("-1", 4, 5, 5)]
-    [InlineData("-3", 4, 5, 1)]
-    [InlineData("-1,0", 2, 4, 2)]
-    public void A_daily_win_leaves_progress_untouched_keeps_the_day_and_gives_a_hint_once_a_day(string before, int streak, int hints, int streakAfter)
+    // days played before, relative to today; the streak stored and as it stands; then the hints and streak after the win
+    [InlineData("", 0, 0, 5, 1)]
+    [InlineData("-1", 4, 4, 5, 5)]
+    [InlineData("-3", 4, 0, 5, 1)]
+    [InlineData("-1,0", 2, 2, 4, 2)]
+    public void A_daily_win_leaves_progress_untouched_keeps_the_day_and_gives_a_hint_once_a_day(string before, int streak, int standing, int hints, int streakAfter)
     {
         var won = new SolvedLevel { Level = 2, Location = "Location1", Differences = ["cup"], Stars = 3, Date = "2027-01-05" };
         DateOnly today = default;
@@ -28,11 +28,17 @@ public sealed class DailyPlayTests
             p.DailyPlayed = [.. before.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(d => DayText(today.AddDays(int.Parse(d, System.Globalization.CultureInfo.InvariantCulture))))];
         });
         GameOptions.SetupDaily(today);
-        Assert.Equal(DailyPuzzle.Choose(today, [.. Enumerable.Range(0, 10).Select(i => $"Location{i}")]), GameOptions.LevelIndex);
+        var index = DailyPuzzle.Choose(today, [.. Enumerable.Range(0, 10).Select(i => $"Location{i}")]);
+        Assert.Equal(index, GameOptions.LevelIndex);
         f.Result.Show();
         f.Settle();
 
         var rewarded = hints == 5;
+        var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(["date", DayText(today), "daily_level", number, "location", $"Location{index}", "streak", $"{standing}"],
+            f.Events.Single(e => e.Name == "daily_start").Arguments);
+        Assert.Equal(["date", DayText(today), "daily_level", number, "streak", $"{streakAfter}", "reward", rewarded ? "hint" : "none", "stars", "3", "time", "0"],
+            f.Events.Single(e => e.Name == "daily_finish").Arguments);
         Assert.Equal(rewarded, f.Result.DailyRewarded);
         Assert.Equal((rewarded, !rewarded, false), (f.Result.Daily!.RewardGiven!.ActiveSelf, f.Result.Daily.RewardAlready!.ActiveSelf, f.Result.Daily.Comparison!.ActiveSelf));
         Assert.Equal(($"Days in a row: {streakAfter}", "Level 6"), (f.Result.CurrentLevelCaption!.Value, f.Result.OkCaptionAndroid!.Value));

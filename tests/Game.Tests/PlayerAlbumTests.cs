@@ -124,6 +124,8 @@ public sealed class PlayerAlbumTests : IDisposable
         f.Settle();
 
         Assert.Equal((1, 1), (f.Result.StarsWon, f.Result.Stars!.Shown));
+        Assert.Equal(["replayed_level", "2", "location", "Location1"], f.Events.Single(e => e.Name == "replay_start").Arguments);
+        Assert.Equal(["replayed_level", "2", "stars", "1", "time", "0"], f.Events.Single(e => e.Name == "replay_finish").Arguments);
         Profile.LoadProfile();
         Assert.Equal((5, 4), (Profile.Data.Level, Profile.Data.FreeHint));
         var entry = Assert.Single(Profile.Data.Album);

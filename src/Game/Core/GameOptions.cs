@@ -1,3 +1,4 @@
+using System.Globalization;
 using SecondLook.Game.Core.Config;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services.Analytics;
@@ -42,6 +43,8 @@ public static class GameOptions
         LocationSceneName = entry.Location;
         S.Daily = null;
         S.Replay = entry;
+        CustomAnalytics.Log(CustomAnalytics.ReplayStart, CustomAnalytics.ReplayedLevel, entry.Level.ToString(CultureInfo.InvariantCulture),
+            CustomAnalytics.Location, entry.Location);
     }
 
     /// <summary>The day whose daily puzzle is being played; none for a level of the player's progress.</summary>
@@ -57,7 +60,16 @@ public static class GameOptions
         var index = DailyPuzzle.Choose(day, [.. levels.Select(l => l.LocationID)]);
         SetupLevel(index);
         S.Daily = day;
-        Debug.Log($"Daily puzzle of {PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue))}: level {index + 1} in {LocationSceneName}");
+        var date = PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue));
+        Debug.Log($"Daily puzzle of {date}: level {index + 1} in {LocationSceneName}");
+        var streak = Profile.Instance is null ? 0 : DailyPuzzle.Streak(Profile.Data, day);
+        CustomAnalytics.Log(CustomAnalytics.DailyStart,
+        [
+            CustomAnalytics.DailyDate, date,
+            CustomAnalytics.DailyLevel, (index + 1).ToString(CultureInfo.InvariantCulture),
+            CustomAnalytics.Location, LocationSceneName,
+            CustomAnalytics.Streak, streak.ToString(CultureInfo.InvariantCulture),
+        ]);
     }
 
     public static void SetupLevel(int levelIndex, bool appStart, bool restart, bool debug)
@@ -74,7 +86,7 @@ public static class GameOptions
 
         string[] arguments =
         [
-            CustomAnalytics.LevelNumber, (LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            CustomAnalytics.LevelNumber, (LevelIndex + 1).ToString(CultureInfo.InvariantCulture),
             CustomAnalytics.LocationGameType, LevelBaseConfig.GameType.ToString(),
         ];
         CustomAnalytics.Log(CustomAnalytics.LevelStart, arguments);

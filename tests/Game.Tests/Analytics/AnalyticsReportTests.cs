@@ -37,14 +37,14 @@ public sealed class AnalyticsReportTests : IDisposable
             "level_start level_number 0",
             "hint_used source paid level_number 0",
             "hint_used source ad_reward level_number 0",
-            "level_finish level_number 1 time 40",
+            "level_finish level_number 1 time 40 stars 3",
             "level_start level_number 1",
             "video_ads_available result not_available",
             "video_ads_available result success",
             "video_ads_started result start",
             "video_ads_watch result watched",
             "hint_used source paid level_number 1",
-            "level_finish level_number 2 time 30",
+            "level_finish level_number 2 time 30 stars 2",
             // The second level again (a restart), then quit midway.
             "level_start level_number 1",
             "level_finish level_number 2 time 50",
@@ -60,14 +60,45 @@ public sealed class AnalyticsReportTests : IDisposable
         Assert.Equal("""{"count":1,"minutes":1.25}""", Compact(root.GetProperty("sessions")));
         Assert.Equal(
             [
-                """{"level_number":1,"started":1,"finished":1,"median_time":40,"hints":{"ad_reward":1,"paid":1}}""",
-                """{"level_number":2,"started":2,"finished":2,"median_time":40,"hints":{"paid":1}}""",
-                """{"level_number":3,"started":1,"finished":0,"median_time":null,"hints":{}}""",
+                """{"level_number":1,"started":1,"finished":1,"median_time":40,"hints":{"ad_reward":1,"paid":1},"stars":{"3":1}}""",
+                """{"level_number":2,"started":2,"finished":2,"median_time":40,"hints":{"paid":1},"stars":{"2":1}}""",
+                """{"level_number":3,"started":1,"finished":0,"median_time":null,"hints":{},"stars":{}}""",
             ],
             root.GetProperty("levels").EnumerateArray().Select(Compact));
         Assert.Equal("""{"available":1,"not_available":1,"started":1,"watched":1,"cancelled":1,"revenue":0.25}""",
             Compact(root.GetProperty("advertisements")));
         Assert.Contains("Sessions: 1, 1.25 minutes in all", report.ToText());
+    }
+
+    [Fact]
+    public void Daily_puzzles_replays_and_the_stars_of_each_finish_are_counted()
+    {
+        Store(
+            "daily_start date 2027-02-01 daily_level 12 streak 0",
+            "level_start level_number 2",
+            "level_finish level_number 3 time 50 stars 3",
+            "daily_finish date 2027-02-01 daily_level 12 streak 1 reward hint stars 3 time 50",
+            // The same day again: no hint.
+            "daily_start date 2027-02-01 daily_level 12 streak 1",
+            "daily_finish date 2027-02-01 daily_level 12 streak 1 reward none stars 1 time 90",
+            "replay_start replayed_level 2 location Garden",
+            "replay_finish replayed_level 2 stars 2 time 20",
+            "daily_start date 2027-02-02 daily_level 30 streak 1",
+            // Stars no rating has are left out.
+            "level_finish level_number 3 time 10 stars 0",
+            "level_finish level_number 3 time 10 stars 2.5",
+            "level_finish level_number 3 time 10 stars 1");
+
+        var report = AnalyticsReport.Read(DbPath);
+
+        var root = JsonDocument.Parse(report.ToJson()).RootElement;
+        Assert.Equal("""{"players":1,"started":3,"finished":2,"hints_given":1}""", Compact(root.GetProperty("daily")));
+        Assert.Equal("""{"players":1,"started":1,"finished":1}""", Compact(root.GetProperty("replays")));
+        Assert.Equal("""{"1":1,"3":1}""", Compact(Assert.Single(root.GetProperty("levels").EnumerateArray()).GetProperty("stars")));
+        var text = report.ToText();
+        Assert.Contains("Daily puzzle: 1 players, 3 started, 2 finished, 1 hints given", text);
+        Assert.Contains("Replays: 1 players, 1 started, 1 finished", text);
+        Assert.Contains("      1/0/1  none", text);
     }
 
     [Fact]

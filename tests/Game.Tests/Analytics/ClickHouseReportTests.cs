@@ -34,14 +34,21 @@ public sealed class ClickHouseReportTests(ClickHouseFixture clickHouse) : IClass
             (CustomAnalytics.StartSession, []),
             (CustomAnalytics.LevelStart, [(CustomAnalytics.LevelNumber, "0")]),
             (CustomAnalytics.HintUsed, [(CustomAnalytics.SourceHint, CustomAnalytics.PaidHint)]),
-            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "1"), (CustomAnalytics.Time, "40")])),
+            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "1"), (CustomAnalytics.Time, "40"), (CustomAnalytics.Stars, "3")])),
         .. Play(FirstA.AddMinutes(2), "a1", 2,
             (CustomAnalytics.LevelStart, [(CustomAnalytics.LevelNumber, "1")]),
             (AdsAnalytics.VideoAdsAvailable, [(AdsAnalytics.Result, AdsAnalytics.AdResultSuccess)]),
             (AdsAnalytics.VideoAdsWatch, [(AdsAnalytics.Result, AdsAnalytics.AdResultWatched)]),
             (CustomAnalytics.HintUsed, [(CustomAnalytics.SourceHint, CustomAnalytics.AdRewardHint)]),
-            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "2"), (CustomAnalytics.Time, "25")]),
+            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "2"), (CustomAnalytics.Time, "25"), (CustomAnalytics.Stars, "2")]),
             (CustomAnalytics.EndSession, [(CustomAnalytics.Time, "3.17")])),
+        // Back the next day for the daily puzzle, then a replay of the first level.
+        .. Play(FirstA.AddDays(1.6), "a2", 1,
+            (CustomAnalytics.DailyStart, [(CustomAnalytics.DailyDate, "2026-11-25"), (CustomAnalytics.Streak, "0")]),
+            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "2"), (CustomAnalytics.Time, "33"), (CustomAnalytics.Stars, "3")]),
+            (CustomAnalytics.DailyFinish, [(CustomAnalytics.Reward, CustomAnalytics.RewardHint), (CustomAnalytics.Streak, "1")]),
+            (CustomAnalytics.ReplayStart, [(CustomAnalytics.ReplayedLevel, "1")]),
+            (CustomAnalytics.ReplayFinish, [(CustomAnalytics.ReplayedLevel, "1"), (CustomAnalytics.Stars, "1")])),
         new(FirstA.AddMinutes(3), "a1", 2, AnalyticsStorage.FacebookService, AdsManager.RevenueEvent, 0.01),
         new(FirstA.AddDays(1.5), "a2", null, AnalyticsStorage.EngineService, CustomAnalytics.GameStart, null),
         .. Play(FirstA.AddDays(1.5), "a2", 3,
@@ -60,7 +67,9 @@ public sealed class ClickHouseReportTests(ClickHouseFixture clickHouse) : IClass
             (CustomAnalytics.StartSession, []),
             (CustomAnalytics.LevelStart, [(CustomAnalytics.LevelNumber, "0")]),
             (CustomAnalytics.HintUsed, [(CustomAnalytics.SourceHint, CustomAnalytics.PaidHint)]),
-            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "1"), (CustomAnalytics.Time, "31")]),
+            (CustomAnalytics.LevelFinish, [(CustomAnalytics.LevelNumber, "1"), (CustomAnalytics.Time, "31"), (CustomAnalytics.Stars, "2")]),
+            (CustomAnalytics.DailyStart, [(CustomAnalytics.DailyDate, "2026-12-31"), (CustomAnalytics.Streak, "0")]),
+            (CustomAnalytics.DailyFinish, [(CustomAnalytics.Reward, CustomAnalytics.RewardNone), (CustomAnalytics.Streak, "1")]),
             (CustomAnalytics.EndSession, [(CustomAnalytics.Time, "0.58")])),
         new(FirstB.AddMinutes(1), "b1", 1, AnalyticsStorage.FacebookService, AdsManager.RevenueEvent, 0.02),
         new(FirstB.AddDays(1.1), "b2", 1, AnalyticsStorage.EngineService, CustomAnalytics.GameStart, null),
@@ -132,8 +141,12 @@ public sealed class ClickHouseReportTests(ClickHouseFixture clickHouse) : IClass
             central.GetProperty("retention").EnumerateArray().Select(r => $"day {r.GetProperty("day")}: {r.GetProperty("retained")} of {r.GetProperty("installs")}"));
         foreach (var part in new[] { "events", "sessions", "levels", "advertisements" })
             Assert.Equal(JsonSerializer.Serialize(both.GetProperty(part)), JsonSerializer.Serialize(central.GetProperty(part)));
-        Assert.Equal("""[{"level_number":1,"started":2,"finished":2,"median_time":35.5,"hints":{"paid":2}},{"level_number":2,"started":2,"finished":1,"median_time":25,"hints":{"ad_reward":1}},{"level_number":3,"started":2,"finished":1,"median_time":61,"hints":{}}]""",
+        Assert.Equal("""[{"level_number":1,"started":2,"finished":3,"median_time":33,"hints":{"paid":2},"stars":{"2":1,"3":2}},{"level_number":2,"started":2,"finished":1,"median_time":25,"hints":{"ad_reward":1},"stars":{"2":1}},{"level_number":3,"started":2,"finished":1,"median_time":61,"hints":{},"stars":{}}]""",
             JsonSerializer.Serialize(central.GetProperty("levels")));
+        // Players are installs: both played a daily puzzle, one of them a replay.
+        Assert.Equal("""{"players":2,"started":2,"finished":2,"hints_given":1}""", JsonSerializer.Serialize(central.GetProperty("daily")));
+        Assert.Equal("""{"players":1,"started":1,"finished":1}""", JsonSerializer.Serialize(central.GetProperty("replays")));
+        Assert.Equal("""{"players":1,"started":1,"finished":1,"hints_given":1}""", JsonSerializer.Serialize(localA.GetProperty("daily")));
         Assert.Equal("""{"count":2,"minutes":3.75}""", JsonSerializer.Serialize(central.GetProperty("sessions")));
         Assert.Equal(0.03m, central.GetProperty("advertisements").GetProperty("revenue").GetDecimal());
     }

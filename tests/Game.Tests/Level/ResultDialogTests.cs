@@ -90,7 +90,8 @@ public class ResultDialogTests
         f.Result.Show();
         f.Settle();
         Assert.Equal(0.7f, f.Result.PercentRecord);
-        Assert.Equal(["level_number", "1", "time", "50"], f.Events.Single(e => e.Name == "level_finish").Arguments);
+        // Three misses beyond the free one cost one star.
+        Assert.Equal(["level_number", "1", "time", "50", "stars", "2"], f.Events.Single(e => e.Name == "level_finish").Arguments);
         Assert.Equal((140f, "70%"), (f.Result.Arrow!.AnchoredPosition.X, f.Result.PercentText!.Value));
     }
 

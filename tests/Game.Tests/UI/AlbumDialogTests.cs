@@ -45,6 +45,7 @@ public sealed class AlbumDialogTests
         album.Show();
         f.Settle();
         Assert.Equal(1, Assert.Single(album.Sections).ToDiscover);
+        Assert.Equal(["album_levels", "1"], f.Events.Single(e => e.Name == "album_opened").Arguments);
         var tile = album.Grid!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Level1");
         f.Host.Tap(OnScreen(tile.GetComponent<RectTransform>()!, 0.5f));
         Assert.Same(album.Sections[0].Won[0], album.Opened);

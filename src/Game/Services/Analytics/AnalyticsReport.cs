@@ -9,7 +9,7 @@ namespace SecondLook.Game.Services.Analytics;
 /// <summary>
 /// What the analytics store says about play, read from the engine service's rows (every event of
 /// the game goes there once): events by name, sessions, each level's starts, finishes, median play
-/// time and hints, and the advertisements. The same report comes from every install's events on a
+/// time, hints and stars, the daily puzzle, the replays and the advertisements. The same report comes from every install's events on a
 /// ClickHouse server (<see cref="ClickHouseReport"/>), with the installs and their retention.
 /// </summary>
 public sealed class AnalyticsReport
@@ -21,6 +21,9 @@ public sealed class AnalyticsReport
         public int Finished { get; set; }
         public List<double> Times { get; } = [];
         public SortedDictionary<string, int> Hints { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>The finishes by the stars they were rated, 1 to 3.</summary>
+        public SortedDictionary<int, int> Stars { get; } = [];
         public double? MedianTime => Median ?? AnalyticsReport.Median(Times);
 
         /// <summary>The median when it comes worked out (from a server) rather than from <see cref="Times"/>.</summary>
@@ -40,6 +43,17 @@ public sealed class AnalyticsReport
     public int Sessions { get; set; }
     public decimal SessionMinutes { get; set; }
     public SortedDictionary<int, LevelLine> Levels { get; } = [];
+
+    /// <summary>Installs that started a daily puzzle, and the daily puzzles started, finished and rewarded with the day's hint.</summary>
+    public long DailyPlayers { get; set; }
+    public int DailyStarted { get; set; }
+    public int DailyFinished { get; set; }
+    public int DailyHints { get; set; }
+
+    /// <summary>Installs that played a won level again, and the replays started and finished.</summary>
+    public long ReplayPlayers { get; set; }
+    public int ReplaysStarted { get; set; }
+    public int ReplaysFinished { get; set; }
 
     public int AdsAvailable { get; set; }
     public int AdsNotAvailable { get; set; }
@@ -94,6 +108,8 @@ public sealed class AnalyticsReport
             if (command.ExecuteScalar() is string first && Time(first) is { } firstSeen)
             {
                 report.Installs = 1;
+                report.DailyPlayers = report.DailyStarted > 0 ? 1 : 0;
+                report.ReplayPlayers = report.ReplaysStarted > 0 ? 1 : 0;
                 report.Retention.Clear();
                 var now = utcNow ?? DateTime.UtcNow;
                 foreach (var day in RetentionDays)
@@ -159,6 +175,21 @@ public sealed class AnalyticsReport
                     : current ?? Level((int)(Number(parameters, CustomAnalytics.LevelNumber) ?? 0));
                 finished.Finished++;
                 if (Number(parameters, CustomAnalytics.Time) is { } time) finished.Times.Add(time);
+                if (Number(parameters, CustomAnalytics.Stars) is >= 1 and <= 3 and var stars && stars == Math.Floor(stars))
+                    finished.Stars[(int)stars] = finished.Stars.GetValueOrDefault((int)stars) + 1;
+                break;
+            case CustomAnalytics.DailyStart:
+                DailyStarted++;
+                break;
+            case CustomAnalytics.DailyFinish:
+                DailyFinished++;
+                if (Text(parameters, CustomAnalytics.Reward) == CustomAnalytics.RewardHint) DailyHints++;
+                break;
+            case CustomAnalytics.ReplayStart:
+                ReplaysStarted++;
+                break;
+            case CustomAnalytics.ReplayFinish:
+                ReplaysFinished++;
                 break;
             case AdsAnalytics.VideoAdsAvailable:
                 if (Text(parameters, AdsAnalytics.Result) == AdsAnalytics.AdResultSuccess) AdsAvailable++;
@@ -236,9 +267,23 @@ public sealed class AnalyticsReport
                 json.WriteStartObject("hints");
                 foreach (var (source, count) in line.Hints) json.WriteNumber(source, count);
                 json.WriteEndObject();
+                json.WriteStartObject("stars");
+                foreach (var (stars, count) in line.Stars) json.WriteNumber(stars.ToString(CultureInfo.InvariantCulture), count);
+                json.WriteEndObject();
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            json.WriteStartObject("daily");
+            json.WriteNumber("players", DailyPlayers);
+            json.WriteNumber("started", DailyStarted);
+            json.WriteNumber("finished", DailyFinished);
+            json.WriteNumber("hints_given", DailyHints);
+            json.WriteEndObject();
+            json.WriteStartObject("replays");
+            json.WriteNumber("players", ReplayPlayers);
+            json.WriteNumber("started", ReplaysStarted);
+            json.WriteNumber("finished", ReplaysFinished);
+            json.WriteEndObject();
             json.WriteStartObject("advertisements");
             json.WriteNumber("available", AdsAvailable);
             json.WriteNumber("not_available", AdsNotAvailable);
@@ -263,13 +308,16 @@ public sealed class AnalyticsReport
         foreach (var (name, count) in Events) text.AppendLine(c, $"  {name,-28} {count,6}");
         text.AppendLine(c, $"Sessions: {Sessions}, {SessionMinutes:0.00} minutes in all");
         text.AppendLine("Levels");
-        text.AppendLine("  level  started  finished  median time  hints used");
+        text.AppendLine("  level  started  finished  median time  stars 3/2/1  hints used");
         foreach (var line in Levels.Values)
         {
             var median = line.MedianTime is { } m ? string.Create(c, $"{m:0.#} s") : "-";
+            var stars = string.Join("/", new[] { 3, 2, 1 }.Select(s => line.Stars.GetValueOrDefault(s).ToString(c)));
             var hints = line.Hints.Count == 0 ? "none" : string.Join(", ", line.Hints.Select(h => $"{h.Key} {h.Value}"));
-            text.AppendLine(c, $"  {line.LevelNumber,5}  {line.Started,7}  {line.Finished,8}  {median,11}  {hints}");
+            text.AppendLine(c, $"  {line.LevelNumber,5}  {line.Started,7}  {line.Finished,8}  {median,11}  {stars,11}  {hints}");
         }
+        text.AppendLine(c, $"Daily puzzle: {DailyPlayers} players, {DailyStarted} started, {DailyFinished} finished, {DailyHints} hints given");
+        text.AppendLine(c, $"Replays: {ReplayPlayers} players, {ReplaysStarted} started, {ReplaysFinished} finished");
         text.Append(c, $"Advertisements: {AdsAvailable} available, {AdsNotAvailable} not available, {AdsStarted} started, ");
         text.Append(c, $"{AdsWatched} watched, {AdsCancelled} cancelled; revenue {Revenue:0.00##} USD");
         return text.ToString();

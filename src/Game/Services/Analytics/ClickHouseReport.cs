@@ -74,6 +74,26 @@ public static class ClickHouseReport
         }
 
         foreach (var row in await QueryAsync(http, server, $"""
+            SELECT uniqExactIf(install_id, name = '{CustomAnalytics.DailyStart}') AS daily_players,
+                countIf(name = '{CustomAnalytics.DailyStart}') AS daily_started,
+                countIf(name = '{CustomAnalytics.DailyFinish}') AS daily_finished,
+                countIf(name = '{CustomAnalytics.DailyFinish}' AND {Param(CustomAnalytics.Reward)} = '{CustomAnalytics.RewardHint}') AS daily_hints,
+                uniqExactIf(install_id, name = '{CustomAnalytics.ReplayStart}') AS replay_players,
+                countIf(name = '{CustomAnalytics.ReplayStart}') AS replays_started,
+                countIf(name = '{CustomAnalytics.ReplayFinish}') AS replays_finished
+            FROM events FINAL WHERE service = '{Engine}'
+            """, token))
+        {
+            report.DailyPlayers = Long(row, "daily_players");
+            report.DailyStarted = (int)Long(row, "daily_started");
+            report.DailyFinished = (int)Long(row, "daily_finished");
+            report.DailyHints = (int)Long(row, "daily_hints");
+            report.ReplayPlayers = Long(row, "replay_players");
+            report.ReplaysStarted = (int)Long(row, "replays_started");
+            report.ReplaysFinished = (int)Long(row, "replays_finished");
+        }
+
+        foreach (var row in await QueryAsync(http, server, $"""
             SELECT toString(sum(value_to_sum)) AS revenue FROM events FINAL
             WHERE service = '{AnalyticsStorage.FacebookService}' AND name = '{AdsManager.RevenueEvent}'
             """, token))
@@ -114,6 +134,18 @@ public static class ClickHouseReport
             GROUP BY played, source
             """, token))
             Line(report, (int)Long(row, "played")).Hints[Text(row, "source")] = (int)Long(row, "n");
+
+        // Stars as the local report reads them: whole numbers from 1 to 3, anything else left out.
+        foreach (var row in await QueryAsync(http, server, $"""
+            SELECT played, stars, count() AS n FROM
+            (
+                SELECT {level} AS played, toFloat64OrZero({Param(CustomAnalytics.Stars)}) AS stars FROM events FINAL
+                WHERE service = '{Engine}' AND name = '{CustomAnalytics.LevelFinish}' AND has(param_names, '{CustomAnalytics.Stars}')
+            )
+            WHERE stars IN (1, 2, 3)
+            GROUP BY played, stars
+            """, token))
+            Line(report, (int)Long(row, "played")).Stars[(int)row.GetProperty("stars").GetDouble()] = (int)Long(row, "n");
 
         return report;
     }

@@ -35,6 +35,23 @@ public static class CustomAnalytics
     public const string ResultCloseDialogue = "close";
     public const string Result = "result";
 
+    // The album, replays and the daily puzzle; "stars" also rides on "level_finish".
+    public const string AlbumOpened = "album_opened";
+    public const string AlbumLevels = "album_levels";
+    public const string ReplayStart = "replay_start";
+    public const string ReplayFinish = "replay_finish";
+    public const string ReplayedLevel = "replayed_level";
+    public const string DailyStart = "daily_start";
+    public const string DailyFinish = "daily_finish";
+    public const string DailyDate = "date";
+    public const string DailyLevel = "daily_level";
+    public const string Location = "location";
+    public const string Streak = "streak";
+    public const string Reward = "reward";
+    public const string RewardHint = "hint";
+    public const string RewardNone = "none";
+    public const string Stars = "stars";
+
     /// <summary>Handlers get the event name and the alternating name/value list (null: no parameters). They must not change the list.</summary>
     public static event Action<string, IReadOnlyList<string>?>? LogEvent
     {

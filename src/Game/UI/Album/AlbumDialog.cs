@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.Services.Analytics;
 using SecondLook.Locations;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -75,6 +76,8 @@ public sealed class AlbumDialog : ModalDialog
         base.Show();
         _locations.Clear();
         ShowGrid();
+        if (Profile.Instance is not null)
+            CustomAnalytics.Log(CustomAnalytics.AlbumOpened, CustomAnalytics.AlbumLevels, Profile.Data.Album.Count.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ShowGrid()

@@ -138,12 +138,24 @@ public sealed class ResultDialog : DialogAnimated
     {
         try
         {
-            string[] arguments = [
-                CustomAnalytics.LevelNumber, (index + 1).ToString(CultureInfo.InvariantCulture),
-                CustomAnalytics.Time, GameDialog.RoundedSeconds(_gameDialog?.GameTime ?? 0),
-            ];
+            var level = (index + 1).ToString(CultureInfo.InvariantCulture);
+            var time = GameDialog.RoundedSeconds(_gameDialog?.GameTime ?? 0);
+            var stars = StarsWon.ToString(CultureInfo.InvariantCulture);
+            string[] arguments = [CustomAnalytics.LevelNumber, level, CustomAnalytics.Time, time, CustomAnalytics.Stars, stars];
             CustomAnalytics.Log(CustomAnalytics.LevelFinish, arguments);
             if (Profile.IsAllLevelCompleted) CustomAnalytics.Log(RandomCompletedEvent, arguments);
+            if (GameOptions.Replay is not null)
+                CustomAnalytics.Log(CustomAnalytics.ReplayFinish, [CustomAnalytics.ReplayedLevel, level, CustomAnalytics.Stars, stars, CustomAnalytics.Time, time]);
+            if (GameOptions.Daily is { } day)
+                CustomAnalytics.Log(CustomAnalytics.DailyFinish,
+                [
+                    CustomAnalytics.DailyDate, PlayerAlbum.DayText(day.ToDateTime(TimeOnly.MinValue)),
+                    CustomAnalytics.DailyLevel, level,
+                    CustomAnalytics.Streak, DailyPuzzle.Streak(Profile.Data, day).ToString(CultureInfo.InvariantCulture),
+                    CustomAnalytics.Reward, DailyRewarded ? CustomAnalytics.RewardHint : CustomAnalytics.RewardNone,
+                    CustomAnalytics.Stars, stars,
+                    CustomAnalytics.Time, time,
+                ]);
         }
         catch (Exception e)
         {
