@@ -14,7 +14,8 @@ namespace SecondLook.Game.UI.Settings;
 public static class PauseScreen
 {
     private const float Top = 200;
-    private const float Step = UiKit.RowHeight + 20;
+    // Twelve rows and the version fit the canvas height (1920) with every row shown.
+    private const float Step = UiKit.RowHeight + 16;
     private const float SectionGap = 28;
     private const float Bottom = 120;
 
@@ -22,7 +23,7 @@ public static class PauseScreen
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 4 * Step + SectionGap + 7 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 8 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -40,11 +41,13 @@ public static class PauseScreen
         var links = Top + 4 * Step + SectionGap;
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
         var (achievements, achievementsRow, _) = UiKit.LinkRow(w, theme, "Achievements", Icons.Trophy, "Achievements", links + Step);
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 2 * Step);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 3 * Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 4 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 5 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 6 * Step);
+        var (language, languageRow, languageLabel) = UiKit.LinkRow(w, theme, "Language", Icons.Globe, "LanguageRow", links + 2 * Step);
+        var languageValue = LanguageValue(languageRow, languageLabel);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 3 * Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 4 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 5 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 6 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 7 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -56,7 +59,7 @@ public static class PauseScreen
         versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
-            albumRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
+            albumRow, achievementsRow, languageRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -65,11 +68,13 @@ public static class PauseScreen
             d.HapticsToggle = hapticsToggle;
             d.HapticsRow = hapticsRow.SceneObject;
             d.ConsentToggle = consentToggle;
+            d.LanguageValue = languageValue;
             d.VersionApp = version;
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;
             album.OnClick += d.OnAlbum;
             achievements.OnClick += d.OnAchievements;
+            language.OnClick += d.OnLanguage;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;
@@ -79,5 +84,17 @@ public static class PauseScreen
             close.OnClick += d.OnResume;
             backdrop.OnClick += d.OnResume;
         });
+    }
+
+    /// <summary>The language shown, by its own name, at the row's end before the chevron; the row's label gives it room.</summary>
+    private static Text LanguageValue(RectTransform row, Text label)
+    {
+        label.RectTransform.Stretch(120, 0, 400, 0);
+        var value = Ui.Label(row.Transform, "Value", "", 40, UiTheme.InkMuted, FontStyle.Bold);
+        value.Alignment = TextAnchor.MiddleRight;
+        value.Wrap = false;
+        value.RectTransform.Stretch(UiKit.RowWidth - 390, 0, 90, 0);
+        value.AddComponent<TextAutoscale>();
+        return value;
     }
 }
