@@ -132,6 +132,12 @@ public sealed class PauseDialog : ModalDialog
         Album.AlbumDialog.Instance?.Show();
     }
 
+    public void OnDaily()
+    {
+        Sound.Play(SoundName.Click);
+        Daily.DailyDialog.Instance?.Show();
+    }
+
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
@@ -172,7 +178,7 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
     public override void CloseDialog()
     {
-        if (Album.AlbumDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
+        if (Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
 

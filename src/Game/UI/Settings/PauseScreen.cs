@@ -8,7 +8,7 @@ namespace SecondLook.Game.UI.Settings;
 /// <summary>
 /// Builds the settings window: the title, four switch rows (sounds, music, haptics, personalised
 /// advertisements and statistics: the consent answer), the link
-/// rows (privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
+/// rows (the album, the daily puzzle, privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
 /// version at the bottom. Hidden rows close up, so the window never shows a gap.
 /// </summary>
 public static class PauseScreen
@@ -22,7 +22,7 @@ public static class PauseScreen
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 4 * Step + SectionGap + 6 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 7 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -39,11 +39,12 @@ public static class PauseScreen
 
         var links = Top + 4 * Step + SectionGap;
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + Step);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 2 * Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 3 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 4 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 5 * Step);
+        var (daily, dailyRow, _) = UiKit.LinkRow(w, theme, "Daily", Icons.Calendar, "DailyPuzzle", links + Step);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 2 * Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 3 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 4 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 5 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 6 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -55,7 +56,7 @@ public static class PauseScreen
         versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
-            albumRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
+            albumRow, dailyRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -68,6 +69,7 @@ public static class PauseScreen
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;
             album.OnClick += d.OnAlbum;
+            daily.OnClick += d.OnDaily;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;
