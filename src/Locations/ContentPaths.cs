@@ -5,6 +5,7 @@ namespace SecondLook.Locations;
 /// <code>
 /// content/config.json                     the authored configuration
 /// content/localization/*.json             localized texts
+/// content/documents/&lt;code&gt;/*.txt         the privacy policy and the terms, per language
 /// content/sounds/                         generated sound effects and music
 /// content/locations/&lt;ID&gt;/location.json    one location (LocationReader), its PNGs beside it
 /// content/icon/                           the application icon: PNGs by size, .ico and .icns
@@ -22,6 +23,11 @@ public sealed class ContentPaths(string root)
     public string Config => Path.Combine(Root, "config.json");
 
     public string Localization => Path.Combine(Root, "localization");
+
+    public string Documents => Path.Combine(Root, "documents");
+
+    /// <summary>One document (such as "privacy") in one language (such as "de").</summary>
+    public string Document(string languageCode, string name) => Path.Combine(Documents, languageCode, name + ".txt");
 
     public string Sounds => Path.Combine(Root, "sounds");
 

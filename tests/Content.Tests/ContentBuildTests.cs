@@ -27,6 +27,8 @@ public class ContentBuildTests
         File.WriteAllText(Path.Combine(artwork.Source, "config.json"), "{\"Levels\":[]}");
         Directory.CreateDirectory(Path.Combine(artwork.Source, "localization"));
         File.WriteAllText(Path.Combine(artwork.Source, "localization", "en.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(artwork.Source, "documents", "de"));
+        File.WriteAllText(Path.Combine(artwork.Source, "documents", "de", "terms.txt"), "# Bedingungen\n");
         var sounds = new List<string>();
 
         var report = Builder(artwork, sounds).Build();
@@ -39,6 +41,7 @@ public class ContentBuildTests
         Assert.True(File.Exists(paths.LocationAsset("Attic", location.Background)));
         Assert.Equal(["Attic"], paths.LocationIds());
         Assert.True(File.Exists(paths.Config) && File.Exists(Path.Combine(paths.Localization, "en.json")));
+        Assert.Equal("# Bedingungen\n", File.ReadAllText(paths.Document("de", "terms")));
         Assert.Equal([paths.Sounds], sounds);
     }
 

@@ -105,9 +105,14 @@ public sealed class StartupTests : IDisposable
         Assert.True(dialog.IsVisible);
         Assert.False(run.InLevel);
 
+        // The documents open on the game's own page, over the question, and close back to it.
         dialog.OnPrivacyPolicy();
         dialog.OnTermsOfUse();
-        Assert.Equal(["https://www.example.com/second-look/privacy", "https://www.example.com/second-look/terms"], run.Host.OpenedUrls);
+        Assert.Empty(run.Host.OpenedUrls);
+        Assert.Equal((true, Game.UI.Documents.DocumentKind.Terms), (dialog.Document!.IsVisible, dialog.Document.Kind));
+        dialog.Document.OnClose();
+        run.Host.Advance(0.5);
+        Assert.False(run.InLevel);
 
         dialog.OnAccept();
         Assert.True(Profile.Data.GDPRAccepted && AdsManager.Instance!.Mediation.HasUserConsent);

@@ -155,6 +155,7 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             else
                 CopyIfChanged(config, Output.Config, report);
         }
+        CopyDocuments(report);
         var localization = Path.Combine(sourceDirectory, "localization");
         if (!Directory.Exists(localization))
             return;
@@ -165,6 +166,28 @@ internal sealed class ContentBuilder(string sourceDirectory, string outputDirect
             CopyIfChanged(file, Path.Combine(Output.Localization, Path.GetFileName(file)), report);
         }
         foreach (var stale in Directory.GetFiles(Output.Localization, "*.json").Where(f => !names.Contains(Path.GetFileName(f))))
+        {
+            File.Delete(stale);
+            report.Deleted.Add(stale);
+        }
+    }
+
+    /// <summary>The documents as they are, one folder per language; a file the source no longer has goes.</summary>
+    private void CopyDocuments(BuildReport report)
+    {
+        var documents = Path.Combine(sourceDirectory, "documents");
+        var copied = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(documents))
+        {
+            foreach (var file in Directory.GetFiles(documents, "*.txt", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(Output.Documents, Path.GetRelativePath(documents, file));
+                copied.Add(Path.GetFullPath(target));
+                CopyIfChanged(file, target, report);
+            }
+        }
+        if (!Directory.Exists(Output.Documents)) return;
+        foreach (var stale in Directory.GetFiles(Output.Documents, "*.txt", SearchOption.AllDirectories).Where(f => !copied.Contains(Path.GetFullPath(f))))
         {
             File.Delete(stale);
             report.Deleted.Add(stale);

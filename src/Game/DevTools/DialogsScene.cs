@@ -43,7 +43,8 @@ public static class DialogsScene
         for (var i = 0; i < 2; i++)
             Ui.Image(canvas.Transform, $"Picture{i}", Color.White, picture).RectTransform
                 .Anchored(new Vector2(0.5f, i == 0 ? 1 : 0), new Vector2(1080, 720), new Vector2(0, i == 0 ? -240 : 240));
-        PauseScreen.Build(canvas.Transform, theme);
+        var settings = PauseScreen.Build(canvas.Transform, theme);
+        settings.Document = UI.Documents.DocumentScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         UI.Daily.DailyScreen.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
@@ -70,6 +71,8 @@ public static class DialogsScene
                 case "exit": ExitDialog.Instance?.Show(); break;
                 case "more-games": MoreGamesDialog.Instance?.Show(); break;
                 case "daily": UI.Daily.DailyDialog.Instance?.Show(); break;
+                case "privacy": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Privacy); break;
+                case "terms": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Terms); break;
                 default: PauseDialog.Instance?.Show(); break;
             }
         }

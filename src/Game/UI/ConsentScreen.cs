@@ -1,5 +1,6 @@
 using System.Numerics;
 using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Documents;
 using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 
@@ -55,10 +56,15 @@ public static class ConsentScreen
         var (accept, _) = UiKit.Primary(w, theme, "Accept", "Accept");
         UiKit.HalfWidth(accept, right: true);
 
+        // Over the consent dialog, so that reading a document never answers it.
+        var document = DocumentScreen.Build(canvas.Transform, theme);
+
         return UiKit.Finish<GDPRDialog>(root, d =>
         {
             d.Status = status;
+            d.Document = document;
             message.GetComponent<OpenHyperlinks>()!.Report = d.ShowLinkFailed;
+            message.GetComponent<OpenHyperlinks>()!.Handle = d.OpenMessageLink;
             accept.OnClick += d.OnAccept;
             notNow.OnClick += d.OnNotNow;
             privacy.OnClick += d.OnPrivacyPolicy;

@@ -1,7 +1,7 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Services;
 using SecondLook.Game.UI.Common;
-using SecondLook.Platform.Localization;
+using SecondLook.Game.UI.Documents;
 using SecondLook.Runtime;
 
 namespace SecondLook.Game.UI;
@@ -13,9 +13,6 @@ namespace SecondLook.Game.UI;
 [LiveInstance]
 public sealed class GDPRDialog : ModalDialog
 {
-    public const string PrivacyPolicyLink = "PrivacyPolicyLink";
-    public const string TermsOfUseLink = "TermsOfUseLink";
-
     public static GDPRDialog? Instance => Live<GDPRDialog>.Instance;
 
     /// <summary>A line under the message that says when a document's link did not open.</summary>
@@ -47,14 +44,25 @@ public sealed class GDPRDialog : ModalDialog
         CloseDialog();
     }
 
-    public void OnPrivacyPolicy() => OpenLink(PrivacyPolicyLink);
+    public void OnPrivacyPolicy() => OpenDocument(DocumentKind.Privacy);
 
-    public void OnTermsOfUse() => OpenLink(TermsOfUseLink);
+    public void OnTermsOfUse() => OpenDocument(DocumentKind.Terms);
 
-    private void OpenLink(string term)
+    /// <summary>The page over this dialog, or the web page the settings name.</summary>
+    public DocumentDialog? Document;
+
+    private void OpenDocument(DocumentKind kind)
     {
         Sound.Play(SoundName.Click);
-        LinkOpener.Open(LocalizationManager.GetTranslation(term), ShowLinkFailed);
+        DocumentLinks.Open(kind, Document, ShowLinkFailed);
+    }
+
+    /// <summary>A link of the message: one of the two documents by its identifier.</summary>
+    public bool OpenMessageLink(string id)
+    {
+        if (DocumentLinks.KindOf(id) is not { } kind) return false;
+        OpenDocument(kind);
+        return true;
     }
 
     /// <summary>This screen has no message box: the dialog says it itself.</summary>

@@ -86,6 +86,19 @@ public sealed class Canvas : Component, IOverlay
     private static void DrawTree(SceneObject obj, UiDrawContext context, Matrix3x2 toScreen, float alpha)
     {
         if (!Visit(obj, ref toScreen, ref alpha)) return;
+        if (obj.GetComponent<RectClip>() is { Enabled: true } && obj.GetComponent<RectTransform>() is { } clipped)
+        {
+            // Nothing of a clipped subtree outside the rectangle, nor outside any clip around it.
+            if (UiDrawContext.Upright(clipped.Rect, toScreen) is not { } screen || !context.PushClip(screen)) return;
+            DrawContents(obj, context, toScreen, alpha);
+            context.PopClip();
+            return;
+        }
+        DrawContents(obj, context, toScreen, alpha);
+    }
+
+    private static void DrawContents(SceneObject obj, UiDrawContext context, Matrix3x2 toScreen, float alpha)
+    {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
@@ -100,6 +113,8 @@ public sealed class Canvas : Component, IOverlay
     private static void FindCovers(SceneObject obj, Matrix3x2 toScreen, float alpha, List<Image> images, List<Rect> rects)
     {
         if (!Visit(obj, ref toScreen, ref alpha)) return;
+        // A clipped subtree may show less than it would paint: it claims to cover nothing.
+        if (obj.GetComponent<RectClip>() is { Enabled: true }) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Image { Enabled: true, IsDestroyed: false } image && image.Cover(toScreen, alpha) is { } cover)
@@ -126,6 +141,7 @@ public sealed class Canvas : Component, IOverlay
     {
         if (!obj.ActiveSelf) return null;
         if (obj.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return null;
+        if (obj.GetComponent<RectClip>() is { Enabled: true } && obj.GetComponent<RectTransform>() is { } clipped && !clipped.ContainsCanvasPoint(point)) return null;
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
             if (RaycastTree(children[i].SceneObject, point) is { } hit) return hit;

@@ -15,6 +15,29 @@ public sealed class UiDrawContext(IRenderer renderer, float pixelScale, FontLibr
 
     internal void Reset(IRenderer renderer, float pixelScale, FontLibrary fonts) => (_renderer, PixelScale, Fonts) = (renderer, pixelScale, fonts);
 
+    private readonly List<Rect> _clips = [];
+
+    /// <summary>Draws only inside a screen rectangle (and any clip already on) until <see cref="PopClip"/>; false, and no clip, when nothing would show.</summary>
+    internal bool PushClip(Rect screen)
+    {
+        if (_clips.Count > 0)
+        {
+            var outer = _clips[^1];
+            screen = Rect.MinMax(MathF.Max(screen.X, outer.X), MathF.Max(screen.Y, outer.Y), MathF.Min(screen.XMax, outer.XMax), MathF.Min(screen.YMax, outer.YMax));
+        }
+        if (screen.Width <= 0 || screen.Height <= 0) return false;
+        _clips.Add(screen);
+        _renderer.BeginView(screen, null);
+        return true;
+    }
+
+    internal void PopClip()
+    {
+        _clips.RemoveAt(_clips.Count - 1);
+        _renderer.EndView();
+        if (_clips.Count > 0) _renderer.BeginView(_clips[^1], null);
+    }
+
     private List<Image>? _coverImages;
     private List<Rect>? _coverRects;
     private readonly List<Rect> _pieces = [];

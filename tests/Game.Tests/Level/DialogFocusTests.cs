@@ -99,7 +99,14 @@ public sealed class DialogFocusTests
         run.Host.PressKey(Key.Tab); // shows the ring on Accept
         run.Host.PressKey(Key.Tab); // and wraps round to the first document
         run.Host.PressKey(Key.Enter);
-        Assert.Equal(["https://www.example.com/second-look/privacy"], run.Host.OpenedUrls);
+        // The document opens on the game's own page over the question; Escape comes back to it.
+        var page = GDPRDialog.Instance!.Document!;
+        run.Host.Advance(0.5);
+        Assert.True(page.IsVisible);
+        Assert.Empty(run.Host.OpenedUrls);
+        run.Host.PressKey(Key.Escape);
+        run.Host.Advance(0.5);
+        Assert.False(page.IsVisible);
         run.Host.PressKey(Key.Up); // from the top of the column round to its bottom row, the first read there
         Assert.Equal("NotNow", UiFocus.Focused?.Name);
         run.Host.PressKey(Key.Right);

@@ -50,7 +50,7 @@ public sealed class LocalizationTests : IDisposable
     public void The_consent_message_links_to_the_documents_its_buttons_open()
     {
         var english = Read("en");
-        Assert.Equal([english["TermsOfUseLink"], english["PrivacyPolicyLink"]], LinkTargets(english["GDPR_Message"]));
+        Assert.Equal(["terms", "privacy"], LinkTargets(english["GDPR_Message"]));
     }
 
     private static string[] LinkTargets(string text) =>

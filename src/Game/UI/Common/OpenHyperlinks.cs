@@ -4,7 +4,7 @@ namespace SecondLook.Game.UI.Common;
 
 /// <summary>
 /// Makes the <c>&lt;link="URL"&gt;</c> runs of a label clickable: a click on one opens its address
-/// (web and mail links only), a click elsewhere on the label does nothing.
+/// (web and mail links only) or goes to <see cref="Handle"/>, a click elsewhere on the label does nothing.
 /// </summary>
 public sealed class OpenHyperlinks : Component, IPointerClickHandler
 {
@@ -12,6 +12,9 @@ public sealed class OpenHyperlinks : Component, IPointerClickHandler
 
     /// <summary>Tells the player that a link did not open; unset, the level's message box does.</summary>
     public Action<string>? Report;
+
+    /// <summary>Takes the links that are no address (an identifier such as "privacy"); true when it handled one.</summary>
+    public Func<string, bool>? Handle;
 
     protected override void Awake()
     {
@@ -23,6 +26,8 @@ public sealed class OpenHyperlinks : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Label is null || SceneObject.GetComponentInParent<Canvas>() is not { } canvas) return;
-        if (Label.LinkAt(canvas.ScreenToCanvas(eventData.Position)) is { } url) LinkOpener.Open(url, Report);
+        if (Label.LinkAt(canvas.ScreenToCanvas(eventData.Position)) is not { } link) return;
+        if (Handle?.Invoke(link) == true) return;
+        LinkOpener.Open(link, Report);
     }
 }

@@ -25,9 +25,10 @@ public static class HogScreen
         game.Background = back;
         ResultScreen.Build(canvas.Transform, theme, game);
         ShopScreen.Build(canvas.Transform, theme);
-        PauseScreen.Build(canvas.Transform, theme);
+        var settings = PauseScreen.Build(canvas.Transform, theme);
         Album.AlbumScreen.Build(canvas.Transform, theme);
         Daily.DailyScreen.Build(canvas.Transform, theme);
+        settings.Document = Documents.DocumentScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);

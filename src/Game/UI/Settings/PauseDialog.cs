@@ -3,6 +3,7 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.Services;
 using SecondLook.Game.Services.Engagement;
 using SecondLook.Game.UI.Common;
+using SecondLook.Game.UI.Documents;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -17,8 +18,6 @@ namespace SecondLook.Game.UI.Settings;
 [LiveInstance]
 public sealed class PauseDialog : ModalDialog
 {
-    public const string PrivacyPolicyLink = "PrivacyPolicyLink";
-
     public static PauseDialog? Instance => Live<PauseDialog>.Instance;
 
     public ToggleButton? SoundToggle;
@@ -132,6 +131,9 @@ public sealed class PauseDialog : ModalDialog
         Album.AlbumDialog.Instance?.Show();
     }
 
+    /// <summary>The page of the privacy policy and the terms, over this dialog.</summary>
+    public DocumentDialog? Document;
+
     public void OnDaily()
     {
         Sound.Play(SoundName.Click);
@@ -141,7 +143,7 @@ public sealed class PauseDialog : ModalDialog
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
-        LinkOpener.Open(LocalizationManager.GetTranslation(PrivacyPolicyLink));
+        DocumentLinks.Open(DocumentKind.Privacy, Document);
     }
 
     /// <summary>A text to friends, without a screenshot; the dialog stays open.</summary>
@@ -178,7 +180,7 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
     public override void CloseDialog()
     {
-        if (Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
+        if (Document is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
 
