@@ -140,6 +140,20 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_puzzle_won_counts_as_a_clean_level_and_earns_its_own_without_moving_progress()
+    {
+        using var f = new RoundFixture<TestGameDialog>(player: p => (p.Level, p.Achievements) = (3, ["first-win"]));
+        GameOptions.SetupDaily(new DateOnly(2027, 2, 1));
+        f.Result.Show();
+        f.Settle();
+
+        var toasts = AchievementNews.Current.Waiting.Select(a => a.Id).ToList();
+        Assert.Contains("daily-1", toasts);
+        Assert.Contains("clean-level", toasts);
+        Assert.Equal((3, 1, 1), (Profile.Data.Level, Profile.Data.CleanLevels, Profile.Data.HintFreeLevels));
+    }
+
+    [Fact]
     public void A_miss_in_play_breaks_the_run_and_the_twenty_fifth_find_in_a_row_earns_at_once()
     {
         using var f = new RoundFixture<TestGameDialog>(player: p => (p.FindRun, p.BestFindRun) = (20, 20));

@@ -21,6 +21,7 @@ public sealed class DialogFocusTests
             case "yes-no": MessageBoxDialog.Instance!.Show("Title", "OK", "Message", null, true); break;
             case "ok": MessageBoxDialog.Instance!.ShowNoVideo(null); break;
             case "share": ShareDialog.Instance!.Show(); break;
+            case "achievements": SecondLook.Game.UI.Achievements.AchievementsDialog.Instance!.Show(); break;
             case "result":
                 LevelDialog.BeforeWin();
                 ResultDialog.Instance!.Show();
@@ -31,13 +32,14 @@ public sealed class DialogFocusTests
 
     // Reading order, and where the focus starts: the accent button, else the largest.
     [Theory]
-    [InlineData("settings", "Close Sound Music Consent Album Daily PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
+    [InlineData("settings", "Close Sound Music Consent Album Daily Achievements PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
     [InlineData("shop", "Close Claim Watch", "Claim")]
     [InlineData("exit", "Yes No", "No")]
     [InlineData("rate", "Close Later Rate", "Rate")]
     [InlineData("yes-no", "Close NoButton YesButton", "YesButton")]
     [InlineData("ok", "Close OkButton", "OkButton")]
     [InlineData("share", "Close CopyPicture SavePicture CopyText Mail", "CopyPicture")]
+    [InlineData("achievements", "Close Next", "Next")]
     [InlineData("result", "Settings Album DailyButton OkButtonAndroid", "OkButtonAndroid")]
     public void Each_dialog_s_buttons_are_focused_in_reading_order_from_its_main_one(string dialog, string order, string start)
     {

@@ -197,6 +197,16 @@ public sealed class AlbumDialog : ModalDialog
         CloseWithClick();
     }
 
-    /// <summary>The back key: from a picture back to the pages, from the pages out.</summary>
-    public override void CloseDialog() => OnClose();
+    public void OnAchievements()
+    {
+        Sound.Play(SoundName.Click);
+        UI.Achievements.AchievementsDialog.Instance?.Show();
+    }
+
+    /// <summary>The back key: from a picture back to the pages, from the pages out; the achievements' while they are over the album.</summary>
+    public override void CloseDialog()
+    {
+        if (UI.Achievements.AchievementsDialog.Instance is { IsVisible: true }) return;
+        OnClose();
+    }
 }

@@ -30,6 +30,10 @@ public static class AlbumScreen
         UiKit.Heading(grid.Transform, "Title", "Album").RectTransform.TopBand(110, 50, UiTheme.Padding + 80);
         var sections = Ui.Node(grid.Transform, "Sections").Stretch(UiTheme.Padding, 200, UiTheme.Padding, 180);
         var (previous, next, page) = Pager(grid.Transform, theme);
+        var achievements = UiKit.IconDisc(grid.Transform, theme, Icons.Trophy, UiTheme.Navy, 88);
+        achievements.RaycastTarget = true;
+        achievements.RectTransform.Anchored(new Vector2(0, 1), new Vector2(88, 88), new Vector2(28, -28));
+        var achievementsButton = achievements.AddComponent<Button>();
 
         var detail = Ui.Node(w, "DetailPanel").Stretch();
         var title = UiKit.Heading(detail.Transform, "Title", "", UiTheme.HeadingSize, bound: false);
@@ -57,6 +61,7 @@ public static class AlbumScreen
             previous.OnClick += d.OnPreviousPage;
             next.OnClick += d.OnNextPage;
             close.OnClick += d.OnClose;
+            achievementsButton.OnClick += d.OnAchievements;
             backdrop.OnClick += d.OnClose;
             d.SectionFactory = (at, text) => Section(at, text, at.Children.Count() * SectionHeight);
             d.TileFactory = (row, entry, k, count) => Tile(d, row, theme, entry, k, count);

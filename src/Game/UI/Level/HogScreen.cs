@@ -29,10 +29,12 @@ public static class HogScreen
         Album.AlbumScreen.Build(canvas.Transform, theme);
         Daily.DailyScreen.Build(canvas.Transform, theme);
         settings.Document = Documents.DocumentScreen.Build(canvas.Transform, theme);
+        Achievements.AchievementsScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();
         HogDialogs.Build(canvas, theme);
         RewardFlights.Build(canvas.Transform, theme);
+        Achievements.AchievementToastView.Build(canvas.Transform, theme);
         if (SecondLook.Game.DevTools.DeveloperTools.Allowed) SecondLook.Game.DevTools.DebugPanelScreen.Build(root.Transform, theme, canvas);
 
         // Boots the game first when the level is opened without the start-up scene.

@@ -131,6 +131,12 @@ public sealed class PauseDialog : ModalDialog
         Album.AlbumDialog.Instance?.Show();
     }
 
+    public void OnAchievements()
+    {
+        Sound.Play(SoundName.Click);
+        Achievements.AchievementsDialog.Instance?.Show();
+    }
+
     /// <summary>The page of the privacy policy and the terms, over this dialog.</summary>
     public DocumentDialog? Document;
 
@@ -180,6 +186,7 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The back key; while a dialog opened from here is on top, the key is that dialog's.</summary>
     public override void CloseDialog()
     {
+        if (Achievements.AchievementsDialog.Instance is { IsVisible: true }) return;
         if (Document is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }

@@ -14,7 +14,8 @@ namespace SecondLook.Game.UI.Settings;
 public static class PauseScreen
 {
     private const float Top = 200;
-    private const float Step = UiKit.RowHeight + 20;
+    // Twelve rows at most still fit a portrait window, with every row shown.
+    private const float Step = UiKit.RowHeight + 16;
     private const float SectionGap = 28;
     private const float Bottom = 120;
 
@@ -22,7 +23,7 @@ public static class PauseScreen
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 4 * Step + SectionGap + 7 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 8 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -40,11 +41,12 @@ public static class PauseScreen
         var links = Top + 4 * Step + SectionGap;
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
         var (daily, dailyRow, _) = UiKit.LinkRow(w, theme, "Daily", Icons.Calendar, "DailyPuzzle", links + Step);
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 2 * Step);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 3 * Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 4 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 5 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 6 * Step);
+        var (achievements, achievementsRow, _) = UiKit.LinkRow(w, theme, "Achievements", Icons.Trophy, "Achievements", links + 2 * Step);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 3 * Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 4 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 5 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 6 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 7 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -56,7 +58,7 @@ public static class PauseScreen
         versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
-            albumRow, dailyRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
+            albumRow, dailyRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -70,6 +72,7 @@ public static class PauseScreen
             d.Facebook = facebookRow.SceneObject;
             album.OnClick += d.OnAlbum;
             daily.OnClick += d.OnDaily;
+            achievements.OnClick += d.OnAchievements;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;

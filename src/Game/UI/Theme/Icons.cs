@@ -19,6 +19,7 @@ public static class Icons
     public const string MoreGames = "more-games";
     public const string Quit = "quit";
     public const string Star = "star";
+    public const string Trophy = "trophy";
     public const string Picture = "picture";
     public const string Copy = "copy";
     public const string Save = "save";
@@ -29,6 +30,9 @@ public static class Icons
     public const string Flame = "flame";
 
     public static IReadOnlyCollection<string> Names => Shapes.Keys;
+
+    /// <summary>An icon's shapes, for drawings that build on it.</summary>
+    internal static Part[] PartsOf(string name) => Shapes[name];
 
     /// <summary>The icon's pixels, <paramref name="size"/> square.</summary>
     public static byte[] Draw(string name, int size)
@@ -56,7 +60,7 @@ public static class Icons
     }
 
     /// <summary>Later parts win: a cut-out part clears what the parts before it filled.</summary>
-    private static bool Inside(Part[] parts, Vector2 p)
+    internal static bool Inside(Part[] parts, Vector2 p)
     {
         var inside = false;
         foreach (var part in parts)
@@ -64,12 +68,12 @@ public static class Icons
         return inside;
     }
 
-    private abstract record Part(bool Cut)
+    internal abstract record Part(bool Cut)
     {
         public abstract bool Contains(Vector2 p);
     }
 
-    private sealed record Poly(Vector2[] Points, bool Cut = false) : Part(Cut)
+    internal sealed record Poly(Vector2[] Points, bool Cut = false) : Part(Cut)
     {
         public override bool Contains(Vector2 p)
         {
@@ -85,7 +89,7 @@ public static class Icons
     }
 
     /// <summary>A ring between two radii, optionally only where its angle (degrees, 0 = right, clockwise on screen) lies in [from, to].</summary>
-    private sealed record Ring(Vector2 Centre, float Outer, float Inner, float From = -180, float To = 180, bool Cut = false) : Part(Cut)
+    internal sealed record Ring(Vector2 Centre, float Outer, float Inner, float From = -180, float To = 180, bool Cut = false) : Part(Cut)
     {
         public override bool Contains(Vector2 p)
         {
@@ -96,18 +100,18 @@ public static class Icons
         }
     }
 
-    private static Ring Disc(float x, float y, float r, bool cut = false) => new(new Vector2(x, y), r, 0, Cut: cut);
+    internal static Ring Disc(float x, float y, float r, bool cut = false) => new(new Vector2(x, y), r, 0, Cut: cut);
 
-    private static Poly Rect(float x, float y, float w, float h, bool cut = false) =>
+    internal static Poly Rect(float x, float y, float w, float h, bool cut = false) =>
         new([new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h)], cut);
 
-    private static Poly Shape(bool cut, params float[] xy) =>
+    internal static Poly Shape(bool cut, params float[] xy) =>
         new([.. Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1]))], cut);
 
-    private static Poly Shape(params float[] xy) => Shape(false, xy);
+    internal static Poly Shape(params float[] xy) => Shape(false, xy);
 
     /// <summary>A straight stroke of the given width from a to b.</summary>
-    private static Poly Line(float ax, float ay, float bx, float by, float width)
+    internal static Poly Line(float ax, float ay, float bx, float by, float width)
     {
         var n = Vector2.Normalize(new Vector2(by - ay, ax - bx)) * (width / 2);
         var a = new Vector2(ax, ay);
@@ -146,6 +150,9 @@ public static class Icons
         [Quit] = [Rect(8, 8, 26, 48), Rect(13, 13, 16, 38, cut: true), Line(24, 32, 50, 32, 6),
             Shape(44, 20, 58, 32, 44, 44)],
         [Star] = [Shape(32, 4, 39, 23, 60, 24, 43, 37, 49, 58, 32, 46, 15, 58, 21, 37, 4, 24, 25, 23)],
+        // A cup with two handles on a stem and a plinth, for the achievements.
+        [Trophy] = [Shape(16, 6, 48, 6, 47, 22, 42, 32, 35, 37, 29, 37, 22, 32, 17, 22), new Ring(new(16, 16), 11, 6, 90, 180),
+            new Ring(new(16, 16), 11, 6, -180, -90), new Ring(new(48, 16), 11, 6, -90, 90), Rect(29, 36, 6, 10), Rect(21, 46, 22, 6), Rect(17, 53, 30, 6)],
         // A landscape in a frame.
         [Picture] = [Rect(6, 12, 52, 40), Rect(11, 17, 42, 30, cut: true), Shape(11, 47, 25, 30, 35, 41, 41, 35, 53, 47), Disc(44, 25, 5)],
         // Two overlapping sheets.
