@@ -29,8 +29,15 @@ public static unsafe class NativeHeap
     /// </summary>
     public const int TrimThreshold = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// At most this many heaps: glibc gives every thread that allocates a heap of its own, and the
+    /// worker threads that decode pictures each kept a few megabytes of theirs.
+    /// </summary>
+    public const int Arenas = 2;
+
     private const int MTrimThreshold = -1;
     private const int MMmapThreshold = -3;
+    private const int MArenaMax = -8;
 
     private static readonly delegate* unmanaged<int, int, int> Mallopt;
     private static readonly delegate* unmanaged<nuint, int> MallocTrim;
@@ -47,9 +54,9 @@ public static unsafe class NativeHeap
     /// <summary>Whether the C library is glibc, whose allocator this tunes.</summary>
     public static bool IsTunable => MallocTrim != null;
 
-    /// <summary>Fixes the size from which blocks get their own mapping, and the top's allowance; call once, before the window opens.</summary>
+    /// <summary>Fixes the size from which blocks get their own mapping, the top's allowance and the number of heaps; call once, before the window opens.</summary>
     public static bool Configure() =>
-        IsTunable && Mallopt(MMmapThreshold, MapThreshold) == 1 && Mallopt(MTrimThreshold, TrimThreshold) == 1;
+        IsTunable && Mallopt(MMmapThreshold, MapThreshold) == 1 && Mallopt(MTrimThreshold, TrimThreshold) == 1 && Mallopt(MArenaMax, Arenas) == 1;
 
     /// <summary>Returns the free pages of the C heap to the system; true when some were.</summary>
     public static bool Trim() => IsTunable && MallocTrim(0) == 1;

@@ -54,6 +54,7 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
 
     public GlyphAtlas Rasterize(FontStyle style, int pixelSize, IReadOnlyCollection<int> codepoints)
     {
+        StartupTrace.Mark("first glyphs");
         var chain = Chain(style);
         var remaining = new HashSet<int>(codepoints);
         var parts = new List<(IntPtr Glyphs, int Count)>();

@@ -33,6 +33,7 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         _options = options;
         NativeHeap.Configure();
         OpenWindow();
+        StartupTrace.Mark("window and GL context");
         Graphics = new RaylibGraphicsDevice();
         Renderer = new RaylibRenderer();
         var data = Path.GetFullPath(options.DataDirectory);
@@ -66,6 +67,7 @@ public sealed class RaylibHost : IDisposable, IFrameHost
         Engine.Input.Gamepad = new RaylibGamepad();
         _loop = new FrameLoop(Engine, this);
         Engine.Audio = Adopt(RaylibAudioDevice.Open());
+        StartupTrace.Mark("engine and audio");
         // A terminal's Ctrl+C, the terminal closing (SIGHUP) or a session ending closes the game as the
         // window's close button does: the quit save, the reminders and the session's end all run.
         _signals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>

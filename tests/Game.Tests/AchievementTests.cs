@@ -86,6 +86,15 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void Progress_shows_a_streak_broken_since_while_the_streak_that_earns_is_the_one_kept()
+    {
+        var data = new ProfileData { DailyPlayed = ["2027-01-01", "2027-01-02"], DailyStreak = 2 };
+        Assert.Equal(2, AchievementFacts.Of(data, Locations, new DateOnly(2027, 1, 3)).DailyStreak);
+        Assert.Equal(0, AchievementFacts.Of(data, Locations, new DateOnly(2027, 1, 4)).DailyStreak);
+        Assert.Equal(2, AchievementFacts.Of(data, Locations).DailyStreak);
+    }
+
+    [Fact]
     public void Without_configured_levels_the_location_goals_are_never_reached()
     {
         var data = new ProfileData { Album = [Won(1, "A")] };

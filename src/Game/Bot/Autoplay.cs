@@ -194,6 +194,7 @@ public sealed class Autoplay : Component
             Progress($"playing level {Played + 1}");
             // The start-up benchmark stops its clock at this line.
             Debug.Log($"Autoplay: level {Played + 1} playable");
+            StartupTrace.Mark("level playable");
             if (_bench) Report();
             if (_steadyFrames > 0 && Played == 0) yield return SteadyPlay(_steadyFrames);
             var frames = StartTask(CountFrames());

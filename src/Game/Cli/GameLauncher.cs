@@ -66,8 +66,10 @@ public static class GameLauncher
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);
+        SecondLook.Runtime.StartupTrace.Mark("scenes and content index");
         var first = options.Scene ?? (catalog.Contains(StartScene) ? StartScene : DevelopmentScenes.Default);
         host.LoadFirstScene(first);
+        SecondLook.Runtime.StartupTrace.Mark("start-up scene built");
         if (options.Autoplay > 0) Autoplay.Install(options.Autoplay, options.AutoplayHints, options.AutoplayClaimFree, options.AutoplayFast);
         host.Run();
         return host.Engine.Platform.ExitCode;

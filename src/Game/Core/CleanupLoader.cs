@@ -67,6 +67,7 @@ public sealed class CleanupLoader : Component
 
     private static IEnumerator Release()
     {
+        StartupTrace.Mark("cleanup scene");
         var release = SceneManager.UnloadUnusedAssetsAsync();
         while (!release.IsDone)
             yield return Wait.Frame;

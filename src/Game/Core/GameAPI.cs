@@ -47,6 +47,18 @@ public sealed class GameAPI : Component
     }
 
     /// <summary>
+    /// The level <see cref="OnPlay"/> will start, when that needs no draw from the generator (a draw
+    /// now would change every later one): null once all levels are completed, for the puzzle of the
+    /// day, or with no levels.
+    /// </summary>
+    public static int? StartLevel()
+    {
+        var count = DataBase.MetagameConfig.Levels.Length;
+        if (count == 0 || LaunchRequest.Current.OpenDaily || Profile.IsAllLevelCompleted) return null;
+        return Math.Max(0, Profile.Data.Level);
+    }
+
+    /// <summary>
     /// The one rule for the level to play next, used at start-up and by the result screen: the first
     /// level not yet completed, or once all <paramref name="count"/> are completed a draw over
     /// 0 … count − 2 (the last level is never drawn). At start-up the draw also avoids the level

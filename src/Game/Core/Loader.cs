@@ -37,12 +37,16 @@ public sealed class Loader : Component
         _ = FirebaseManager.CheckDependencies();
         Profile.Initialize();
         Profile.LoadProfile();
+        StartupTrace.Mark("player record read");
         AnalyticsManager.Instance!.Initialize();
         FacebookManager.Instance!.Initialize();
         var ads = AdsManager.Instance!;
         ads.Mediation.SetSdkKey(ads.SdkKey);
         ads.Mediation.InitializeSdk();
         LoadGame();
+        // The first level's pictures are read while the ad service starts, not after it.
+        if (GameAPI.StartLevel() is { } first) GameAPI.PrepareLevel(first);
+        StartupTrace.Mark("services started");
         StartTask(StartRoutine());
     }
 
@@ -110,6 +114,7 @@ public sealed class Loader : Component
             while (GdprDialog is { SceneObject.ActiveSelf: true })
                 yield return Wait.Frame;
         }
+        StartupTrace.Mark("ad service ready");
         GameAPI.Instance!.OnPlay();
     }
 

@@ -31,6 +31,7 @@ public static class LocationSceneBuilder
         // Pictures read ahead that this build did not take (another level's, or the other way of
         // showing this one) would otherwise stay decoded until the next read-ahead.
         Engine.Current.Graphics.DropPreloaded();
+        StartupTrace.Mark("location built");
         return scene;
     }
 

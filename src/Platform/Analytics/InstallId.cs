@@ -50,7 +50,29 @@ public static class InstallId
     }
 
     /// <summary>128 bits from the system's cryptographic generator, as lowercase hex.</summary>
-    public static string New() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    public static string New()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Random(bytes);
+        return Convert.ToHexStringLower(bytes);
+    }
+
+    // The kernel's generator where there is one: the framework's goes through OpenSSL on Linux, which
+    // the game would load (some 4 MB resident) for these 16 bytes alone.
+    private static void Random(Span<byte> bytes)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                using var source = File.OpenRead("/dev/urandom");
+                source.ReadExactly(bytes);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        RandomNumberGenerator.Fill(bytes);
+    }
 
     public static bool IsValid(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
 }

@@ -48,6 +48,7 @@ public static class LocalizationManager
         CurrentLanguageCode = code;
         Engine.Current.FontLibrary.UseLanguage(code);
         var line = $"Language: {name} ({code}){(HasLanguage(code) ? "" : ", shown in English")}";
+        StartupTrace.Mark("localization");
         if (S.Announced != line)
         {
             S.Announced = line;

@@ -77,6 +77,7 @@ public sealed class AssetCache
     {
         var op = new AsyncOperation();
         if (UnloadUnused() > 0) MainThread.Post(ReturnFreedMemory);
+        _engine.Graphics.UnusedReleased();
         op.Finish();
         return op;
     }

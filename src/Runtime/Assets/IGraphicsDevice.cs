@@ -14,6 +14,12 @@ public interface IGraphicsDevice
     /// <summary>Frees whatever <see cref="Preload"/> read that no <see cref="LoadTexture"/> has taken.</summary>
     void DropPreloaded() { }
 
+    /// <summary>
+    /// The assets no scene holds have just been freed (the level before the next one has gone); a
+    /// device that holds large pictures read ahead back until then may move them in now.
+    /// </summary>
+    void UnusedReleased() { }
+
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 

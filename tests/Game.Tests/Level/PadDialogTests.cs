@@ -61,6 +61,31 @@ public sealed class PadDialogTests
         Assert.False(LevelDialog.IsPaused);
     }
 
+    [Fact]
+    public void The_pad_s_back_button_in_play_asks_before_leaving_and_no_plays_on()
+    {
+        using var f = new LevelScreenFixture();
+        var pad = FakePad.Into(f.Host);
+        var exit = SecondLook.Game.UI.Engage.ExitDialog.Instance!;
+        pad.Press(f.Host, PadButton.East);
+        f.Host.Advance(0.6);
+        Assert.True(exit.IsVisible);
+        Assert.False(f.Host.Engine.Platform.QuitRequested);
+
+        // The ring is up from the press in play, on No.
+        pad.Press(f.Host, PadButton.South);
+        f.Host.Advance(0.6);
+        Assert.False(exit.IsVisible);
+        Assert.False(f.Host.Engine.Platform.QuitRequested);
+        Assert.True(LevelDialog.IsPlay());
+
+        pad.Press(f.Host, PadButton.East);
+        f.Host.Advance(0.6);
+        pad.Press(f.Host, PadButton.DPadLeft);
+        pad.Press(f.Host, PadButton.South);
+        Assert.True(f.Host.Engine.Platform.QuitRequested);
+    }
+
     // The d-pad before the stick; the stick by its longer axis, from half its travel.
     [Theory]
     [InlineData(null, 0.6f, 0.2f, FocusDirection.Right)]

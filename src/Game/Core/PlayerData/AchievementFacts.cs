@@ -19,7 +19,9 @@ public sealed record AchievementFacts
     public int AdsWatched { get; init; }
     public int Invites { get; init; }
 
-    public static AchievementFacts Of(ProfileData data, IReadOnlyList<string> levelLocations)
+    /// <param name="today">For showing progress: the streak as it stands that day (broken once a day went by
+    /// unplayed). Without it, the streak as the last daily puzzle left it, which is what earns.</param>
+    public static AchievementFacts Of(ProfileData data, IReadOnlyList<string> levelLocations, DateOnly? today = null)
     {
         var locations = levelLocations.Distinct(StringComparer.Ordinal).ToHashSet(StringComparer.Ordinal);
         var album = data.Album.Where(e => e is not null).ToList();
@@ -39,7 +41,7 @@ public sealed record AchievementFacts
             Locations = locations.Count,
             FullestLocation = fullest,
             DailyPlayed = data.DailyPlayed.Count,
-            DailyStreak = data.DailyStreak,
+            DailyStreak = today is { } day ? DailyPuzzle.Streak(data, day) : data.DailyStreak,
             AdsWatched = data.rewarded_ads_watched,
             Invites = data.InviteCount,
         };

@@ -17,6 +17,7 @@ public sealed class HogPlaceholder : Component
             return;
         }
         LevelNumber = GameOptions.LevelIndex + 1;
+        StartupTrace.Mark("level scene's first frame");
         // The level scene's first frame: the end of start-up, measured from the process start.
         var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Debug.Log($"Level {LevelNumber} ({GameOptions.LocationSceneName}), {sinceStart.TotalSeconds:0.000} s after process start");

@@ -45,7 +45,7 @@ public sealed class AchievementsDialog : ModalDialog
     {
         var data = Profile.Instance is null ? new ProfileData() : Profile.Data;
         var locations = DataBase.Instance?.LoadedConfig?.Levels.Select(l => l.LocationID).ToList() ?? [];
-        var facts = AchievementFacts.Of(data, locations);
+        var facts = AchievementFacts.Of(data, locations, DateOnly.FromDateTime(SecondLook.Runtime.Calendar.Now));
         var earnedCount = 0;
         for (var k = 0; k < Rows.Count && k < AchievementBook.All.Count; k++)
         {

@@ -98,8 +98,19 @@ public class GameDialog : Dialog
 
     protected override bool TakesFocus => false;
 
-    /// <summary>The back key in play leaves the game.</summary>
-    public override void CloseDialog() => Application.Quit();
+    /// <summary>
+    /// The back key in play leaves the game. A pad's back button is pressed in passing far more often
+    /// than a phone's back key or Escape, so from the pad the game asks first.
+    /// </summary>
+    public override void CloseDialog()
+    {
+        if (Input.Pad.GetButtonDown(PadControls.Back) && Engage.ExitDialog.Instance is { } exit)
+        {
+            exit.Show();
+            return;
+        }
+        Application.Quit();
+    }
 
     public void Miss(Vector2 pos, bool visualEffect)
     {

@@ -38,13 +38,13 @@ public static class PadFocus
             }
         }
         var press = pad.GetButtonDown(PadButton.South);
-        if (!step && !press) return;
         if (UiFocus.Scope is not { } scope)
         {
-            // No panel: this only brings the ring up for the next one.
-            UiFocus.Next();
+            // No panel: this only brings the ring up for the next one (the back button may open one).
+            if (step || press || pad.GetButtonDown(PadButton.East)) UiFocus.Next();
             return;
         }
+        if (!step && !press) return;
         // A button that opened this panel in this frame is not also a button inside it.
         if (scope.ShownFrame == Time.FrameCount) return;
         if (step) UiFocus.Move(direction!.Value);
