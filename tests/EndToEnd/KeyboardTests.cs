@@ -27,7 +27,8 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
     {
         StoreRecord(("Level", "1"));
         // The arrows step the crosshair; Enter first shows it in the picture's middle, then taps under it.
-        var keys = new List<string> { "Return", Pause };
+        // A second one, should the first have come before the round began, only taps the middle.
+        var keys = new List<string> { "Return", Pause, Pause, "Return", Pause };
         var at = (X: 0, Y: 0);
         foreach (var target in Targets(levelIndex: 1))
         {
@@ -41,7 +42,7 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
         var next = false;
         var run = Drive(keys, "1080x600", quitAfter: 170, line => next |= line.StartsWith("Level 3 (", StringComparison.Ordinal),
             (Key: "Return", Done: () => next));
-        Assert.True(next, "the next level never started:\n" + run.Output);
+        Assert.True(next, "the next level never started:\n" + run);
         Assert.Equal("2", Stored("Level"));
     }
 
@@ -125,11 +126,12 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
         var window = Xdotool("search", "--sync", "--pid", pid.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         Xdotool("windowfocus", "--sync", window);
         // The level's opening moves settle first.
-        Thread.Sleep(2000);
+        Thread.Sleep(3000);
         foreach (var key in keys)
         {
             if (key == Pause) Thread.Sleep(500);
-            else Xdotool(["key", "--window", window, "--delay", "40", .. key.Split(' ')]);
+            // Spaced so a stalled frame never holds more presses than the window's queue keeps (16).
+            else Xdotool(["key", "--window", window, "--delay", "120", .. key.Split(' ')]);
             Thread.Sleep(300);
         }
         if (then is not { } more) return;

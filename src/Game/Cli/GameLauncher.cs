@@ -57,6 +57,7 @@ public static class GameLauncher
         });
         host.Engine.Platform.LanguageChoice = LanguageChoice.Resolve(options.Language, options.DataDirectory);
         var launch = host.Engine.State<LaunchRequest>();
+        launch.LanguageFromCommandLine = options.Language is not null && host.Engine.Platform.LanguageChoice is not null;
         launch.FromReminder = options.FromReminder;
         launch.OpenAlbum = options.Album;
         launch.OpenDaily = options.Daily;

@@ -21,4 +21,7 @@ public sealed class LaunchRequest
 
     /// <summary>Start with today's daily puzzle (--daily) in place of the player's level, until it is set up.</summary>
     public bool OpenDaily { get; set; }
+
+    /// <summary>--language chose the language for this run: it wins over the one the player picked in the settings.</summary>
+    public bool LanguageFromCommandLine { get; set; }
 }

@@ -37,6 +37,7 @@ public sealed class Loader : Component
         _ = FirebaseManager.CheckDependencies();
         Profile.Initialize();
         Profile.LoadProfile();
+        PlayerLanguage.ApplyChosen();
         StartupTrace.Mark("player record read");
         AnalyticsManager.Instance!.Initialize();
         FacebookManager.Instance!.Initialize();

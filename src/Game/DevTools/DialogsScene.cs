@@ -45,6 +45,7 @@ public static class DialogsScene
                 .Anchored(new Vector2(0.5f, i == 0 ? 1 : 0), new Vector2(1080, 720), new Vector2(0, i == 0 ? -240 : 240));
         var settings = PauseScreen.Build(canvas.Transform, theme);
         settings.Document = UI.Documents.DocumentScreen.Build(canvas.Transform, theme);
+        settings.Language = LanguageScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         UI.Daily.DailyScreen.Build(canvas.Transform, theme);
         HogDialogs.Build(canvas, theme);
@@ -71,6 +72,7 @@ public static class DialogsScene
                 case "exit": ExitDialog.Instance?.Show(); break;
                 case "more-games": MoreGamesDialog.Instance?.Show(); break;
                 case "daily": UI.Daily.DailyDialog.Instance?.Show(); break;
+                case "language": PauseDialog.Instance?.Show(); PauseDialog.Instance?.Language?.Show(); break;
                 case "privacy": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Privacy); break;
                 case "terms": PauseDialog.Instance?.Document?.Show(UI.Documents.DocumentKind.Terms); break;
                 default: PauseDialog.Instance?.Show(); break;

@@ -68,6 +68,26 @@ public static class LocalizationManager
             .FirstOrDefault(name => string.Equals(name, code, StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>The term each language file holds its own name under ("Deutsch", "日本語").</summary>
+    public const string LanguageNameTerm = "LanguageName";
+
+    /// <summary>
+    /// The languages the game ships, one per file of the folder in the order of their codes, each by
+    /// its own name; a file without one goes by its code. A file that does not read is left out.
+    /// </summary>
+    public static IReadOnlyList<(string Code, string Name)> Shipped()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        var shipped = new List<(string, string)>();
+        foreach (var code in Directory.EnumerateFiles(Folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal))
+        {
+            var table = Table(code);
+            if (table.Count == 0) continue;
+            shipped.Add((code, table.TryGetValue(LanguageNameTerm, out var name) && !string.IsNullOrWhiteSpace(name) ? name : code));
+        }
+        return shipped;
+    }
+
     /// <summary>The term in the current language, else in English, else the term itself.</summary>
     public static string GetTranslation(string term)
     {

@@ -1,5 +1,6 @@
 using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
+using SecondLook.Game.PlayField;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Engage;
 using SecondLook.Game.UI.Result;
@@ -32,7 +33,7 @@ public sealed class DialogFocusTests
 
     // Reading order, and where the focus starts: the accent button, else the largest.
     [Theory]
-    [InlineData("settings", "Close Sound Music Consent Album Daily Achievements PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
+    [InlineData("settings", "Close Sound Music Consent Album Daily Achievements Language PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
     [InlineData("shop", "Close Claim Watch", "Claim")]
     [InlineData("exit", "Yes No", "No")]
     [InlineData("rate", "Close Later Rate", "Rate")]
@@ -75,15 +76,24 @@ public sealed class DialogFocusTests
     }
 
     [Fact]
-    public void The_result_screen_is_answered_from_the_keyboard_and_the_next_level_starts()
+    public void A_last_find_by_keyboard_leaves_no_crosshair_in_the_solved_picture_and_the_result_screen_goes_on_by_keyboard()
     {
         using var f = new LevelScreenFixture();
-        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        for (var i = 0; i < ItemCount - 1; i++) f.Host.Tap(ItemOnScreen(i));
+        var view = LevelDialog.Controller;
+        f.Host.PressKey(Key.Enter); // shows the crosshair
+        var step = WorldController.CursorNudge * view.CameraWorld.PixelRect.Height;
+        var to = ItemOnScreen(ItemCount - 1) - view.Cursor!.Value;
+        for (var i = 0; i < MathF.Abs(MathF.Round(to.X / step)); i++) f.Host.PressKey(to.X > 0 ? Key.Right : Key.Left);
+        for (var i = 0; i < MathF.Abs(MathF.Round(to.Y / step)); i++) f.Host.PressKey(to.Y > 0 ? Key.Up : Key.Down);
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal(0, LevelDialog.MissclickCount);
         f.Host.StepUntil(() => ResultDialog.Instance is { IsVisible: true } && !UIManager.Instance!.Blocked, maxFrames: 600);
+        Assert.Null(view.Cursor);
         f.Host.Advance(0.6);
         var won = GameOptions.LevelIndex;
 
-        f.Host.PressKey(Key.Tab);
+        // The ring is up already: the arrows were keys.
         Assert.Equal(("OkButtonAndroid", true), (UiFocus.Focused?.Name, UiFocus.RingShown));
         f.Host.PressKey(Key.Space);
         f.Host.StepUntil(() => GameOptions.LevelIndex == won + 1, maxFrames: 600);

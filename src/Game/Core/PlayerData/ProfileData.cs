@@ -67,6 +67,9 @@ public class ProfileData
     /// <summary>The player answered the consent dialog "Not now" (or withdrew consent in the settings).</summary>
     public bool ConsentDeclined;
 
+    /// <summary>The language the player picked in the settings, as its file's code ("de", "pt-BR"); none follows the system.</summary>
+    public string? ChosenLanguage;
+
     /// <summary>Makes a fresh record; hint stock, counters and analytics fields stay as they are.</summary>
     public void Reset()
     {

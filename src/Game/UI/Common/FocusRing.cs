@@ -15,11 +15,11 @@ public sealed class FocusRing : Component
     public const int CanvasOrder = 4000;
 
     /// <summary>Canvas units (of the focused button's canvas) between the button's edge and the ring's outer edge.</summary>
-    public const float Outset = 14;
+    public const float Outset = 18;
 
     /// <summary>The ring's sprite: its corner radius in pixels, the dark band, the light line inside it.</summary>
     private const int SpriteRadius = 48;
-    private const float EdgeWidth = 12, LineFrom = 3, LineTo = 9;
+    private const float EdgeWidth = 16, LineFrom = 4, LineTo = 12;
 
     public static readonly Color Line = Color.FromHex("#38b6ff");
 
@@ -45,7 +45,9 @@ public sealed class FocusRing : Component
     private static Image Band(Transform parent, string name, Color color, float from, float to)
     {
         var size = 2 * SpriteRadius + 2;
-        var texture = Engine.Current.Assets.DrawTexture($"ui-focus-{from}-{to}", size, size, () => Shapes.RoundedBand(SpriteRadius, from, to));
+        // Held by the scene that outlives the others, as the ring does: a level's switch releases what its scenes held.
+        var texture = Engine.Current.Assets.DrawTexture($"ui-focus-{from}-{to}", size, size, () => Shapes.RoundedBand(SpriteRadius, from, to),
+            Engine.Current.Scenes.PersistentScene);
         var image = Ui.Image(parent, name, color, new Sprite(texture, name: "ui-focus"), SpriteRadius);
         image.RaycastTarget = false;
         image.RectTransform.Anchored(new Vector2(0.5f, 0.5f), Vector2.Zero);

@@ -1,4 +1,5 @@
 using SecondLook.Game.Core;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Locations;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -65,8 +66,8 @@ public sealed class DocumentDialog : ModalDialog
         Shown = document;
         if (Error is not null) Error.Value = error ?? "";
         Error?.SceneObject.SetActive(error is not null);
-        if (PrivacyTab is not null) Tabs.Select(PrivacyTab, Kind == DocumentKind.Privacy);
-        if (TermsTab is not null) Tabs.Select(TermsTab, Kind == DocumentKind.Terms);
+        if (PrivacyTab is not null) ChoiceLook.Select(PrivacyTab, Kind == DocumentKind.Privacy);
+        if (TermsTab is not null) ChoiceLook.Select(TermsTab, Kind == DocumentKind.Terms);
         Build();
     }
 

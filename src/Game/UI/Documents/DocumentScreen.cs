@@ -103,16 +103,3 @@ public static class DocumentScreen
         return text;
     }
 }
-
-/// <summary>The look of a tab: the chosen one in navy with white text, the other quiet.</summary>
-public static class Tabs
-{
-    public static void Select(Button tab, bool chosen)
-    {
-        var fill = chosen ? UiTheme.Navy : UiTheme.Secondary;
-        // The button tints from its normal colour when pressed: that is the colour to change.
-        tab.NormalColor = fill;
-        if (tab.GetComponent<Image>() is { } face) face.Color = fill;
-        if (tab.SceneObject.GetComponentInChildren<Text>() is { } caption) caption.Color = chosen ? UiTheme.OnAccent : UiTheme.Ink;
-    }
-}

@@ -21,6 +21,15 @@ public sealed class ExitDialog : ModalDialog
     protected override void Awake()
     {
         base.Awake();
+        ShowTexts();
+        // Filled in here, not bound: a language picked in the settings must reach them too.
+        LocalizationManager.LanguageChanged += ShowTexts;
+    }
+
+    protected override void OnDestroy() => LocalizationManager.LanguageChanged -= ShowTexts;
+
+    private void ShowTexts()
+    {
         if (MessageText is not null) MessageText.Value = LocalizationManager.GetTranslation("ExitDialogueDescription");
         if (YesText is not null) YesText.Value = LocalizationManager.GetTranslation("Yes");
         if (NoText is not null) NoText.Value = LocalizationManager.GetTranslation("No");

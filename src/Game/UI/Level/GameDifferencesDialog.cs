@@ -125,6 +125,7 @@ public sealed class GameDifferencesDialog : GameDialog
 
     protected override void OnDestroy()
     {
+        LocalizationManager.LanguageChanged -= ShowLevelText;
         if (AdsManager.Instance is { } ads)
         {
             ads.OnErrorEvent -= OnAdsErrorHandler;
@@ -133,12 +134,15 @@ public sealed class GameDifferencesDialog : GameDialog
         }
     }
 
+    private void ShowLevelText() => LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+
     /// <summary>Waits for the location scene, then sets the level up and plays it.</summary>
     private IEnumerator LevelStart()
     {
         yield return Wait.Frame;
         while (HogScene.Instance is null) yield return Wait.Frame;
-        LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+        ShowLevelText();
+        LocalizationManager.LanguageChanged += ShowLevelText;
         Show();
         PrePlay();
         Play();

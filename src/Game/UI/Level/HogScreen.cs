@@ -29,6 +29,7 @@ public static class HogScreen
         Album.AlbumScreen.Build(canvas.Transform, theme);
         Daily.DailyScreen.Build(canvas.Transform, theme);
         settings.Document = Documents.DocumentScreen.Build(canvas.Transform, theme);
+        settings.Language = LanguageScreen.Build(canvas.Transform, theme);
         Achievements.AchievementsScreen.Build(canvas.Transform, theme);
         EngageScreens.Build(canvas.Transform, theme);
         root.AddComponent<NativeShareManager>();

@@ -37,6 +37,8 @@ public sealed class WinSequence(GameDifferencesDialog screen)
     private IEnumerator Run()
     {
         var controller = screen.Controller;
+        // The crosshair has done its work: it stays out of the solved picture the result screen shows.
+        controller.HideCursor();
         controller.ZoomOut(controller.CameraWorld.Transform.LocalPosition);
         foreach (var view in screen.NeedSecondCamera ? new[] { controller, screen.Controller2 } : [controller]) Burst(view);
         yield return Wait.Seconds(PictureTakenAt);

@@ -62,6 +62,14 @@ public sealed class ResultDialog : DialogAnimated
 
     protected override void Start() => SceneObject.SetActive(false);
 
+    private Action? _captions;
+
+    protected override void OnEnable() => LocalizationManager.LanguageChanged += ShowCaptions;
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= ShowCaptions;
+
+    private void ShowCaptions() => _captions?.Invoke();
+
     /// <summary>The picture as large as its frame allows, in its own proportions (the frame shows beside it).</summary>
     private static void ShowThumbnail(Image thumbnail, Sprite picture)
     {
@@ -104,21 +112,27 @@ public sealed class ResultDialog : DialogAnimated
 
         MoreGames?.SetActive(Profile.Data.Level > 9 && MoreGamesDialog.HasGames);
         var more = Profile.Data.Level < levels;
-        if (more)
+        // The captions this screen fills in itself, again whenever the player switches the language.
+        void Captions()
         {
-            // After a side trip, continue goes on with the player's own next level.
-            if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", sideTrip ? Profile.Data.Level + 1 : i + 2);
-            if (CurrentLevelCaption is not null) CurrentLevelCaption.Value = LocalizationManager.Format("Level", i + 1);
+            if (more)
+            {
+                // After a side trip, continue goes on with the player's own next level.
+                if (OkCaptionAndroid is not null) OkCaptionAndroid.Value = LocalizationManager.Format("Level", sideTrip ? Profile.Data.Level + 1 : i + 2);
+                if (CurrentLevelCaption is not null) CurrentLevelCaption.Value = LocalizationManager.Format("Level", i + 1);
+            }
+            else if (OkCaptionAndroid is not null)
+            {
+                OkCaptionAndroid.Value = ScriptLocalization.PlayRandomLevel;
+            }
+            // The daily puzzle's title stands in for both, and under it the streak it keeps.
+            if (daily is { } today && CurrentLevelCaption is not null)
+                CurrentLevelCaption.Value = LocalizationManager.Format("DailyStreak", DailyPuzzle.Streak(Profile.Data, today));
+            CommonRegionTitle?.SetActive(more && daily is null);
+            SoonRegionTitle?.SetActive(!more && daily is null);
         }
-        else if (OkCaptionAndroid is not null)
-        {
-            OkCaptionAndroid.Value = ScriptLocalization.PlayRandomLevel;
-        }
-        // The daily puzzle's title stands in for both, and under it the streak it keeps.
-        if (daily is { } today && CurrentLevelCaption is not null)
-            CurrentLevelCaption.Value = LocalizationManager.Format("DailyStreak", DailyPuzzle.Streak(Profile.Data, today));
-        CommonRegionTitle?.SetActive(more && daily is null);
-        SoonRegionTitle?.SetActive(!more && daily is null);
+        Captions();
+        _captions = Captions;
 
         if (Arrow is not null)
         {

@@ -35,10 +35,16 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The community page's row; hidden when the build names no page.</summary>
     public SceneObject? Facebook;
 
+    /// <summary>The language shown, by its own name, at the language row's end.</summary>
+    public Text? LanguageValue;
+
+    /// <summary>The list of languages, over this dialog.</summary>
+    public LanguageDialog? Language;
+
     protected override void Awake()
     {
         base.Awake();
-        if (VersionApp is not null) VersionApp.Value = LocalizationManager.Format("Version", Application.Version);
+        ShowLanguage();
         // The switches start out showing the record, so the first opening has nothing to correct.
         if (Profile.Instance is null) return;
         SoundToggle?.SetState(Profile.Sound);
@@ -58,6 +64,8 @@ public sealed class PauseDialog : ModalDialog
         if (MusicToggle is not null) MusicToggle.OnValueChanged += OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged += OnHaptics;
         if (ConsentToggle is not null) ConsentToggle.OnValueChanged += OnConsent;
+        LocalizationManager.LanguageChanged += ShowLanguage;
+        ShowLanguage();
     }
 
     protected override void OnDisable()
@@ -66,6 +74,15 @@ public sealed class PauseDialog : ModalDialog
         if (MusicToggle is not null) MusicToggle.OnValueChanged -= OnMusic;
         if (HapticsToggle is not null) HapticsToggle.OnValueChanged -= OnHaptics;
         if (ConsentToggle is not null) ConsentToggle.OnValueChanged -= OnConsent;
+        LocalizationManager.LanguageChanged -= ShowLanguage;
+    }
+
+    /// <summary>The texts this dialog fills in itself, in the language shown (the bound labels follow by themselves).</summary>
+    private void ShowLanguage()
+    {
+        if (VersionApp is not null) VersionApp.Value = LocalizationManager.Format("Version", Application.Version);
+        if (LanguageValue is not null)
+            LanguageValue.Value = LocalizationManager.GetTranslation(LocalizationManager.LanguageNameTerm);
     }
 
     public override void Show()
@@ -123,6 +140,12 @@ public sealed class PauseDialog : ModalDialog
             else ConsentChoice.Decline(ConsentChoice.FromSettings);
         }
         Sound.Play(SoundName.Click);
+    }
+
+    public void OnLanguage()
+    {
+        Sound.Play(SoundName.Click);
+        Language?.Show();
     }
 
     public void OnAlbum()
@@ -187,7 +210,7 @@ public sealed class PauseDialog : ModalDialog
     public override void CloseDialog()
     {
         if (Achievements.AchievementsDialog.Instance is { IsVisible: true }) return;
-        if (Document is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
+        if (Document is { IsVisible: true } || Language is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
 

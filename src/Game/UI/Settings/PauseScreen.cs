@@ -13,17 +13,17 @@ namespace SecondLook.Game.UI.Settings;
 /// </summary>
 public static class PauseScreen
 {
-    private const float Top = 200;
-    // Twelve rows at most still fit a portrait window, with every row shown.
-    private const float Step = UiKit.RowHeight + 16;
+    private const float Top = 190;
+    // Thirteen rows and the version fit the canvas height (1920) with every row shown.
+    private const float Step = UiKit.RowHeight + 10;
     private const float SectionGap = 28;
-    private const float Bottom = 120;
+    private const float Bottom = 110;
 
     public static PauseDialog Build(Transform parent, UiTheme theme)
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 4 * Step + SectionGap + 8 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 9 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -42,11 +42,13 @@ public static class PauseScreen
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
         var (daily, dailyRow, _) = UiKit.LinkRow(w, theme, "Daily", Icons.Calendar, "DailyPuzzle", links + Step);
         var (achievements, achievementsRow, _) = UiKit.LinkRow(w, theme, "Achievements", Icons.Trophy, "Achievements", links + 2 * Step);
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 3 * Step);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 4 * Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 5 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 6 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 7 * Step);
+        var (language, languageRow, languageLabel) = UiKit.LinkRow(w, theme, "Language", Icons.Globe, "LanguageRow", links + 3 * Step);
+        var languageValue = LanguageValue(languageRow, languageLabel);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 4 * Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 5 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 6 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 7 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 8 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -58,7 +60,7 @@ public static class PauseScreen
         versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
-            albumRow, dailyRow, achievementsRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
+            albumRow, dailyRow, achievementsRow, languageRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -67,12 +69,14 @@ public static class PauseScreen
             d.HapticsToggle = hapticsToggle;
             d.HapticsRow = hapticsRow.SceneObject;
             d.ConsentToggle = consentToggle;
+            d.LanguageValue = languageValue;
             d.VersionApp = version;
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;
             album.OnClick += d.OnAlbum;
             daily.OnClick += d.OnDaily;
             achievements.OnClick += d.OnAchievements;
+            language.OnClick += d.OnLanguage;
             privacy.OnClick += d.OnPrivacyPolicy;
             share.OnClick += d.OnShare;
             facebook.OnClick += d.OnFacebook;
@@ -82,5 +86,17 @@ public static class PauseScreen
             close.OnClick += d.OnResume;
             backdrop.OnClick += d.OnResume;
         });
+    }
+
+    /// <summary>The language shown, by its own name, at the row's end before the chevron; the row's label gives it room.</summary>
+    private static Text LanguageValue(RectTransform row, Text label)
+    {
+        label.RectTransform.Stretch(120, 0, 400, 0);
+        var value = Ui.Label(row.Transform, "Value", "", 40, UiTheme.InkMuted, FontStyle.Bold);
+        value.Alignment = TextAnchor.MiddleRight;
+        value.Wrap = false;
+        value.RectTransform.Stretch(UiKit.RowWidth - 390, 0, 90, 0);
+        value.AddComponent<TextAutoscale>();
+        return value;
     }
 }

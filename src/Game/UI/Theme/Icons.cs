@@ -26,6 +26,7 @@ public static class Icons
     public const string Mail = "mail";
     public const string Pause = "pause";
     public const string Bulb = "bulb";
+    public const string Globe = "globe";
     public const string Calendar = "calendar";
     public const string Flame = "flame";
 
@@ -171,6 +172,10 @@ public static class Icons
         // A flame with its hot heart cut out, for a streak of days.
         [Flame] = [Shape(32, 3, 42, 16, 50, 30, 50, 44, 44, 55, 32, 61, 20, 55, 14, 44, 15, 31, 22, 20, 26, 30, 29, 17),
             Shape(true, 32, 32, 39, 43, 38, 52, 32, 56, 26, 52, 25, 43)],
+        // A globe: its rim, the equator, the middle meridian and one each side.
+        [Globe] = [new Ring(new(32, 32), 27, 22), Line(8, 32, 56, 32, 4), Line(32, 6, 32, 58, 4),
+            new Ring(new(50, 32), 27, 23, 137, 180), new Ring(new(50, 32), 27, 23, -180, -137),
+            new Ring(new(14, 32), 27, 23, -43, 43)],
         // An envelope.
         [Mail] = [Rect(6, 14, 52, 36), Rect(10, 18, 44, 28, cut: true), Line(8, 17, 32, 36, 5), Line(56, 17, 32, 36, 5)],
     };
