@@ -131,6 +131,11 @@ public class GameDialog : Dialog
         if (addedSeconds > 0 && mark.Transform.Find(MissMark.PenaltyName)?.SceneObject is { } penalty && penalty.GetComponent<Text>() is { } label)
         {
             label.Value = LocalizationManager.Format("MissPenalty", (int)MathF.Round(addedSeconds));
+            if (GetComponent<RectTransform>() is { } own)
+                label.RectTransform.AnchoredPosition = label.RectTransform.AnchoredPosition with
+                {
+                    X = MissMark.PenaltyShift(pos.X, MathF.Min(label.RectTransform.Width, label.PreferredWidth), own.Width / 2),
+                };
             penalty.SetActive(true);
             // Long enough to be read.
             if (mark.GetComponent<MissMark>() is { } fade) fade.Duration = MissMark.PenaltyDuration;
