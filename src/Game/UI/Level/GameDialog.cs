@@ -153,6 +153,8 @@ public class GameDialog : Dialog
         Round.Win();
         if (GameOptions.ShowRateDialog && Dialogs.OpenRatePrompt())
         {
+            // The result screen waits for the prompt; the next level is read meanwhile.
+            if (GameAPI.NextAfterWin() is { } next) GameAPI.PrepareLevel(next);
             Debug.Log("GameDialog.Win:ShowRate");
             return;
         }
