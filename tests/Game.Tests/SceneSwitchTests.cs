@@ -51,6 +51,40 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.True(GameOptions.ShowRateDialog);
     }
 
+    [Theory]
+    [InlineData("own", true)]
+    [InlineData("daily", false)]
+    [InlineData("replay", false)]
+    public void Only_the_players_own_level_can_bring_the_rate_prompt(string trip, bool due)
+    {
+        // Level 20 is where the first prompt falls; the player is on level 7.
+        GameRun.Store(_data.Path, new ProfileData { Level = 6, IsFirstStart = true });
+        using var run = new GameRun(_data.Path, GameRun.Levels(30));
+        run.StepIntoLevel();
+        Assert.False(GameOptions.ShowRateDialog);
+
+        switch (trip)
+        {
+            case "own": GameOptions.SetupLevel(19); break;
+            case "daily": GameOptions.SetupDaily(DayDrawing(19)); break;
+            default: GameOptions.SetupReplay(new SolvedLevel { Level = 20, Location = "Location1", Differences = ["a"] }); break;
+        }
+        Assert.Equal(19, GameOptions.LevelIndex);
+        CleanupLoader.LoadScene(SceneName.Hog, false);
+        run.StepIntoLevel();
+
+        Assert.Equal(due, GameOptions.ShowRateDialog);
+    }
+
+    /// <summary>The first day from today whose daily puzzle is the level of <paramref name="index"/>.</summary>
+    private static DateOnly DayDrawing(int index)
+    {
+        var locations = DataBase.MetagameConfig.Levels.Select(l => l.LocationID).ToArray();
+        var day = DailyPuzzle.Today;
+        while (DailyPuzzle.Choose(day, locations) != index) day = day.AddDays(1);
+        return day;
+    }
+
     [Fact]
     public void The_next_level_replaces_both_scenes_of_the_finished_one()
     {

@@ -61,7 +61,8 @@ public sealed class CleanupLoader : Component
     protected override void Start()
     {
         var config = DataBase.MetagameConfig;
-        GameOptions.ShowRateDialog = IsRateDialogDue(Profile.Data.Rated, GameOptions.LevelIndex, config.RateUsLevel, config.RateUsLevelsInterval);
+        // A daily or a replay carries another level's index; only the player's own levels count.
+        GameOptions.ShowRateDialog = !GameOptions.SideTrip && IsRateDialogDue(Profile.Data.Rated, GameOptions.LevelIndex, config.RateUsLevel, config.RateUsLevelsInterval);
         StartTask(Release());
     }
 
