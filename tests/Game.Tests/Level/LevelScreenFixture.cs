@@ -31,9 +31,10 @@ public sealed class LevelScreenFixture : IDisposable
     /// <param name="ads">Settings of the local ad network: with them the level gets a ready-to-load ad service.</param>
     /// <param name="loaded">Runs once both scenes are loaded, before their first frame.</param>
     public LevelScreenFixture(int width = 1080, int height = 1920, Action<ProfileData>? player = null, string[]? names = null,
-        Dictionary<string, object>? ads = null, Action<HeadlessHost>? loaded = null, Dictionary<string, object>? settings = null)
+        Dictionary<string, object>? ads = null, Action<HeadlessHost>? loaded = null, Dictionary<string, object>? settings = null, Action? level = null)
     {
         _settings = settings;
+        _level = level;
         _loaded = loaded;
         _ads = ads;
         _names = names ?? [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")];
@@ -50,6 +51,7 @@ public sealed class LevelScreenFixture : IDisposable
     private readonly Dictionary<string, object>? _ads;
     private readonly Dictionary<string, object>? _settings;
     private readonly Action<HeadlessHost>? _loaded;
+    private readonly Action? _level;
 
     private void Enter(Action<ProfileData>? player)
     {
@@ -76,7 +78,7 @@ public sealed class LevelScreenFixture : IDisposable
         // Past the first level, whose tap tutorial needs a difference these pictures lack.
         Profile.Data.Level = 1;
         player?.Invoke(Profile.Data);
-        GameOptions.SetupLevel(1);
+        (_level ?? (() => GameOptions.SetupLevel(1)))();
         Host.LoadScene(SceneName.Hog);
         Host.LoadScene("Test", LoadMode.Additive);
         _loaded?.Invoke(Host);

@@ -402,6 +402,30 @@ public class LevelScreenTests
         Assert.All(bars, b => Assert.False(b.DownThumb.SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("own", "Lvl 2", "Lv.2")]
+    [InlineData("daily", "Daily", "デイリー")]
+    [InlineData("replay", "Lvl 3", "Lv.3")]
+    [InlineData("replay beyond the configured levels", "Lvl 65", "Lv.65")]
+    public void The_level_pill_names_what_is_played_and_follows_a_language_switch(string trip, string english, string japanese)
+    {
+        SecondLook.Game.Core.PlayerData.SolvedLevel Won(int level) => new() { Level = level, Location = "Test", Differences = [.. Enumerable.Range(0, ItemCount).Select(i => $"item{i}")] };
+        Action setup = trip switch
+        {
+            "own" => () => GameOptions.SetupLevel(1),
+            "daily" => () => GameOptions.SetupDaily(SecondLook.Game.Core.PlayerData.DailyPuzzle.Today),
+            "replay" => () => GameOptions.SetupReplay(Won(3)),
+            _ => () => GameOptions.SetupReplay(Won(65)),
+        };
+        // The player is on level 7 whatever is being played.
+        using var f = new LevelScreenFixture(player: p => p.Level = 6, level: setup);
+        Assert.Equal(english, LevelDialog.LevelText.Value);
+
+        SecondLook.Platform.Localization.LocalizationManager.UseFolder(RoundFixture<GameDialog>.LocalizationFolder);
+        SecondLook.Platform.Localization.LocalizationManager.SetLanguage("ja", "ja");
+        Assert.Equal(japanese, LevelDialog.LevelText.Value);
+    }
+
     [Fact]
     public void The_hud_labels_fit_their_places_in_every_shipped_language()
     {
@@ -414,11 +438,15 @@ public class LevelScreenTests
         foreach (var code in Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension))
         {
             SecondLook.Platform.Localization.LocalizationManager.SetLanguage(code!, code!);
-            LevelDialog.LevelText.Value = SecondLook.Platform.Localization.LocalizationManager.Format("Lvl", 60);
-            f.Host.Step(2);
-            foreach (var label in labels)
-                Assert.True(label.PreferredWidth <= label.RectTransform.Width + 0.5f,
-                    $"{code}: \"{label.Value}\" is {label.PreferredWidth} wide in {label.RectTransform.Width}");
+            // The pill reads a level number or, on the daily puzzle, the daily's name.
+            foreach (var caption in new[] { SecondLook.Platform.Localization.LocalizationManager.Format("Lvl", 60), SecondLook.Platform.Localization.LocalizationManager.GetTranslation("LvlDaily") })
+            {
+                LevelDialog.LevelText.Value = caption;
+                f.Host.Step(2);
+                foreach (var label in labels)
+                    Assert.True(label.PreferredWidth <= label.RectTransform.Width + 0.5f,
+                        $"{code}: \"{label.Value}\" is {label.PreferredWidth} wide in {label.RectTransform.Width}");
+            }
         }
     }
 

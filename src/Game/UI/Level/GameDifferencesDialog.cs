@@ -134,7 +134,12 @@ public sealed class GameDifferencesDialog : GameDialog
         }
     }
 
-    private void ShowLevelText() => LevelText.Value = LocalizationManager.Format("Lvl", GameOptions.LevelIndex + 1);
+    private void ShowLevelText() => LevelText.Value = LevelCaption();
+
+    /// <summary>What the player is playing: the daily puzzle by its name, a replay by the replayed level, else the level.</summary>
+    public static string LevelCaption() =>
+        GameOptions.Daily is not null ? LocalizationManager.GetTranslation("LvlDaily")
+        : LocalizationManager.Format("Lvl", GameOptions.Replay?.Level ?? GameOptions.LevelIndex + 1);
 
     /// <summary>Waits for the location scene, then sets the level up and plays it.</summary>
     private IEnumerator LevelStart()
