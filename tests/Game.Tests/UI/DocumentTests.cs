@@ -141,6 +141,44 @@ public sealed class DocumentTests : IDisposable
     }
 
     [Fact]
+    public void The_page_starts_under_the_tabs_and_moves_down_only_to_make_room_for_an_error_line()
+    {
+        using var run = new GameRun(_data.Path, settings: new() { ["ad_consent_dialog_state"] = "applies" });
+        run.Host.StepUntil(() => GDPRDialog.Instance is { IsVisible: true }, maxFrames: 600);
+        var page = GDPRDialog.Instance!.Document!;
+        page.Show(DocumentKind.Privacy);
+        run.Host.Advance(0.5);
+        var viewport = page.Scroll!.GetComponent<RectTransform>()!;
+        // Distances down from the tabs' lower edge, in canvas units.
+        var tabs = page.PrivacyTab!.GetComponent<RectTransform>()!.CanvasCorners();
+        var down = tabs.TL.Y > tabs.BL.Y ? 1 : -1;
+        float Below(Vector2 p) => (tabs.BL.Y - p.Y) * down;
+
+        Assert.False(page.Error!.SceneObject.ActiveSelf);
+        Assert.InRange(Below(viewport.CanvasCorners().TL), 0, 40);
+        var height = page.Scroll.ViewportHeight;
+
+        // German texts with only the English document: the line saying so shows above the page.
+        var content = new ContentPaths(Path.Combine(_data.Path, "content"));
+        Write(content, "en", "# Privacy\nWe keep your progress.\n");
+        page.ContentFolder = content;
+        LocalizationManager.SetLanguage("German", "de");
+        run.Host.Step();
+        var error = page.Error.RectTransform.CanvasCorners();
+        Assert.True(page.Error.SceneObject.ActiveSelf);
+        Assert.InRange(Below(error.TL), 0, 40);
+        Assert.InRange(Below(viewport.CanvasCorners().TL), Below(error.BL), Below(error.BL) + 20);
+        Assert.True(page.Scroll.ViewportHeight < height);
+
+        page.ContentFolder = Shipped;
+        page.OnTermsTab();
+        run.Host.Step();
+        Assert.False(page.Error.SceneObject.ActiveSelf);
+        Assert.InRange(Below(viewport.CanvasCorners().TL), 0, 40);
+        Assert.Equal(height, page.Scroll.ViewportHeight);
+    }
+
+    [Fact]
     public void The_page_scrolls_by_wheel_drag_and_keys_within_its_length_and_closes_back_to_the_question()
     {
         using var run = new GameRun(_data.Path, settings: new() { ["ad_consent_dialog_state"] = "applies" });

@@ -18,6 +18,9 @@ public sealed class DocumentDialog : ModalDialog
     public Text? Error;
     public Button? PrivacyTab, TermsTab;
 
+    /// <summary>Makes room for the error line above the page, or gives it back.</summary>
+    public Action<bool>? ErrorShown;
+
     /// <summary>Makes one block (null: the title) as a child of the page holding its label; the page stacks the children.</summary>
     public Func<Transform, DocumentBlockKind?, string, Text>? BlockFactory;
 
@@ -66,6 +69,7 @@ public sealed class DocumentDialog : ModalDialog
         Shown = document;
         if (Error is not null) Error.Value = error ?? "";
         Error?.SceneObject.SetActive(error is not null);
+        ErrorShown?.Invoke(error is not null);
         if (PrivacyTab is not null) ChoiceLook.Select(PrivacyTab, Kind == DocumentKind.Privacy);
         if (TermsTab is not null) ChoiceLook.Select(TermsTab, Kind == DocumentKind.Terms);
         Build();

@@ -40,7 +40,10 @@ public static class DocumentScreen
         error.AddComponent<TextAutoscale>();
         error.SceneObject.SetActive(false);
 
-        var viewport = Ui.Node(w, "Viewport").Stretch(UiTheme.Padding - 16, UiTheme.Padding, UiTheme.Padding - 16, ViewportTop + ErrorHeight - 20);
+        var viewport = Ui.Node(w, "Viewport");
+        // The page starts under the error line when there is one, else right under the tabs.
+        void Fit(bool error) => viewport.Stretch(UiTheme.Padding - 16, UiTheme.Padding, UiTheme.Padding - 16, error ? ViewportTop + ErrorHeight - 20 : ViewportTop);
+        Fit(error: false);
         viewport.AddComponent<RectClip>();
         viewport.AddComponent<EmptyGraphics>().RaycastTarget = true;
         var content = Ui.Node(viewport.Transform, "Page");
@@ -68,6 +71,7 @@ public static class DocumentScreen
             d.Content = content;
             d.Scroll = scroll;
             d.Error = error;
+            d.ErrorShown = Fit;
             (d.PrivacyTab, d.TermsTab) = (privacy, terms);
             d.BlockFactory = (page, kind, value) => Block(theme, page, kind, value);
             privacy.OnClick += d.OnPrivacyTab;
