@@ -18,6 +18,7 @@ using Image = Raylib_cs.Image;
 internal static unsafe class GlTextures
 {
     private const int Texture2D = 0x0DE1, Rgba8 = 0x8058, Rgba = 0x1908, UnsignedByte = 0x1401, UnpackAlignment = 0x0CF5;
+    private const int R8 = 0x8229, Red = 0x1903, One = 1, SwizzleRgba = 0x8E46;
 
     private static bool _looked;
     private static delegate* unmanaged<int, int*, void> _genTextures;
@@ -25,6 +26,29 @@ internal static unsafe class GlTextures
     private static delegate* unmanaged<int, int, void> _pixelStore;
     private static delegate* unmanaged<int, int, int, int, int, void> _texStorage2D;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage2D;
+    private static delegate* unmanaged<int, int, int*, void> _texParameteriv;
+
+    /// <summary>
+    /// Uploads one byte a pixel, sampled as white with that byte as alpha: a glyph atlas in a quarter
+    /// of the memory of its RGBA form, drawn the same. False when this way is not open.
+    /// </summary>
+    public static bool TryUploadWhite(ReadOnlySpan<byte> alpha, int width, int height, out Texture2D texture)
+    {
+        texture = default;
+        if (alpha.Length != width * height || !Available() || _texParameteriv == null) return false;
+        int id;
+        _genTextures(1, &id);
+        if (id == 0) return false;
+        _bindTexture(Texture2D, id);
+        _pixelStore(UnpackAlignment, 1);
+        _texStorage2D(Texture2D, 1, R8, width, height);
+        fixed (byte* pixels = alpha) _texSubImage2D(Texture2D, 0, 0, 0, width, height, Red, UnsignedByte, pixels);
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        _texParameteriv(Texture2D, SwizzleRgba, swizzle);
+        _bindTexture(Texture2D, 0);
+        texture = new Texture2D { Id = (uint)id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return true;
+    }
 
     /// <summary>Uploads an RGBA picture whose block holds its whole mipmap chain; false when this way is not open.</summary>
     public static bool TryUpload(Image image, out Texture2D texture)
@@ -63,6 +87,7 @@ internal static unsafe class GlTextures
                 _pixelStore = (delegate* unmanaged<int, int, void>)Loaded(raylib, "glad_glPixelStorei");
                 _texStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)Loaded(raylib, "glad_glTexStorage2D");
                 _texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Loaded(raylib, "glad_glTexSubImage2D");
+                _texParameteriv = (delegate* unmanaged<int, int, int*, void>)Loaded(raylib, "glad_glTexParameteriv");
             }
         }
         return _genTextures != null && _bindTexture != null && _pixelStore != null && _texStorage2D != null && _texSubImage2D != null;
