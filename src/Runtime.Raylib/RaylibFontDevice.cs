@@ -20,6 +20,7 @@ namespace SecondLook.Runtime.Raylib;
 public sealed unsafe class RaylibFontDevice : IFontDevice
 {
     private const int Padding = 2;
+    private const float MinFallbackGrowth = 1.1f, MaxFallbackGrowth = 1.35f;
     private readonly Dictionary<FontStyle, IReadOnlyList<string>> _chains = [];
     private readonly Dictionary<string, FontFile?> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = [];
@@ -57,7 +58,7 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         StartupTrace.Mark("first glyphs");
         var chain = Chain(style);
         var remaining = new HashSet<int>(codepoints);
-        var parts = new List<(IntPtr Glyphs, int Count)>();
+        var parts = new List<(IntPtr Glyphs, int Count, int Size)>();
         try
         {
             Take(chain, chain.FirstOrDefault(), remaining, pixelSize, parts);
@@ -67,12 +68,12 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         }
         finally
         {
-            foreach (var (glyphs, count) in parts) Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)glyphs, count);
+            foreach (var (glyphs, count, _) in parts) Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)glyphs, count);
         }
     }
 
     /// <summary>Rasterizes from each font in turn the characters still missing that it has.</summary>
-    private void Take(IEnumerable<string> fonts, string? first, HashSet<int> remaining, int pixelSize, List<(IntPtr Glyphs, int Count)> parts)
+    private void Take(IEnumerable<string> fonts, string? first, HashSet<int> remaining, int pixelSize, List<(IntPtr Glyphs, int Count, int Size)> parts)
     {
         foreach (var path in fonts)
         {
@@ -89,7 +90,21 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
             if (unread && path != first)
                 Debug.Log($"{Path.GetFileName(path)} draws the {string.Join(", ", mine.Select(SystemFonts.ScriptName).Distinct())} characters the fonts before it lack");
             remaining.ExceptWith(mine);
-            parts.Add((Load(bytes, pixelSize, mine), mine.Length));
+            var main = path == first || first is null ? null : Open(first)?.Metrics;
+            // A fallback face with a clearly smaller em (the CJK faces under a Latin one) is drawn
+            // at the first face's em and sits on its baseline, so a Japanese name in a Latin text
+            // reads as large as the words around it. Faces near the first one's em, or larger, are
+            // left as they draw (the signs, and the Latin face under a CJK one).
+            if (main is { } m && font.Metrics is { } own && m.EmShare / own.EmShare is var growth && growth > MinFallbackGrowth)
+            {
+                // Capped: a face with a very tall line would otherwise draw glyphs past the atlas rows.
+                var size = Math.Max(1, (int)MathF.Round(pixelSize * Math.Min(MaxFallbackGrowth, growth)));
+                var shift = (int)MathF.Round(pixelSize * m.AscentShare - size * own.AscentShare);
+                var glyphs = Load(bytes, size, mine);
+                for (var i = 0; i < mine.Length; i++) ((GlyphInfo*)glyphs)[i].OffsetY += shift;
+                parts.Add((glyphs, mine.Length, size));
+            }
+            else parts.Add((Load(bytes, pixelSize, mine), mine.Length, pixelSize));
         }
     }
 
@@ -100,18 +115,20 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
             return (IntPtr)Raylib_cs.Raylib.LoadFontData(data, bytes.Length, pixelSize, cps, codepoints.Length, FontType.Default);
     }
 
-    private static GlyphAtlas Pack(List<(IntPtr Glyphs, int Count)> parts, int pixelSize)
+    private static GlyphAtlas Pack(List<(IntPtr Glyphs, int Count, int Size)> parts, int pixelSize)
     {
         var total = parts.Sum(p => p.Count);
         var lineHeight = MathF.Ceiling(pixelSize * 1.2f);
         if (total == 0) return new GlyphAtlas(pixelSize, 1, 1, [255, 255, 255, 0], new Dictionary<int, GlyphMetrics>(), lineHeight);
         var all = new GlyphInfo[total];
         var at = 0;
-        foreach (var (glyphs, count) in parts)
+        foreach (var (glyphs, count, _) in parts)
             for (var i = 0; i < count; i++) all[at++] = ((GlyphInfo*)glyphs)[i];
         Rectangle* recs = null;
         RlImage image;
-        fixed (GlyphInfo* g = all) image = Raylib_cs.Raylib.GenImageFontAtlas(g, &recs, total, pixelSize, Padding, 0);
+        // The atlas is sized by its rows, which must hold the largest glyphs, a fallback face's among them.
+        var rows = parts.Max(p => p.Size);
+        fixed (GlyphInfo* g = all) image = Raylib_cs.Raylib.GenImageFontAtlas(g, &recs, total, rows, Padding, 0);
         try
         {
             var rgba = ToRgba(image);
@@ -196,12 +213,14 @@ public sealed unsafe class RaylibFontDevice : IFontDevice
         {
             Path = path;
             Covers = TrueTypeCmap.Read(data);
+            Metrics = TrueTypeMetrics.Read(data);
             // Only the character map is kept until a glyph is asked of this font.
             if (Covers.Count > 0) _pending = data;
         }
 
         public string Path { get; }
         public HashSet<int> Covers { get; }
+        public TrueTypeMetrics? Metrics { get; }
 
         /// <summary>The file's bytes as a single font, held from the first glyph this font supplies.</summary>
         public byte[]? Data { get; private set; }

@@ -53,6 +53,26 @@ public class FontDeviceTests
         }
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(64)]
+    public void A_fallback_face_draws_at_the_first_face_s_em_on_its_baseline(int size)
+    {
+        var alone = new RaylibFontDevice((_, _) => [Japanese]).Rasterize(FontStyle.Regular, size, [0x4E2D]).Glyphs[0x4E2D];
+        var mixed = new RaylibFontDevice((_, _) => [Latin, Japanese]).Rasterize(FontStyle.Regular, size, ['H', 0x4E2D]);
+        var han = mixed.Glyphs[0x4E2D];
+        var latin = mixed.Glyphs['H'];
+
+        // The CJK face fits a taller line into the size than the Latin one, so its em is some 0.77 of it.
+        var (em, own) = (Metrics(Latin).EmShare, Metrics(Japanese).EmShare);
+        Assert.InRange(han.Region.Height / (float)alone.Region.Height, em / own - 0.08f, em / own + 0.08f);
+        // 中 stands on the baseline with H, reaching a little below it and about as high.
+        Assert.InRange(han.OffsetY + han.Region.Height - (latin.OffsetY + latin.Region.Height), -0.02f * size, 0.15f * size);
+        Assert.InRange(han.Region.Height / (float)latin.Region.Height, 1.0f, 1.35f);
+    }
+
+    private static TrueTypeMetrics Metrics(string file) => TrueTypeMetrics.Read(File.ReadAllBytes(file))!.Value;
+
     [Fact]
     public void A_fallback_font_is_read_only_once_a_text_needs_a_character_the_fonts_before_it_lack()
     {
