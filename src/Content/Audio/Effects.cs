@@ -94,6 +94,18 @@ internal static class Effects
         return Finish(buffer, peakDbfs: -5, fadeOut: 0.3);
     }
 
+    /// <summary>Two bright bells a fifth apart and a shimmer over the second: a medal earned, lighter than the win.</summary>
+    public static float[] Achievement()
+    {
+        var buffer = Signal.Silence(SampleRate, 0.9);
+        Tones.Glass.Play(buffer, SampleRate, 0, Pitch.Frequency(C5 + 7), 0.18, 0.7);
+        Tones.Marimba.Play(buffer, SampleRate, 0.11, Pitch.Frequency(C5 + 12), 0.45, 1);
+        Tones.Glass.Play(buffer, SampleRate, 0.11, Pitch.Frequency(C5 + 24), 0.35, 0.35);
+        Tones.Glass.Play(buffer, SampleRate, 0.16, Pitch.Frequency(C5 + 28), 0.25, 0.2);
+        Reverb.Apply(buffer, SampleRate, wet: 0.25);
+        return Finish(buffer, peakDbfs: -8, fadeOut: 0.25);
+    }
+
     static float[] Noise(int length, int seed)
     {
         var random = new Random(seed);

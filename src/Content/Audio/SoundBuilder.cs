@@ -6,7 +6,7 @@ public static class SoundBuilder
     // Bump when shared synth code changes the sound of every clip.
     const int GeneratorVersion = 1;
 
-    /// <summary>Effect files in the game's effect order (Click, Hint, HogEnd, Item1..Item5, Missclick).</summary>
+    /// <summary>Effect files in the game's effect order (Click, Hint, HogEnd, Item1..Item5, Missclick, Achievement).</summary>
     public static IReadOnlyList<string> EffectFiles { get; } = SoundCatalog.Effects.Select(c => c.FileName).ToArray();
 
     /// <summary>Background music files, in the order the game's track list holds them.</summary>

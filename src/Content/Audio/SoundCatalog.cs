@@ -13,6 +13,7 @@ internal static class SoundCatalog
         .. Enumerable.Range(0, 5).Select(i =>
             new SoundClip($"Item{i + 1}", 2, Audio.Effects.SampleRate, () => Audio.Effects.Item(i))),
         new("Missclick", 1, Audio.Effects.SampleRate, Audio.Effects.Missclick),
+        new("Achievement", 1, Audio.Effects.SampleRate, Audio.Effects.Achievement),
     ];
 
     public static readonly IReadOnlyList<SoundClip> Music =

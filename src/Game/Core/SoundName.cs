@@ -12,5 +12,6 @@ public enum SoundName
     Item4 = 6,
     Item5 = 7,
     Missclick = 8,
-    Count = 9,
+    Achievement = 9,
+    Count = 10,
 }

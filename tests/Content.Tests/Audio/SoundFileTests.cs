@@ -10,7 +10,7 @@ public class SoundFileTests(BuiltSounds sounds)
     [Fact]
     public void Effects_are_listed_in_the_order_the_game_indexes_them()
     {
-        string[] expected = ["Click", "Hint", "HogEnd", "Item1", "Item2", "Item3", "Item4", "Item5", "Missclick"];
+        string[] expected = ["Click", "Hint", "HogEnd", "Item1", "Item2", "Item3", "Item4", "Item5", "Missclick", "Achievement"];
         Assert.Equal(expected.Select(n => n + ".wav"), SoundBuilder.EffectFiles);
         Assert.True(SoundBuilder.MusicFiles.Count >= 2);
     }
@@ -28,6 +28,7 @@ public class SoundFileTests(BuiltSounds sounds)
     [InlineData("Item1.wav", 44100, 0.4, 1.5)]
     [InlineData("Item5.wav", 44100, 0.4, 1.5)]
     [InlineData("Missclick.wav", 44100, 0.1, 0.5)]
+    [InlineData("Achievement.wav", 44100, 0.5, 1.2)]
     [InlineData("Music1.wav", 22050, 60, 120)]
     [InlineData("Music2.wav", 22050, 60, 120)]
     public void Clip_has_its_rate_and_a_length_in_range(string file, int rate, double minSeconds, double maxSeconds)

@@ -78,10 +78,13 @@ public sealed class AchievementScreenTests
         Assert.Equal((false, true), (AchievementsDialog.Instance.IsVisible, settings.IsVisible));
     }
 
-    [Fact]
-    public void Toasts_come_one_at_a_time_in_the_order_earned_and_let_taps_through()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Toasts_come_one_at_a_time_in_the_order_earned_chime_once_each_and_let_taps_through(bool sound)
     {
-        using var f = new LevelScreenFixture();
+        using var f = new LevelScreenFixture(player: p => p.Sound = sound);
+        int Chimes() => f.Played.Count(n => n == nameof(SecondLook.Game.Core.SoundName.Achievement));
         var news = AchievementNews.Current.Waiting;
         news.Enqueue(AchievementBook.Find("first-win")!);
         news.Enqueue(AchievementBook.Find("invite-1")!);
@@ -89,6 +92,7 @@ public sealed class AchievementScreenTests
         var toast = AchievementToast.Instance!;
         Assert.Equal("first-win", toast.Showing?.Id);
         Assert.Equal("First picture", toast.Caption!.Value);
+        Assert.Equal(sound ? 1 : 0, Chimes());
 
         f.Host.Advance(1);
         var canvas = toast.SceneObject.GetComponentInParent<Canvas>()!;
@@ -102,6 +106,7 @@ public sealed class AchievementScreenTests
         Assert.Equal("Better together", toast.Caption!.Value);
         f.Host.Advance(4);
         Assert.Null(toast.Showing);
+        Assert.Equal(sound ? 2 : 0, Chimes());
         Assert.Empty(news);
         Assert.False(toast.Panel!.SceneObject.ActiveSelf);
     }

@@ -8,4 +8,7 @@ public sealed class AchievementNews
     public static AchievementNews Current => Engine.Current.State<AchievementNews>();
 
     public Queue<Achievement> Waiting { get; } = new();
+
+    /// <summary>The last achievement whose toast chimed: one shown again after a scene switch stays quiet.</summary>
+    public Achievement? Chimed { get; set; }
 }

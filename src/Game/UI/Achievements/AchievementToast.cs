@@ -1,4 +1,5 @@
 using System.Numerics;
+using SecondLook.Game.Core;
 using SecondLook.Game.Core.PlayerData;
 using SecondLook.Platform.Localization;
 using SecondLook.Runtime;
@@ -74,6 +75,11 @@ public sealed class AchievementToast : Component
         // Over every dialog, even those opened after it was built.
         Transform.SetAsLastSibling();
         Panel?.SceneObject.SetActive(true);
+        if (AchievementNews.Current.Chimed != achievement)
+        {
+            AchievementNews.Current.Chimed = achievement;
+            Sound.Play(SoundName.Achievement);
+        }
     }
 
     private void Animate()
