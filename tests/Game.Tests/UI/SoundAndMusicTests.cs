@@ -33,12 +33,12 @@ public class SoundAndMusicTests
     public void A_wrong_number_of_clips_is_reported()
     {
         using var ui = new UiScene();
-        ui.Host.ExpectError("Wrong clip count: 9");
+        ui.Host.ExpectError("Wrong clip count: 10");
         var obj = new SceneObject("Other");
         obj.SetActive(false);
         obj.AddComponent<Sound>().Clips = [new AudioClip("Click", 0.1f)];
         obj.SetActive(true);
-        Assert.True(Debug.Contains("Wrong clip count: 9", LogLevel.Error));
+        Assert.True(Debug.Contains("Wrong clip count: 10", LogLevel.Error));
     }
 
     private sealed class Player : IDisposable
