@@ -168,6 +168,29 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_drawing_made_ahead_is_the_one_the_scene_gets_and_a_failed_one_is_drawn_again()
+    {
+        using var host = new HeadlessHost();
+        var onMainThread = 0;
+        byte[] Draw() { onMainThread++; return new byte[16]; }
+        Engine.Current.Assets.DrawAhead("icon", 2, 2, () => new byte[16]);
+        Engine.Current.Assets.DrawAhead("broken", 2, 2, () => throw new InvalidOperationException("no pen"));
+        Texture icon = null!;
+        host.LoadScene("Level", _ =>
+        {
+            icon = Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw);
+            Engine.Current.Assets.DrawTexture("broken", 2, 2, Draw);
+        });
+
+        Assert.Equal(1, onMainThread); // only the drawing that failed ahead
+        Assert.False(icon.IsReleased);
+        // Asked again, neither is drawn anew.
+        Engine.Current.Assets.DrawAhead("icon", 2, 2, () => throw new InvalidOperationException("drawn twice"));
+        host.LoadScene("Next", _ => Engine.Current.Assets.DrawTexture("icon", 2, 2, Draw));
+        Assert.Equal(1, onMainThread);
+    }
+
+    [Fact]
     public void A_preload_runs_what_the_scene_registered_and_a_scene_without_one_ignores_it()
     {
         using var host = new HeadlessHost();

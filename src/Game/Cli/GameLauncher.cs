@@ -64,6 +64,9 @@ public static class GameLauncher
         if (options.Calendar is { } day) host.Engine.Calendar = SecondLook.Runtime.ShiftedCalendar.ToDay(host.Engine.Calendar, day);
         launch.StartLevelIndex = options.Level - 1;
         host.Engine.Platform.Unattended = options.QuitAfter is not null || options.Autoplay > 0;
+        // The screens' shapes and icons are drawn on worker threads while the scenes are built; the
+        // first screens then only upload them.
+        SecondLook.Game.UI.Theme.UiTheme.DrawAhead();
         var catalog = host.Engine.Catalog;
         GameScenes.Register(catalog);
         DevelopmentScenes.Register(catalog);

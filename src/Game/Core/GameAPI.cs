@@ -59,6 +59,19 @@ public sealed class GameAPI : Component
     }
 
     /// <summary>
+    /// The level the result screen will choose after the level being played is won, before it has
+    /// recorded the win, when that needs no draw: null once the win completes every level.
+    /// </summary>
+    public static int? NextAfterWin()
+    {
+        var count = DataBase.MetagameConfig.Levels.Length;
+        var completed = Profile.Data.Level;
+        // As the result screen records it: a side trip leaves progress as it was.
+        if (!GameOptions.SideTrip && GameOptions.LevelIndex + 1 <= count) completed = Math.Max(completed, GameOptions.LevelIndex + 1);
+        return completed < count ? ChooseLevel(completed, count, avoid: null) : null;
+    }
+
+    /// <summary>
     /// The one rule for the level to play next, used at start-up and by the result screen: the first
     /// level not yet completed, or once all <paramref name="count"/> are completed a draw over
     /// 0 … count − 2 (the last level is never drawn). At start-up the draw also avoids the level

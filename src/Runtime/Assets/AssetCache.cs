@@ -11,6 +11,7 @@ public sealed class AssetCache
     private int _generated;
     // Pixels drawn in code, by name and size; drawings are small and few, so they stay for the run.
     private readonly Dictionary<(string Name, int Width, int Height), byte[]> _drawn = [];
+    private readonly Dictionary<(string Name, int Width, int Height), Task<byte[]>> _drawing = [];
 
     internal AssetCache(Engine engine) => _engine = engine;
 
@@ -49,9 +50,30 @@ public sealed class AssetCache
     /// </summary>
     public Texture DrawTexture(string name, int width, int height, Func<byte[]> draw, Scene? holder = null)
     {
-        if (!_drawn.TryGetValue((name, width, height), out var pixels))
-            _drawn[(name, width, height)] = pixels = draw();
+        var key = (name, width, height);
+        if (!_drawn.TryGetValue(key, out var pixels))
+            _drawn[key] = pixels = TakeDrawing(key) ?? draw();
         return CreateTexture(name, width, height, pixels, holder);
+    }
+
+    /// <summary>
+    /// Starts drawing what <see cref="DrawTexture"/> will ask for under the same name and size, on a
+    /// worker thread: start-up draws the screens' icons while it waits for the ad service, so that
+    /// building the first level's screens only uploads them. <paramref name="draw"/> must not touch
+    /// the engine.
+    /// </summary>
+    public void DrawAhead(string name, int width, int height, Func<byte[]> draw)
+    {
+        var key = (name, width, height);
+        if (!_drawn.ContainsKey(key) && !_drawing.ContainsKey(key)) _drawing[key] = Task.Run(draw);
+    }
+
+    // A drawing that failed on its worker is drawn again here, where its error shows as it always did.
+    private byte[]? TakeDrawing((string, int, int) key)
+    {
+        if (!_drawing.Remove(key, out var drawing)) return null;
+        try { return drawing.Result; }
+        catch (AggregateException) { return null; }
     }
 
     /// <summary>Registers an asset made elsewhere (sounds, fonts) so it follows the same lifetime rules.</summary>

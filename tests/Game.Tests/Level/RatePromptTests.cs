@@ -23,6 +23,24 @@ public sealed class RatePromptTests
     }
 
     [Theory]
+    [InlineData(0, true)]   // level 2 of 3 played: the third comes next, and is read while the prompt shows
+    [InlineData(3, false)]  // every level done: the next is a draw, left to the result screen
+    public void The_next_level_is_read_ahead_as_the_prompt_opens_when_it_is_known(int completed, bool readAhead)
+    {
+        using var f = new LevelScreenFixture(player: p => p.Level = completed);
+        GameOptions.ShowRateDialog = true;
+        for (var i = 0; i < ItemCount; i++) f.Host.Tap(ItemOnScreen(i));
+        f.Host.Advance(WinSequence.WinDelay + 0.6);
+
+        Assert.True(Rate.IsVisible);
+        var mirrored = DataBase.MetagameConfig.Levels[2].Config.UseMirror;
+        Assert.Equal(readAhead, SecondLook.Runtime.Engine.Current.State<SecondLook.Game.PlayField.LocationReads>().Holds("Test", mirrored));
+        Rate.OnResume();
+        f.Host.Advance(0.6);
+        Assert.True(ResultDialog.Instance!.IsVisible);
+    }
+
+    [Theory]
     [InlineData("rate", true)]
     [InlineData("later", false)]
     [InlineData("back", false)]

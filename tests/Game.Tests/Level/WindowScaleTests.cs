@@ -62,6 +62,23 @@ public sealed class WindowScaleTests
                 Assert.All(pictures, p => Assert.False(Overlaps(rect, p), $"{part.SceneObject.Name} at {rect} covers a picture at {p}"));
             }
 
+        // The first level's caption hides nothing: in the bottom bar between the stars and the hint
+        // button where there is room (any window from 16:9 wider), else over the top of the first picture.
+        LevelDialog.StartCaption.Show();
+        f.Host.Step();
+        var captionRect = LevelDialog.StartCaption.GetComponent<RectTransform>()!;
+        var caption = OnScreen(canvas, captionRect);
+        var inBar = captionRect.Transform.Parent == LevelDialog.BottomPanel.Transform.Find(LevelHud.ControlsName);
+        Assert.Equal(width * 9 >= height * 16, inBar);
+        if (inBar)
+        {
+            var beside = LevelDialog.BottomPanel.SceneObject.GetComponentsInChildren<Graphic>()
+                .Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject.Name is not ("Fill" or "Edge") && !Under(g.Transform, captionRect.Transform));
+            Assert.All(beside, g => Assert.False(Overlaps(caption, OnScreen(canvas, g.RectTransform)), $"the caption covers {g.SceneObject.Name}"));
+            Assert.All(pictures, p => Assert.False(Overlaps(caption, p), "the caption covers a picture"));
+        }
+        else Assert.True(Inside(caption, pictures[0]), $"the caption at {caption} leaves the first picture");
+
         // Zoomed in, each view's scroll bars and arrows stay inside its own picture.
         LevelDialog.Controller.ZoomIn(Vector3.Zero);
         f.Host.Advance(1);
@@ -73,6 +90,13 @@ public sealed class WindowScaleTests
             Assert.Contains(shown, g => g.SceneObject.Name == "MoreLeft");
             Assert.All(shown, g => Assert.True(Inside(OnScreen(canvas, g.RectTransform), picture), $"{g.SceneObject.Name} leaves its picture"));
         }
+    }
+
+    private static bool Under(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static bool Inside(Rect inner, Rect outer) =>
@@ -99,6 +123,32 @@ public sealed class WindowScaleTests
         Assert.True(bar.YMax <= height && bar.Height / height > 0.03f, $"the notice at {bar} is off screen or too small to read");
         if (width > height)
             Assert.False(Overlaps(bar, Pictures.World.CameraWorld!.PixelRect), "the notice covers the pictures");
+    }
+
+    // A miss at the very edge of the window shows all of the time it added, shifted in under its cross.
+    [Theory]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(1920, 1080, 1917)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1080, 1920, 3)]
+    [InlineData(1080, 1920, 1077)]
+    public void A_penalty_at_the_window_s_edge_reads_whole(int width, int height, float x)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        var config = SecondLook.Game.Core.DataBase.MetagameConfig;
+        (config.MissclickCount, config.MissClickPenalty) = (0, 30);
+        var picture = Pictures.World.CameraWorld!.PixelRect;
+        f.Host.Tap(new Vector2(x, picture.Center.Y));
+        f.Host.Advance(0.25); // the mark at the height of its pop
+        var penalty = LevelDialog.SceneObject.GetComponentsInChildren<MissMark>().Single().Transform.Find(MissMark.PenaltyName)!;
+        Assert.True(penalty.SceneObject.ActiveSelf);
+        var label = penalty.SceneObject.GetComponent<Text>()!;
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var box = OnScreen(canvas, label.RectTransform);
+        // The words themselves, centred in their box.
+        var words = label.PreferredWidth * box.Width / label.RectTransform.Width;
+        Assert.InRange(box.Center.X - words / 2, 0, width);
+        Assert.InRange(box.Center.X + words / 2, 0, width);
     }
 
     /// <summary>An element's rectangle in screen pixels, origin at the bottom left.</summary>

@@ -133,6 +133,11 @@ public class GameDialog : Dialog
         if (addedSeconds > 0 && mark.Transform.Find(MissMark.PenaltyName)?.SceneObject is { } penalty && penalty.GetComponent<Text>() is { } label)
         {
             label.Value = LocalizationManager.Format("MissPenalty", (int)MathF.Round(addedSeconds));
+            if (GetComponent<RectTransform>() is { } own)
+                label.RectTransform.AnchoredPosition = label.RectTransform.AnchoredPosition with
+                {
+                    X = MissMark.PenaltyShift(pos.X, MathF.Min(label.RectTransform.Width, label.PreferredWidth), own.Width / 2),
+                };
             penalty.SetActive(true);
             // Long enough to be read.
             if (mark.GetComponent<MissMark>() is { } fade) fade.Duration = MissMark.PenaltyDuration;
@@ -150,6 +155,8 @@ public class GameDialog : Dialog
         Round.Win();
         if (GameOptions.ShowRateDialog && Dialogs.OpenRatePrompt())
         {
+            // The result screen waits for the prompt; the next level is read meanwhile.
+            if (GameAPI.NextAfterWin() is { } next) GameAPI.PrepareLevel(next);
             Debug.Log("GameDialog.Win:ShowRate");
             return;
         }

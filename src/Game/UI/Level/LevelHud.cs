@@ -175,7 +175,7 @@ public static class LevelHud
     {
         var pill = Ui.Image(view, CaptionName, UiTheme.Backdrop, theme.Rounded, theme.SliceBorder, theme.CornerScale(40));
         pill.RaycastTarget = false;
-        pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(960, 96), new Vector2(0, -28));
+        pill.RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(CaptionWidth, 96), new Vector2(0, -28));
         var text = Ui.Label(pill.Transform, "Text", "", UiTheme.BodySize, UiTheme.OnAccent, FontStyle.Bold);
         text.RectTransform.Stretch(32, 0, 32, 0);
         text.Wrap = false;
@@ -342,6 +342,15 @@ public static class LevelHud
 
     /// <summary>Seven stars fit at full size beside the hint button; more stand closer.</summary>
     private const int StarStep = 96, StarRowWidth = 7 * StarStep;
+
+    /// <summary>
+    /// The bottom bar's room taken at each side, from its edge: the star row (at most seven full
+    /// stars wide) on the left, the hint button on the right; what lies between is free.
+    /// </summary>
+    public const float BottomBarSideRoom = 48 + StarRowWidth;
+
+    /// <summary>The first level's caption at its full width.</summary>
+    public const float CaptionWidth = 960;
 
     private static RemainingStars Stars(Transform parent, UiTheme theme)
     {

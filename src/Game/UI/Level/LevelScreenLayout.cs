@@ -47,10 +47,9 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             rt.Transform.LocalPosition = layout.FirstPosition;
             controller2.Transform.LocalPosition = layout.SecondPosition;
             rt.Transform.LocalScale = controller2.Transform.LocalScale = scale;
-            // The caption and the zoom readout read at the HUD's size, not at the picture's.
+            // The zoom readout reads at the HUD's size, not at the picture's.
             var unscale = new Vector3(layout.HudScale / layout.CanvasScale, layout.HudScale / layout.CanvasScale, 1);
-            foreach (var name in new[] { LevelHud.CaptionName, LevelHud.ZoomName })
-                if (rt.Transform.Find(name) is { } part) part.LocalScale = unscale;
+            if (rt.Transform.Find(LevelHud.ZoomName) is { } zoom) zoom.LocalScale = unscale;
         }
         else
         {
@@ -63,6 +62,7 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
         PlaceBar(top, LevelHud.TopHeight, span, layout.HudScale);
         PlaceBar(bottom, LevelHud.BottomHeight, span, layout.HudScale);
+        PlaceCaption(layout, bottom, rt);
         if (screen.HasTopPanel)
             top.Transform.LocalPosition = top.Transform.LocalPosition with { Y = layout.TopPanelY };
         bottom.Transform.LocalPosition = bottom.Transform.LocalPosition with { Y = layout.BottomPanelY };
@@ -108,6 +108,31 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             view.FitToView();
             view.SetCameraPosition(view.CameraWorld.Transform.LocalPosition);
         }
+    }
+
+    /// <summary>
+    /// The first level's caption: over the top of the first picture, or, side by side where the
+    /// bottom bar has room for it between the stars and the hint button, there, hiding none of the
+    /// pictures (the first level's differences include some near their top).
+    /// </summary>
+    private void PlaceCaption(LevelLayout layout, RectTransform bottom, RectTransform firstView)
+    {
+        if (screen.StartCaption.GetComponent<RectTransform>() is not { } caption) return;
+        var controls = bottom.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>();
+        var room = controls is null ? 0 : controls.SizeDelta.X - 2 * (LevelHud.BottomBarSideRoom + 24);
+        var inBar = layout.SideBySide && room >= 0.6f * LevelHud.CaptionWidth;
+        caption.Transform.SetParent(inBar ? controls!.Transform : firstView.Transform);
+        if (inBar)
+        {
+            caption.Anchored(new Vector2(0.5f, 0.5f), new Vector2(Math.Min(LevelHud.CaptionWidth, room), 96), Vector2.Zero);
+            caption.Transform.LocalScale = Vector3.One;
+            return;
+        }
+        // At the HUD's size, and never wider than the picture it lies on.
+        var unscale = layout.SideBySide ? layout.HudScale / layout.CanvasScale : 1;
+        var width = Math.Min(LevelHud.CaptionWidth, (firstView.Width - 48) / unscale);
+        caption.Anchored(new Vector2(0.5f, 1), new Vector2(width, 96), new Vector2(0, -28));
+        caption.Transform.LocalScale = new Vector3(unscale, unscale, 1);
     }
 
     /// <summary>A bar at its height times the HUD's scale, its buttons scaled alike and still spanning the pictures.</summary>

@@ -42,12 +42,34 @@ public sealed class UiTheme
 
     public UiTheme(Scene? holder = null)
     {
-        Rounded = Make("ui-rounded", () => Shapes.RoundedRect(Radius, 0), 2 * Radius + 2, holder);
-        SoftShadow = Make("ui-shadow", () => Shapes.RoundedRect(Radius, Radius), 4 * Radius + 2, holder);
-        Ring = Make("ui-ring", () => Shapes.Ring(128, 12, 0.72f), 128, holder);
-        Circle = Make("ui-circle", () => Shapes.Ring(192, 96, 1f), 192, holder);
+        Rounded = Make(Drawings[0], holder);
+        SoftShadow = Make(Drawings[1], holder);
+        Ring = Make(Drawings[2], holder);
+        Circle = Make(Drawings[3], holder);
         _holder = holder;
     }
+
+    private static readonly (string Name, int Size, Func<byte[]> Draw)[] Drawings =
+    [
+        ("ui-rounded", 2 * Radius + 2, () => Shapes.RoundedRect(Radius, 0)),
+        ("ui-shadow", 4 * Radius + 2, () => Shapes.RoundedRect(Radius, Radius)),
+        ("ui-ring", 128, () => Shapes.Ring(128, 12, 0.72f)),
+        ("ui-circle", 192, () => Shapes.Ring(192, 96, 1f)),
+    ];
+
+    /// <summary>Starts drawing the theme's shapes and every icon on worker threads (see <see cref="AssetCache.DrawAhead"/>).</summary>
+    public static void DrawAhead()
+    {
+        var assets = Engine.Current.Assets;
+        foreach (var (name, size, draw) in Drawings) assets.DrawAhead(name, size, size, draw);
+        var pixels = IconPixels;
+        foreach (var icon in Icons.Names) assets.DrawAhead(IconKey(icon), pixels, pixels, () => Icons.Draw(icon, pixels));
+    }
+
+    private static string IconKey(string icon) => "ui-icon-" + icon;
+
+    private static Sprite Make((string Name, int Size, Func<byte[]> Draw) drawing, Scene? holder) =>
+        Make(drawing.Name, drawing.Draw, drawing.Size, holder);
 
     /// <summary>
     /// Icons are drawn at twice the size on windows whose short side passes 1600 pixels, where a
@@ -64,7 +86,7 @@ public sealed class UiTheme
         if (!_icons.TryGetValue(name, out var sprite))
         {
             var pixels = IconPixels;
-            _icons[name] = sprite = Make("ui-icon-" + name, () => Icons.Draw(name, pixels), pixels, _holder);
+            _icons[name] = sprite = Make(IconKey(name), () => Icons.Draw(name, pixels), pixels, _holder);
         }
         return sprite;
     }
