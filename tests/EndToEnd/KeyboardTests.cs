@@ -27,8 +27,10 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
     {
         StoreRecord(("Level", "1"));
         // The arrows step the crosshair; Enter first shows it in the picture's middle, then taps under it.
-        // A second one, should the first have come before the round began, only taps the middle.
-        var keys = new List<string> { "Return", Pause, Pause, "Return", Pause };
+        // Enter again for a while, in case the round began late on a loaded machine: the later ones
+        // only miss in the middle, and the crosshair stays there.
+        var keys = new List<string>();
+        for (var i = 0; i < 6; i++) keys.AddRange(["Return", Pause]);
         var at = (X: 0, Y: 0);
         foreach (var target in Targets(levelIndex: 1))
         {
