@@ -130,6 +130,22 @@ public sealed class DailyPlayTests
     }
 
     [Fact]
+    public void The_settings_row_opens_the_calendar_and_the_back_key_closes_only_the_calendar()
+    {
+        using var f = new LevelScreenFixture();
+        LevelScreenFixture.LevelDialog.OnSettings();
+        f.Host.Advance(0.5);
+        var settings = Game.UI.Settings.PauseDialog.Instance!;
+        f.Host.Tap(OnScreen(settings.SceneObject.Transform.Find("Window")!.Find("Daily")!.SceneObject.GetComponent<RectTransform>()!));
+        f.Host.Advance(0.5);
+        Assert.True(DailyDialog.Instance!.IsVisible);
+
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.5);
+        Assert.Equal((false, true), (DailyDialog.Instance.IsVisible, settings.IsVisible));
+    }
+
+    [Fact]
     public void Daily_starts_the_run_with_todays_puzzle_and_the_players_level_waits()
     {
         using var data = new TempFolder();

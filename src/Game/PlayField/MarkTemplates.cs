@@ -15,7 +15,7 @@ public static class MarkTemplates
     {
         var amberRing = Sprite("found_ring", 192, size => RingArt.Ring(size, 92, 14, RingArt.Amber));
         var burst = Sprite("found_burst", 192, size => RingArt.Ring(size, 92, 6, RingArt.Amber, 3));
-        var glow = Sprite("hint_glow", 256, size => RingArt.Glow(size, RingArt.Sky));
+        var glow = Sprite("hint_glow", 256, size => RingArt.Glow(size, RingArt.HintPink));
         var limeRing = Sprite("tutorial_ring", 192, size => RingArt.Ring(size, 92, 12, RingArt.Lime));
 
         var found = Mark(holder, "FoundMark", new SkeletonData()
@@ -63,7 +63,7 @@ public static class MarkTemplates
         if (api.HintRings.TryGetValue(radius, out var ring)) return ring;
         var outer = radius + HintManager.Band + 2 * HintManager.Edge;
         var size = 2 * (int)MathF.Ceiling(outer) + 4;
-        var pixels = RingArt.Ring(size, outer, HintManager.Band, RingArt.Sky, HintManager.Edge);
+        var pixels = RingArt.Ring(size, outer, HintManager.Band, RingArt.HintPink, HintManager.Edge);
         ring = new Sprite(Engine.Current.Assets.CreateTexture("hint_ring", size, size, pixels, api.SceneObject.Scene), name: "hint_ring");
         api.HintRings[radius] = ring;
         return ring;

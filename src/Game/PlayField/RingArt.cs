@@ -11,8 +11,11 @@ public static class RingArt
     public static readonly Color Amber = new(1f, 0.74f, 0.12f);
     public static readonly Color Lime = new(0.62f, 0.95f, 0.2f);
 
-    /// <summary>The hint's colour: cool against the pictures' warm palettes, apart from the found amber and the lessons' lime.</summary>
-    public static readonly Color Sky = new(0.3f, 0.9f, 1f);
+    /// <summary>
+    /// The hint's colour: a hot pink that no sky, sea, sand, foliage or wall of the pictures has,
+    /// apart from the found amber and the lessons' lime.
+    /// </summary>
+    public static readonly Color HintPink = new(1f, 0.25f, 0.72f);
     public static readonly Color Edge = new(0.16f, 0.08f, 0.02f);
 
     /// <summary>RGBA rows from the top of a ring of the given outer radius and band width, with a soft edge.</summary>

@@ -42,7 +42,14 @@ public sealed class Text : Graphic
     /// <summary>Screen pixels per canvas unit of this label the glyphs were last rasterized for.</summary>
     public float RasterScale => _rasterScale > 0 ? _rasterScale : OnScreenScale;
 
-    private float OnScreenScale => (GetComponentInParentCanvas()?.ScaleFactor ?? 1f) * ScaleOf(RectTransform.CanvasMatrix);
+    private float OnScreenScale
+    {
+        get
+        {
+            var canvas = GetComponentInParentCanvas()?.ScaleFactor ?? 1f;
+            return MathF.Max(canvas, canvas * ScaleOf(RectTransform.CanvasMatrix));
+        }
+    }
 
     private float PixelScale => RasterScale;
 
@@ -129,7 +136,8 @@ public sealed class Text : Graphic
     protected internal override void Draw(UiDrawContext context, Matrix3x2 toScreen, float alpha)
     {
         if (string.IsNullOrEmpty(Value) || Color.A * alpha <= 0) return;
-        var (atlas, texture, k, visible) = Resolve(Settle(ScaleOf(toScreen)));
+        // Never below the canvas's own size: a label that pops in from small is not drawn from a tiny atlas.
+        var (atlas, texture, k, visible) = Resolve(Settle(MathF.Max(context.PixelScale, ScaleOf(toScreen))));
         var rect = RectTransform.Rect;
         // Layout only changes with the text (tags included), its box or its atlas; most frames reuse it.
         var key = (Value, RichText, rect, atlas, FontSize, Alignment, Wrap, LineSpacing);

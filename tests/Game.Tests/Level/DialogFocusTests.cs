@@ -33,7 +33,7 @@ public sealed class DialogFocusTests
 
     // Reading order, and where the focus starts: the accent button, else the largest.
     [Theory]
-    [InlineData("settings", "Close Sound Music Consent Album Achievements Language PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
+    [InlineData("settings", "Close Sound Music Consent Album Daily Achievements Language PrivacyPolicy Share Quit", "Sound")] // nothing here vibrates: no vibration row
     [InlineData("shop", "Close Claim Watch", "Claim")]
     [InlineData("exit", "Yes No", "No")]
     [InlineData("rate", "Close Later Rate", "Rate")]

@@ -114,6 +114,11 @@ public class FontAndAudioTests
         host.Step(Text.SettleFrames);
         Assert.Equal(180, device.Sizes[^1]);
         Assert.Equal(3f * 2, label.RasterScale, 3);
+
+        // Shrunk below the canvas's size (a star bouncing in from small), it keeps the canvas's glyphs.
+        holder.Transform.LocalScale = new System.Numerics.Vector3(0.3f, 0.3f, 1);
+        host.Step(Text.SettleFrames + 1);
+        Assert.Equal(60, device.Sizes[^1]);
     }
 
     private sealed class NoDrawing : IRenderer

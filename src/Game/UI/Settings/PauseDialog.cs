@@ -163,6 +163,12 @@ public sealed class PauseDialog : ModalDialog
     /// <summary>The page of the privacy policy and the terms, over this dialog.</summary>
     public DocumentDialog? Document;
 
+    public void OnDaily()
+    {
+        Sound.Play(SoundName.Click);
+        Daily.DailyDialog.Instance?.Show();
+    }
+
     public void OnPrivacyPolicy()
     {
         Sound.Play(SoundName.Click);
@@ -204,7 +210,7 @@ public sealed class PauseDialog : ModalDialog
     public override void CloseDialog()
     {
         if (Achievements.AchievementsDialog.Instance is { IsVisible: true }) return;
-        if (Document is { IsVisible: true } || Language is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
+        if (Document is { IsVisible: true } || Language is { IsVisible: true } || Album.AlbumDialog.Instance is { IsVisible: true } || Daily.DailyDialog.Instance is { IsVisible: true } || ExitDialog.Instance is { IsVisible: true } || MoreGamesDialog.Instance is { IsVisible: true } || ShareDialog.Instance is { IsVisible: true }) return;
         CloseWithClick();
     }
 

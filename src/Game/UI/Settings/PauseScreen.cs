@@ -8,22 +8,22 @@ namespace SecondLook.Game.UI.Settings;
 /// <summary>
 /// Builds the settings window: the title, four switch rows (sounds, music, haptics, personalised
 /// advertisements and statistics: the consent answer), the link
-/// rows (privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
+/// rows (the album, the daily puzzle, privacy policy, asking a friend, the maker's page, more games, leaving the game) and the
 /// version at the bottom. Hidden rows close up, so the window never shows a gap.
 /// </summary>
 public static class PauseScreen
 {
-    private const float Top = 200;
-    // Twelve rows and the version fit the canvas height (1920) with every row shown.
-    private const float Step = UiKit.RowHeight + 16;
+    private const float Top = 190;
+    // Thirteen rows and the version fit the canvas height (1920) with every row shown.
+    private const float Step = UiKit.RowHeight + 10;
     private const float SectionGap = 28;
-    private const float Bottom = 120;
+    private const float Bottom = 110;
 
     public static PauseDialog Build(Transform parent, UiTheme theme)
     {
         var root = UiKit.DialogRoot(parent, "PauseDialog");
         var backdrop = UiKit.Backdrop(root.Transform);
-        var height = Top + 4 * Step + SectionGap + 8 * Step + Bottom;
+        var height = Top + 4 * Step + SectionGap + 9 * Step + Bottom;
         var window = UiKit.Window(root.Transform, theme, UiTheme.DialogWidth, height);
         var w = window.Transform;
         UiKit.Heading(w, "Title", "Options").RectTransform.TopBand(110, 60, UiTheme.Padding + 80);
@@ -40,14 +40,15 @@ public static class PauseScreen
 
         var links = Top + 4 * Step + SectionGap;
         var (album, albumRow, _) = UiKit.LinkRow(w, theme, "Album", Icons.Picture, "Album", links);
-        var (achievements, achievementsRow, _) = UiKit.LinkRow(w, theme, "Achievements", Icons.Trophy, "Achievements", links + Step);
-        var (language, languageRow, languageLabel) = UiKit.LinkRow(w, theme, "Language", Icons.Globe, "LanguageRow", links + 2 * Step);
+        var (daily, dailyRow, _) = UiKit.LinkRow(w, theme, "Daily", Icons.Calendar, "DailyPuzzle", links + Step);
+        var (achievements, achievementsRow, _) = UiKit.LinkRow(w, theme, "Achievements", Icons.Trophy, "Achievements", links + 2 * Step);
+        var (language, languageRow, languageLabel) = UiKit.LinkRow(w, theme, "Language", Icons.Globe, "LanguageRow", links + 3 * Step);
         var languageValue = LanguageValue(languageRow, languageLabel);
-        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 3 * Step);
-        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 4 * Step);
-        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 5 * Step);
-        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 6 * Step);
-        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 7 * Step);
+        var (privacy, privacyRow, _) = UiKit.LinkRow(w, theme, "PrivacyPolicy", Icons.Privacy, "PrivacyPolicy", links + 4 * Step);
+        var (share, shareRow, _) = UiKit.LinkRow(w, theme, "Share", Icons.Share, "AskFriend", links + 5 * Step);
+        var (facebook, facebookRow, _) = UiKit.LinkRow(w, theme, "Facebook", Icons.Social, "FollowUs", links + 6 * Step);
+        var (more, moreRow, _) = UiKit.LinkRow(w, theme, "MoreGames", Icons.MoreGames, "MoreGames", links + 7 * Step);
+        var (quit, quitRow, _) = UiKit.LinkRow(w, theme, "Quit", Icons.Quit, "QuitGame", links + 8 * Step);
 
         // An iOS app never closes itself; everywhere else the row stays.
         quitRow.AddComponent<OsSpecificElement>().ShowOnIos = false;
@@ -59,7 +60,7 @@ public static class PauseScreen
         versionAction.Focusable = false;
 
         window.AddComponent<CollapsingRows>().Setup([soundRow, musicRow, hapticsRow, consentRow,
-            albumRow, achievementsRow, languageRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
+            albumRow, dailyRow, achievementsRow, languageRow, privacyRow, shareRow, facebookRow, moreRow, quitRow], Top, Step, sectionAt: 4, SectionGap);
 
         return UiKit.Finish<PauseDialog>(root, d =>
         {
@@ -73,6 +74,7 @@ public static class PauseScreen
             d.MoreGames = moreRow.SceneObject;
             d.Facebook = facebookRow.SceneObject;
             album.OnClick += d.OnAlbum;
+            daily.OnClick += d.OnDaily;
             achievements.OnClick += d.OnAchievements;
             language.OnClick += d.OnLanguage;
             privacy.OnClick += d.OnPrivacyPolicy;
