@@ -45,8 +45,8 @@ internal sealed class RaylibGamepad : IGamepad
         if (Pad is var pad and >= 0 && RumbleWorks) RL.SetGamepadVibration(pad, strength, strength, seconds);
     }
 
-    private static bool? _rumbleWorks;
-    private static bool _refused;
+    private static bool? RumbleProbe;
+    private static bool Refused;
 
     /// <summary>
     /// Whether this Raylib library rumbles at all. Every build has the call, but one on GLFW (the
@@ -57,13 +57,13 @@ internal sealed class RaylibGamepad : IGamepad
     {
         get
         {
-            if (_rumbleWorks is { } known) return known;
-            _refused = false;
+            if (RumbleProbe is { } known) return known;
+            Refused = false;
             RL.SetTraceLogCallback(&Listen);
             try { RL.SetGamepadVibration(0, 0, 0, 0); }
             finally { RL.SetTraceLogCallback(null); }
-            _rumbleWorks = !_refused;
-            return !_refused;
+            RumbleProbe = !Refused;
+            return !Refused;
         }
     }
 
@@ -72,7 +72,7 @@ internal sealed class RaylibGamepad : IGamepad
     private static unsafe void Listen(int level, sbyte* format, sbyte* args)
     {
         var text = new string(format);
-        if (text.Contains("Vibration", StringComparison.OrdinalIgnoreCase) && text.Contains("not ", StringComparison.Ordinal)) _refused = true;
+        if (text.Contains("Vibration", StringComparison.OrdinalIgnoreCase) && text.Contains("not ", StringComparison.Ordinal)) Refused = true;
     }
 
     // Raylib's sticks point y downwards; the engine's screen has it upwards.

@@ -14,8 +14,8 @@ public static class StartupTrace
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } value && value != "0";
     private static readonly Lock Gate = new();
     private static readonly HashSet<string> Marked = [];
-    private static DateTime? _processStart;
-    private static double _last;
+    private static DateTime? ProcessStart;
+    private static double Last;
 
     public static bool Enabled => On;
 
@@ -26,12 +26,12 @@ public static class StartupTrace
         lock (Gate)
         {
             if (!Marked.Add(step)) return;
-            _processStart ??= Process.GetCurrentProcess().StartTime;
-            var now = (DateTime.Now - _processStart.Value).TotalMilliseconds;
+            ProcessStart ??= Process.GetCurrentProcess().StartTime;
+            var now = (DateTime.Now - ProcessStart.Value).TotalMilliseconds;
             // Straight to the error stream: the bench reads it whether the log is verbose or not.
-            try { Console.Error.WriteLine($"start-up: {step} at {now:F0} ms (+{now - _last:F0} ms)"); }
+            try { Console.Error.WriteLine($"start-up: {step} at {now:F0} ms (+{now - Last:F0} ms)"); }
             catch (IOException) { }
-            _last = now;
+            Last = now;
         }
     }
 }

@@ -125,6 +125,25 @@ public sealed class WindowScaleTests
             Assert.False(Overlaps(bar, Pictures.World.CameraWorld!.PixelRect), "the notice covers the pictures");
     }
 
+    // One picture above the other, the caption sits in the band the view shows above the whole
+    // first picture at the start: all of the picture shows.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1280)]
+    [InlineData(1440, 1920)]
+    public void The_caption_lies_above_the_first_picture_one_above_the_other(int width, int height)
+    {
+        using var f = new LevelScreenFixture(width, height);
+        LevelDialog.StartCaption.Show();
+        f.Host.Step();
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        var caption = OnScreen(canvas, LevelDialog.StartCaption.GetComponent<RectTransform>()!);
+        var picture = LevelDialog.Controller.PictureScreenRect();
+        Assert.False(Overlaps(caption, picture), $"the caption at {caption} covers the picture at {picture}");
+        Assert.True(Inside(caption, Pictures.World.CameraWorld!.PixelRect), $"the caption at {caption} leaves its view");
+        Assert.True(caption.Height / height > 0.03f, "the caption is too small to read");
+    }
+
     // A miss at the very edge of the window shows all of the time it added, shifted in under its cross.
     [Theory]
     [InlineData(1920, 1080, 3)]

@@ -111,9 +111,10 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
     }
 
     /// <summary>
-    /// The first level's caption: over the top of the first picture, or, side by side where the
-    /// bottom bar has room for it between the stars and the hint button, there, hiding none of the
-    /// pictures (the first level's differences include some near their top).
+    /// The first level's caption: in the band above the first picture where its view shows one (one
+    /// picture above the other), side by side in the bottom bar between the stars and the hint
+    /// button where that has room, else over the top of the first picture. The first level's
+    /// differences include one near the picture's top.
     /// </summary>
     private void PlaceCaption(LevelLayout layout, RectTransform bottom, RectTransform firstView)
     {
@@ -131,7 +132,12 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         // At the HUD's size, and never wider than the picture it lies on.
         var unscale = layout.SideBySide ? layout.HudScale / layout.CanvasScale : 1;
         var width = Math.Min(LevelHud.CaptionWidth, (firstView.Width - 48) / unscale);
-        caption.Anchored(new Vector2(0.5f, 1), new Vector2(width, 96), new Vector2(0, -28));
+        // A view taller than the picture's 2:1 shows a band above it at the start: the caption fits
+        // in there and hides none of the picture.
+        var band = (firstView.Height - firstView.Width / 2) / 2;
+        var inBand = band >= 60 * unscale;
+        var height = inBand ? Math.Min(96, band / unscale - 8) : 96;
+        caption.Anchored(new Vector2(0.5f, 1), new Vector2(width, height), new Vector2(0, inBand ? -(band - height * unscale) / 2 : -28));
         caption.Transform.LocalScale = new Vector3(unscale, unscale, 1);
     }
 
