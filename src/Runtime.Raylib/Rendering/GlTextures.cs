@@ -18,6 +18,7 @@ using Image = Raylib_cs.Image;
 internal static unsafe class GlTextures
 {
     private const int Texture2D = 0x0DE1, Rgba8 = 0x8058, Rgba = 0x1908, UnsignedByte = 0x1401, UnpackAlignment = 0x0CF5;
+    private const int R8 = 0x8229, Red = 0x1903, One = 1, SwizzleRgba = 0x8E46;
 
     private static bool Looked;
     private static delegate* unmanaged<int, int*, void> GenTextures;
@@ -25,6 +26,29 @@ internal static unsafe class GlTextures
     private static delegate* unmanaged<int, int, void> PixelStore;
     private static delegate* unmanaged<int, int, int, int, int, void> TexStorage2D;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexSubImage2D;
+    private static delegate* unmanaged<int, int, int*, void> TexParameteriv;
+
+    /// <summary>
+    /// Uploads one byte a pixel, sampled as white with that byte as alpha: a glyph atlas in a quarter
+    /// of the memory of its RGBA form, drawn the same. False when this way is not open.
+    /// </summary>
+    public static bool TryUploadWhite(ReadOnlySpan<byte> alpha, int width, int height, out Texture2D texture)
+    {
+        texture = default;
+        if (alpha.Length != width * height || !Available() || TexParameteriv == null) return false;
+        int id;
+        GenTextures(1, &id);
+        if (id == 0) return false;
+        BindTexture(Texture2D, id);
+        PixelStore(UnpackAlignment, 1);
+        TexStorage2D(Texture2D, 1, R8, width, height);
+        fixed (byte* pixels = alpha) TexSubImage2D(Texture2D, 0, 0, 0, width, height, Red, UnsignedByte, pixels);
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        TexParameteriv(Texture2D, SwizzleRgba, swizzle);
+        BindTexture(Texture2D, 0);
+        texture = new Texture2D { Id = (uint)id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return true;
+    }
 
     /// <summary>Uploads an RGBA picture whose block holds its whole mipmap chain; false when this way is not open.</summary>
     public static bool TryUpload(Image image, out Texture2D texture)
@@ -63,6 +87,7 @@ internal static unsafe class GlTextures
                 PixelStore = (delegate* unmanaged<int, int, void>)Loaded(raylib, "glad_glPixelStorei");
                 TexStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)Loaded(raylib, "glad_glTexStorage2D");
                 TexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Loaded(raylib, "glad_glTexSubImage2D");
+                TexParameteriv = (delegate* unmanaged<int, int, int*, void>)Loaded(raylib, "glad_glTexParameteriv");
             }
         }
         return GenTextures != null && BindTexture != null && PixelStore != null && TexStorage2D != null && TexSubImage2D != null;

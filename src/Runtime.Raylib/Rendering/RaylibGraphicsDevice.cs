@@ -255,6 +255,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    public TextureHandle CreateWhiteTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        EnsureWindow();
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"Expected {width} x {height} RGBA pixels ({width * height * 4} bytes), got {rgba.Length} bytes.");
+        // Native scratch: an atlas is rebuilt while screens are built, and a managed copy of a large
+        // one would be garbage the size of a megabyte each time.
+        var alpha = (byte*)NativeMemory.Alloc((nuint)(width * height));
+        try
+        {
+            var coverage = new Span<byte>(alpha, width * height);
+            for (var i = 0; i < coverage.Length; i++) coverage[i] = rgba[4 * i + 3];
+            if (GlTextures.TryUploadWhite(coverage, width, height, out var texture)) return Finish(texture, width, height);
+        }
+        finally { NativeMemory.Free(alpha); }
+        return CreateTexture(width, height, rgba);
+    }
+
     public void UnloadTexture(TextureHandle handle)
     {
         if (_live.Remove(handle.Id, out var texture)) RL.UnloadTexture(texture);

@@ -23,6 +23,12 @@ public interface IGraphicsDevice
     /// <summary>Creates a texture from RGBA bytes, rows from the top.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Creates a texture of white pixels that differ only in their alpha (glyph atlases), from RGBA
+    /// bytes: a device may keep the alpha alone, a quarter of the memory, and sample it as white.
+    /// </summary>
+    TextureHandle CreateWhiteTexture(int width, int height, ReadOnlySpan<byte> rgba) => CreateTexture(width, height, rgba);
+
     void UnloadTexture(TextureHandle handle);
 
     /// <summary>How many textures are alive on the device; tests and benchmarks watch this for leaks.</summary>

@@ -53,7 +53,7 @@ public sealed class FontLibrary : IDisposable
         var atlas = _engine.Fonts.Rasterize(style, pixelSize, entry.Requested);
         if (entry.Atlas is not null) _engine.Graphics.UnloadTexture(entry.Texture);
         entry.Atlas = atlas;
-        entry.Texture = _engine.Graphics.CreateTexture(atlas.Width, atlas.Height, atlas.Rgba);
+        entry.Texture = _engine.Graphics.CreateWhiteTexture(atlas.Width, atlas.Height, atlas.Rgba);
         atlas.ReleasePixels();
     }
 
