@@ -3,6 +3,7 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Settings;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 using static SecondLook.Game.Tests.Level.LevelScreenFixture;
 
@@ -136,6 +137,10 @@ public sealed class WindowScaleTests
             [.. new[] { LevelDialog.TopPanel, LevelDialog.BottomPanel }
                 .SelectMany(p => p.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
                 .Select(g => (g.SceneObject.Name, OnScreen(canvas, g.RectTransform)))];
+        // A part the bar gained after it was built, held to the row's right end.
+        var extra = Ui.Image(LevelDialog.TopPanel.Transform.Find(LevelHud.ControlsName)!, "Extra", UiTheme.Accent);
+        extra.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(200, 92), new Vector2(-460, 0));
+        f.Host.Step();
         var bars = Hud();
         var stars = LevelDialog.Stars.GetComponent<RectTransform>()!;
         var row = OnScreen(canvas, stars);
@@ -143,6 +148,9 @@ public sealed class WindowScaleTests
         f.Host.Step(2);
         Assert.True(LevelDialog.Layout.Columns);
         Assert.True(OnScreen(canvas, stars).Height > row.Height, "the stars do not wrap in a column");
+        var pill = OnScreen(canvas, LevelDialog.TopPanel.Transform.Find(LevelHud.ControlsName)!.Find("LevelPill")!.SceneObject.GetComponent<RectTransform>()!);
+        var added = OnScreen(canvas, extra.RectTransform);
+        Assert.True(Inside(added, new Rect(0, 0, 3840, 1080)) && !Overlaps(added, pill), $"the added part at {added} is not stacked in the column");
         f.Host.Resize(1920, 1080);
         f.Host.Step(2);
         Assert.False(LevelDialog.Layout.Columns);

@@ -63,12 +63,12 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
         }
         PlaceSeam(layout.SideBySide);
-        _rowPlaces ??= RowPlaces(top, bottom);
+        RecordRowPlaces(top, bottom);
         foreach (var (part, place) in _rowPlaces) place.Restore(part);
         screen.Stars.Wrap(layout.Columns ? ColumnStars : int.MaxValue);
         if (layout.Columns)
         {
-            PlaceColumn(top, -layout.ColumnX, layout, own.Height, TopColumn);
+            PlaceColumn(top, -layout.ColumnX, layout, own.Height, TopColumn, stackRest: true);
             PlaceColumn(bottom, layout.ColumnX, layout, own.Height, [["Stars"]]);
             PlaceColumnPart(bottom, "HintButton", ColumnMargin, fromTop: false);
         }
@@ -193,33 +193,32 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
     /// <summary>The invite button's counter hangs below it by this much.</summary>
     private const float InviteCounterDrop = 22;
 
-    private Dictionary<RectTransform, Place>? _rowPlaces;
+    private readonly Dictionary<RectTransform, Place> _rowPlaces = [];
 
     /// <summary>
     /// Where the bars' parts sit as built, so a window that leaves the columns gets its bars back
-    /// exactly; the columns move the same parts.
+    /// exactly; the columns move the same parts. A part added later is kept from its first layout,
+    /// before any column has moved it.
     /// </summary>
-    private static Dictionary<RectTransform, Place> RowPlaces(RectTransform top, RectTransform bottom)
+    private void RecordRowPlaces(RectTransform top, RectTransform bottom)
     {
-        var places = new Dictionary<RectTransform, Place>();
         foreach (var bar in new[] { top, bottom })
         {
-            places[bar] = Place.Of(bar);
+            _rowPlaces.TryAdd(bar, Place.Of(bar));
             foreach (var name in new[] { "Fill", "Edge" })
-                if (bar.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } r) places[r] = Place.Of(r);
+                if (bar.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } r) _rowPlaces.TryAdd(r, Place.Of(r));
             if (bar.Transform.Find(LevelHud.ControlsName) is not { } controls) continue;
             foreach (var child in controls.Children)
                 if (child.SceneObject.Name != LevelHud.CaptionName && child.SceneObject.GetComponent<RectTransform>() is { } r)
-                    places[r] = Place.Of(r);
+                    _rowPlaces.TryAdd(r, Place.Of(r));
         }
-        return places;
     }
 
     /// <summary>
     /// A bar turned into a full-height column beside the pictures: its fill from the window's edge to
     /// the picture's, its edge line along the picture, its groups stacked at the HUD's size.
     /// </summary>
-    private static void PlaceColumn(RectTransform bar, float x, LevelLayout layout, float height, IReadOnlyList<string[]> groups)
+    private static void PlaceColumn(RectTransform bar, float x, LevelLayout layout, float height, IReadOnlyList<string[]> groups, bool stackRest = false)
     {
         bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(0.5f, 0.5f);
         bar.SizeDelta = new Vector2(layout.ColumnWidth, height);
@@ -250,6 +249,12 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             if (tallest == 0) continue;
             y += tallest + ColumnGap + (group[0] == "inviteButton" ? InviteCounterDrop : 0);
         }
+        if (!stackRest) return;
+        // Anything else the bar shows follows in the same column rather than keeping its place in the row.
+        var named = groups.SelectMany(g => g).ToHashSet();
+        foreach (var child in controls.Transform.Children.ToList())
+            if (child.SceneObject.ActiveSelf && child.SceneObject.Name != LevelHud.CaptionName && !named.Contains(child.SceneObject.Name))
+                y += PlaceColumnPart(bar, child.SceneObject.Name, y, fromTop: true) + ColumnGap;
     }
 
     /// <summary>One group centred across its column, at <paramref name="y"/> from the column's top or bottom; its height, 0 when absent.</summary>
