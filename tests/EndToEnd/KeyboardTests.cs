@@ -27,13 +27,15 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
     {
         StoreRecord(("Level", "1"));
         // The arrows step the crosshair; Enter first shows it in the picture's middle, then taps under it.
-        // A second one, should the first have come before the round began, only taps the middle.
-        var keys = new List<string> { "Return", Pause, Pause, "Return", Pause };
+        // Enter again for a while, in case the round began late on a loaded machine: the later ones
+        // only miss in the middle, and the crosshair stays there.
+        var keys = new List<string>();
+        for (var i = 0; i < 6; i++) keys.AddRange(["Return", Pause]);
         var at = (X: 0, Y: 0);
         foreach (var target in Targets(levelIndex: 1))
         {
-            keys.Add(Walk(target.X - at.X, "Right", "Left"));
-            keys.Add(Walk(target.Y - at.Y, "Up", "Down"));
+            keys.AddRange(Walk(target.X - at.X, "Right", "Left"));
+            keys.AddRange(Walk(target.Y - at.Y, "Up", "Down"));
             keys.AddRange([Pause, "Return", Pause]);
             at = target;
         }
@@ -90,9 +92,12 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
         return (rect.X + best.X + 0.5f, rect.Y + best.Y + 0.5f);
     }
 
-    /// <summary>So many presses of one arrow, sent together (the game counts each press, however fast they come).</summary>
-    private static string Walk(int steps, string forward, string back) =>
-        steps == 0 ? Pause : string.Join(' ', Enumerable.Repeat(steps > 0 ? forward : back, Math.Abs(steps)));
+    /// <summary>
+    /// So many presses of one arrow, a few at a time: the game counts every press that came during a
+    /// frame, but the window keeps no more than sixteen for it, and a loaded machine stalls frames.
+    /// </summary>
+    private static IEnumerable<string> Walk(int steps, string forward, string back) =>
+        Enumerable.Repeat(steps > 0 ? forward : back, Math.Abs(steps)).Chunk(6).Select(chunk => string.Join(' ', chunk));
 
     /// <summary>Runs the game and, once its level is up, types the keys into its window.</summary>
     private void Keys(string[] keys, int quitAfter) => Drive(keys, null, quitAfter, _ => { }, then: null);
@@ -130,9 +135,8 @@ public sealed class KeyboardTests(XvfbDisplay display) : IClassFixture<XvfbDispl
         foreach (var key in keys)
         {
             if (key == Pause) Thread.Sleep(500);
-            // Spaced so a stalled frame never holds more presses than the window's queue keeps (16).
-            else Xdotool(["key", "--window", window, "--delay", "120", .. key.Split(' ')]);
-            Thread.Sleep(300);
+            else Xdotool(["key", "--window", window, "--delay", "150", .. key.Split(' ')]);
+            Thread.Sleep(key.Contains(' ') ? 800 : 300);
         }
         if (then is not { } more) return;
         for (var i = 0; i < 40 && !more.Done(); i++)

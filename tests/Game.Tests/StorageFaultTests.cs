@@ -28,6 +28,9 @@ public sealed class StorageFaultTests : IDisposable
             run.Host.Step(2);
             var notice = Engine.Current.Scenes.PersistentScene.RootObjects.Select(o => o.GetComponent<StorageNotice>()).Single(n => n is not null)!;
             Assert.True(notice.IsShowing);
+            // Built at start-up and shown after the switch into the level: its shape is still there to draw.
+            var bar = notice.SceneObject.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Bar");
+            Assert.False(bar.Sprite!.Texture.IsReleased);
             Assert.Equal(3, Profile.Data.Level);
             Assert.Single(Debug.Messages, m => m.Level == LogLevel.Error && m.Text.Contains("could not be saved"));
             Assert.Equal(2, ProfileSerializer.FromXml(new PreferenceStore(_data.Path).GetString(Profile.Key)).Level);

@@ -20,11 +20,14 @@ public class Dialog : Component
     protected override void Awake()
     {
         Transform.LocalPosition = Vector3.Zero;
-        if (TakesFocus && GetComponent<FocusScope>() is null) AddComponent<FocusScope>();
+        if (TakesFocus && GetComponent<FocusScope>() is null) AddComponent<FocusScope>().JoinsOnTab = FocusOnTab;
     }
 
-    /// <summary>Whether the keys go to this panel's buttons while it is on top; the level screen plays by keys of its own.</summary>
+    /// <summary>Whether the keys go to this panel's buttons while it is on top.</summary>
     protected virtual bool TakesFocus => true;
+
+    /// <summary>A screen of play, whose keys are its own: its buttons take the keys only once Tab brings the ring onto them.</summary>
+    protected virtual bool FocusOnTab => false;
 
     public virtual void Show()
     {

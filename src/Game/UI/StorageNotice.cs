@@ -27,7 +27,9 @@ public sealed class StorageNotice : Component
         canvas.SceneObject.AddComponent<Level.CanvasFit>();
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var notice = canvas.SceneObject.AddComponent<StorageNotice>();
-        var theme = new UiTheme();
+        // The notice outlives every scene, so its shapes are held by the scene that does too: a
+        // level switch releases what the other scenes held.
+        var theme = new UiTheme(Engine.Current.Scenes.PersistentScene);
         var bar = Ui.Image(canvas.Transform, "Bar", new Color(0.12f, 0.16f, 0.29f, 0.94f), theme.Rounded, theme.SliceBorder, theme.CornerScale(24));
         bar.RaycastTarget = false;
         PlaceBar(bar.RectTransform, landscape: false);

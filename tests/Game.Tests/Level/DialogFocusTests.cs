@@ -127,4 +127,44 @@ public sealed class DialogFocusTests
         run.StepIntoLevel();
         Assert.True(Profile.Data.GDPRAccepted);
     }
+
+    [Fact]
+    public void Tab_in_play_brings_the_ring_onto_the_level_s_bar_and_an_arrow_or_escape_gives_the_keys_back()
+    {
+        using var f = new LevelScreenFixture();
+        f.Host.Advance(0.5);
+        f.Host.PressKey(Key.Tab);
+        Assert.Equal("DailyButton inviteButton ShopButton Pause HintButton", string.Join(" ", UiFocus.Buttons().Select(b => b.Name)));
+        Assert.Equal(("DailyButton", true, true), (UiFocus.Focused?.Name, UiFocus.RingShown, UiFocus.Held));
+
+        // To the pause button and into the settings; closed, the ring is back where it was.
+        for (var i = 0; i < 3; i++) f.Host.PressKey(Key.Tab);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Advance(0.6);
+        Assert.True(SecondLook.Game.UI.Settings.PauseDialog.Instance!.IsVisible);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Advance(0.6);
+        Assert.Equal("Pause", UiFocus.Focused?.Name);
+
+        // Escape on the bar goes back to the picture, it does not leave the game.
+        f.Host.PressKey(Key.Escape);
+        Assert.False(f.Host.Engine.Platform.QuitRequested);
+        Assert.False(UiFocus.Held);
+
+        // An arrow from the bar also goes back: the first only that, the next moves the crosshair.
+        f.Host.PressKey(Key.Tab);
+        f.Host.PressKey(Key.Right);
+        Assert.Equal((false, null), (UiFocus.Held, LevelDialog.Controller.Cursor));
+        f.Host.PressKey(Key.Right);
+        Assert.NotNull(LevelDialog.Controller.Cursor);
+
+        // Tab past the bar's last button goes back too.
+        var input = f.Host.Engine.Input;
+        input.KeyDown(Key.LeftShift);
+        f.Host.PressKey(Key.Tab);
+        input.KeyUp(Key.LeftShift);
+        Assert.Equal("HintButton", UiFocus.Focused?.Name);
+        f.Host.PressKey(Key.Tab);
+        Assert.False(UiFocus.Held);
+    }
 }

@@ -32,7 +32,7 @@ public class LevelScreenTests
     [InlineData(2560, 1440, 1f)]
     [InlineData(3840, 2160, 1f)]
     [InlineData(2560, 1080, 1f)]
-    [InlineData(3840, 1080, 0.66f)] // too wide: the height between the panels is the limit
+    [InlineData(3840, 1080, 0.85f)] // so wide that the HUD stands in columns beside them
     public void A_landscape_window_opens_on_both_pictures_whole_side_by_side_taking_the_width(int w, int h, float widthAtLeast)
     {
         using var f = new LevelScreenFixture(w, h);

@@ -3,6 +3,7 @@ using SecondLook.Game.Core.PlayerData;
 using SecondLook.Game.UI;
 using SecondLook.Game.UI.Level;
 using SecondLook.Game.UI.Settings;
+using SecondLook.Game.UI.Theme;
 using SecondLook.Runtime;
 using static SecondLook.Game.Tests.Level.LevelScreenFixture;
 
@@ -21,13 +22,15 @@ public sealed class WindowScaleTests
     [InlineData(2560, 1440, 1.5f)]
     [InlineData(3840, 2160, 1.5f)]
     [InlineData(1080, 1920, 1f)]
+    [InlineData(3840, 1080, 1.5f)] // 32:9: the HUD in columns beside the pictures, at its 16:9 size
+    [InlineData(2560, 720, 1.5f)]
     public void The_hud_a_dialog_and_the_texts_keep_their_share_of_the_window(int width, int height, float hud)
     {
         using var f = new LevelScreenFixture(width, height);
         var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
         var hint = LevelDialog.BottomPanel.Transform.Find(LevelHud.ControlsName)!.Find("HintButton")!.SceneObject.GetComponent<RectTransform>()!;
         var level = LevelDialog.LevelText;
-        Assert.Equal(hud * 240 / 1920, OnScreen(canvas, LevelDialog.TopPanel).Height / height, 3);
+        if (!InColumns(width, height)) Assert.Equal(hud * 240 / 1920, OnScreen(canvas, LevelDialog.TopPanel).Height / height, 3);
         Assert.Equal(hud * 150 / 1920, OnScreen(canvas, hint).Height / height, 3);
         Assert.Equal(hud * level.FontSize / 1920, level.FontSize * level.RasterScale / height, 3);
 
@@ -49,18 +52,43 @@ public sealed class WindowScaleTests
     [InlineData(3840, 2160)]
     [InlineData(1440, 1080)]
     [InlineData(3440, 1440)]
+    [InlineData(3840, 1080)] // 32:9, in columns
+    [InlineData(2560, 720)]
+    [InlineData(3780, 1080)] // just short of the switch: the bars still leave the pictures taller
+    [InlineData(3800, 1080)] // just past it
     public void Nothing_of_the_hud_covers_the_pictures_side_by_side(int width, int height)
     {
         using var f = new LevelScreenFixture(width, height);
         var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
         var pictures = new[] { Pictures.World.CameraWorld!.PixelRect, Pictures.World2!.CameraWorld!.PixelRect };
-        Assert.Equal(width, pictures.Sum(p => p.Width), 0.5);
+        var columns = InColumns(width, height);
+        // In columns the pictures are as tall as the room between them allows; with bars they take the
+        // whole width up to 3:1, beyond it the height between the bars.
+        var hudUnit = LevelLayout.MaxHudScale * height / 1920f;
+        var expected = columns ? Math.Min((width - 2 * LevelHud.ColumnWidth * hudUnit) / 4, height) : Math.Min(width / 4f, height * 0.75f);
+        Assert.Equal(expected, pictures[0].Height, 0.5);
+        if (!columns && width <= 3 * height) Assert.Equal(width, pictures.Sum(p => p.Width), 0.5);
+        var screenRect = new Rect(0, 0, width, height);
+        var groups = new List<(string, Rect)>();
         foreach (var panel in new[] { LevelDialog.TopPanel, LevelDialog.BottomPanel })
+        {
             foreach (var part in panel.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
             {
                 var rect = OnScreen(canvas, part.RectTransform);
                 Assert.All(pictures, p => Assert.False(Overlaps(rect, p), $"{part.SceneObject.Name} at {rect} covers a picture at {p}"));
             }
+            // Each group of the HUD whole on screen, and clear of every other group.
+            foreach (var group in panel.Transform.Find(LevelHud.ControlsName)!.Children.Where(c => c.SceneObject.ActiveSelf))
+            {
+                var graphics = group.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy).ToList();
+                if (graphics.Count == 0) continue;
+                var rects = graphics.Select(g => OnScreen(canvas, g.RectTransform)).ToList();
+                var box = Rect.MinMax(rects.Min(r => r.X), rects.Min(r => r.Y), rects.Max(r => r.XMax), rects.Max(r => r.YMax));
+                Assert.True(Inside(box, screenRect), $"{group.SceneObject.Name} at {box} leaves the window");
+                Assert.All(groups, g => Assert.False(Overlaps(box, g.Item2), $"{group.SceneObject.Name} at {box} covers {g.Item1}"));
+                groups.Add((group.SceneObject.Name, box));
+            }
+        }
 
         // The first level's caption hides nothing: in the bottom bar between the stars and the hint
         // button where there is room (any window from 16:9 wider), else over the top of the first picture.
@@ -69,13 +97,20 @@ public sealed class WindowScaleTests
         var captionRect = LevelDialog.StartCaption.GetComponent<RectTransform>()!;
         var caption = OnScreen(canvas, captionRect);
         var inBar = captionRect.Transform.Parent == LevelDialog.BottomPanel.Transform.Find(LevelHud.ControlsName);
-        Assert.Equal(width * 9 >= height * 16, inBar);
+        Assert.Equal(width * 9 >= height * 16 && !columns, inBar);
         if (inBar)
         {
             var beside = LevelDialog.BottomPanel.SceneObject.GetComponentsInChildren<Graphic>()
                 .Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject.Name is not ("Fill" or "Edge") && !Under(g.Transform, captionRect.Transform));
             Assert.All(beside, g => Assert.False(Overlaps(caption, OnScreen(canvas, g.RectTransform)), $"the caption covers {g.SceneObject.Name}"));
             Assert.All(pictures, p => Assert.False(Overlaps(caption, p), "the caption covers a picture"));
+        }
+        else if (columns)
+        {
+            // Beside columns it lies in the band below the pictures, clear of them and of the HUD.
+            Assert.True(Inside(caption, new Rect(0, 0, width, height)), $"the caption at {caption} leaves the window");
+            Assert.All(pictures, p => Assert.False(Overlaps(caption, p), "the caption covers a picture"));
+            Assert.All(groups, g => Assert.False(Overlaps(caption, g.Item2), $"the caption covers {g.Item1}"));
         }
         else Assert.True(Inside(caption, pictures[0]), $"the caption at {caption} leaves the first picture");
 
@@ -92,6 +127,43 @@ public sealed class WindowScaleTests
         }
     }
 
+    // A window stretched into columns and back gets its bars back exactly as they were, and the stars their row.
+    [Fact]
+    public void Columns_and_bars_switch_back_and_forth_on_a_resize()
+    {
+        using var f = new LevelScreenFixture(1920, 1080);
+        var canvas = LevelDialog.SceneObject.GetComponentInParent<Canvas>()!;
+        List<(string, Rect)> Hud() =>
+            [.. new[] { LevelDialog.TopPanel, LevelDialog.BottomPanel }
+                .SelectMany(p => p.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
+                .Select(g => (g.SceneObject.Name, OnScreen(canvas, g.RectTransform)))];
+        // A part the bar gained after it was built, held to the row's right end.
+        var extra = Ui.Image(LevelDialog.TopPanel.Transform.Find(LevelHud.ControlsName)!, "Extra", UiTheme.Accent);
+        extra.RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(200, 92), new Vector2(-460, 0));
+        f.Host.Step();
+        var bars = Hud();
+        var stars = LevelDialog.Stars.GetComponent<RectTransform>()!;
+        var row = OnScreen(canvas, stars);
+        f.Host.Resize(3840, 1080);
+        f.Host.Step(2);
+        Assert.True(LevelDialog.Layout.Columns);
+        Assert.True(OnScreen(canvas, stars).Height > row.Height, "the stars do not wrap in a column");
+        var pill = OnScreen(canvas, LevelDialog.TopPanel.Transform.Find(LevelHud.ControlsName)!.Find("LevelPill")!.SceneObject.GetComponent<RectTransform>()!);
+        var added = OnScreen(canvas, extra.RectTransform);
+        Assert.True(Inside(added, new Rect(0, 0, 3840, 1080)) && !Overlaps(added, pill), $"the added part at {added} is not stacked in the column");
+        f.Host.Resize(1920, 1080);
+        f.Host.Step(2);
+        Assert.False(LevelDialog.Layout.Columns);
+        var back = Hud();
+        Assert.Equal(bars.Select(b => b.Item1), back.Select(b => b.Item1));
+        foreach (var ((name, before), (_, after)) in bars.Zip(back))
+            Assert.True(Math.Abs(before.X - after.X) < 0.5f && Math.Abs(before.Y - after.Y) < 0.5f
+                && Math.Abs(before.Width - after.Width) < 0.5f && Math.Abs(before.Height - after.Height) < 0.5f, $"{name} moved from {before} to {after}");
+    }
+
+    // A window wider than this puts the HUD in columns: there they cost the pictures less height than the bars.
+    private static bool InColumns(int width, int height) => (width - 2 * LevelHud.ColumnWidth * LevelLayout.MaxHudScale * height / 1920f) / 4 > height * 0.75f;
+
     private static bool Under(Transform t, Transform ancestor)
     {
         for (var p = t; p is not null; p = p.Parent)
@@ -107,6 +179,7 @@ public sealed class WindowScaleTests
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
     [InlineData(1080, 1920)]
+    [InlineData(3840, 1080)]
     public void The_storage_notice_keeps_clear_of_the_hud_s_buttons(int width, int height)
     {
         using var f = new LevelScreenFixture(width, height);

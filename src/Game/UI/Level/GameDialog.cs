@@ -96,7 +96,7 @@ public class GameDialog : Dialog
         if (ShouldShake(Now)) ShakeHint();
     }
 
-    protected override bool TakesFocus => false;
+    protected override bool FocusOnTab => true;
 
     /// <summary>
     /// The back key in play leaves the game. A pad's back button is pressed in passing far more often
@@ -104,6 +104,8 @@ public class GameDialog : Dialog
     /// </summary>
     public override void CloseDialog()
     {
+        // From the ring on the bar, back goes to the picture.
+        if (UiFocus.Release()) return;
         if (Input.Pad.GetButtonDown(PadControls.Back) && Engage.ExitDialog.Instance is { } exit)
         {
             exit.Show();

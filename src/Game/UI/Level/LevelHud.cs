@@ -20,6 +20,12 @@ public static class LevelHud
     public static readonly Vector2 ViewSize = new(1080, 720);
     public const int StarCount = 5;
     public const string SeamName = "Seam";
+
+    /// <summary>
+    /// A HUD column's width on a window so wide that its groups stand beside the pictures: the level
+    /// pill and the hint button, the widest groups, with room either side.
+    /// </summary>
+    public const float ColumnWidth = 280 + 2 * 24;
     public const string ControlsName = "Controls";
 
     /// <summary>The parts over the first picture that read as HUD: the first level's caption and the zoom readout.</summary>

@@ -18,7 +18,9 @@ public readonly record struct LevelLayout(
     float TopPanelY,
     float BottomPanelY,
     bool SideBySide = false,
-    float HudScale = 1)
+    float HudScale = 1,
+    bool Columns = false,
+    float ColumnWidth = 0)
 {
     /// <summary>
     /// How far the HUD's bars grow into the room a landscape window leaves above and below the
@@ -31,12 +33,16 @@ public readonly record struct LevelLayout(
     /// <param name="view">The first view's rectangle size in canvas units.</param>
     /// <param name="topPanel">Height of the top panel in canvas units (ignored without one).</param>
     /// <param name="bottomPanel">Height of the bottom panel in canvas units.</param>
+    /// <param name="column">
+    /// Width of a HUD column beside the pictures in the HUD's own units, for windows so wide that the
+    /// bars would cost the pictures height; 0 keeps the bars.
+    /// </param>
     public static LevelLayout Compute(Vector2 screen, float pixelsPerUnit, Vector2 view, float topPanel, float bottomPanel,
-        bool hasTopPanel, bool twoPictures)
+        bool hasTopPanel, bool twoPictures, float column = 0)
     {
         var bottom = pixelsPerUnit * bottomPanel;
         var top = hasTopPanel ? pixelsPerUnit * topPanel : 0;
-        if (twoPictures && screen.X > screen.Y) return SideBySideLayout(screen, pixelsPerUnit, view, top, bottom);
+        if (twoPictures && screen.X > screen.Y) return SideBySideLayout(screen, pixelsPerUnit, view, top, bottom, column);
         var n = twoPictures ? 2 : 1;
         var k = (screen.Y - (top + bottom)) / (view.Y * n);
         if (screen.X / view.X < k) k = screen.X / view.X;
@@ -50,9 +56,17 @@ public readonly record struct LevelLayout(
 
     // A landscape window: the views meet at the middle, the first on the left, each at most half the
     // width, both as high as the room between the panels allows; the panels hug them as before.
-    private static LevelLayout SideBySideLayout(Vector2 screen, float pixelsPerUnit, Vector2 view, float top, float bottom)
+    private static LevelLayout SideBySideLayout(Vector2 screen, float pixelsPerUnit, Vector2 view, float top, float bottom, float column)
     {
         var k = Math.Min(screen.X / (2 * view.X), (screen.Y - (top + bottom)) / view.Y);
+        if (column > 0)
+        {
+            // Columns at the HUD's 16:9 size cost width; they take over only where that leaves the
+            // pictures taller than the bars do, so the pictures never shrink at the switch.
+            var side = column * MaxHudScale * pixelsPerUnit;
+            var kc = Math.Min((screen.X - 2 * side) / (2 * view.X), screen.Y / view.Y);
+            if (kc > k) return ColumnsLayout(screen, pixelsPerUnit, view, kc);
+        }
         var scale = k / pixelsPerUnit;
         var (w, h) = (scale * view.X, scale * view.Y);
         // Pictures held by the width leave bands above and below them: the bars grow into those,
@@ -62,6 +76,20 @@ public readonly record struct LevelLayout(
         return new LevelLayout(k, view * k, scale, h, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0), h / 2, -h / 2, SideBySide: true,
             HudScale: hud);
     }
+
+    // The pictures meet at the middle as tall as the window allows, a HUD column fills each side
+    // from the window's edge to the picture's.
+    private static LevelLayout ColumnsLayout(Vector2 screen, float pixelsPerUnit, Vector2 view, float k)
+    {
+        var scale = k / pixelsPerUnit;
+        var (w, h) = (scale * view.X, scale * view.Y);
+        var columnWidth = (screen.X / pixelsPerUnit - 2 * w) / 2;
+        return new LevelLayout(k, view * k, scale, h, new Vector3(-w / 2, 0, 0), new Vector3(w / 2, 0, 0), 0, 0, SideBySide: true,
+            HudScale: MaxHudScale, Columns: true, ColumnWidth: columnWidth);
+    }
+
+    /// <summary>Where the right column's middle sits, in canvas units from the screen's middle; the left one mirrors it.</summary>
+    public float ColumnX => CanvasScale * RectCam.X / K + ColumnWidth / 2;
 
     /// <summary>
     /// The two cameras' viewports, meeting at the middle of the screen: centred, the first above, or

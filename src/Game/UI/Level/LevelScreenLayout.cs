@@ -17,6 +17,9 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
     /// <summary>The size of one picture view on the screen, in canvas units.</summary>
     public Vector2 RectCam { get; private set; }
 
+    /// <summary>Whether the HUD stands in columns beside the pictures (a very wide window) rather than in bars.</summary>
+    public bool Columns { get; private set; }
+
     /// <summary>Whether the window changed size since the last layout.</summary>
     public bool ScreenChanged => _laidOutFor != new Vector2Int(Screen.Width, Screen.Height);
 
@@ -38,8 +41,10 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var view = ViewFor(screenSize, twoViews);
         if (twoViews)
             foreach (var c in new[] { controller, controller2 }) RT(c).SizeDelta = view;
-        var layout = LevelLayout.Compute(screenSize, s, view, LevelHud.TopHeight, LevelHud.BottomHeight, screen.HasTopPanel, twoViews);
+        var layout = LevelLayout.Compute(screenSize, s, view, LevelHud.TopHeight, LevelHud.BottomHeight, screen.HasTopPanel, twoViews,
+            twoViews && screen.HasTopPanel ? LevelHud.ColumnWidth : 0);
         RectCam = layout.RectCam;
+        Columns = layout.Columns;
         var rt = RT(controller);
         if (twoViews)
         {
@@ -58,14 +63,26 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
             rt.SizeDelta = new Vector2(own.Width / rt.Width * size.X, layout.CanvasScale * size.Y);
         }
         PlaceSeam(layout.SideBySide);
-        // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
-        var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
-        PlaceBar(top, LevelHud.TopHeight, span, layout.HudScale);
-        PlaceBar(bottom, LevelHud.BottomHeight, span, layout.HudScale);
+        RecordRowPlaces(top, bottom);
+        foreach (var (part, place) in _rowPlaces) place.Restore(part);
+        screen.Stars.Wrap(layout.Columns ? ColumnStars : int.MaxValue);
+        if (layout.Columns)
+        {
+            PlaceColumn(top, -layout.ColumnX, layout, own.Height, TopColumn, stackRest: true);
+            PlaceColumn(bottom, layout.ColumnX, layout, own.Height, [["Stars"]]);
+            PlaceColumnPart(bottom, "HintButton", ColumnMargin, fromTop: false);
+        }
+        else
+        {
+            // The bars' buttons span the pictures: one portrait width, or both pictures side by side.
+            var span = layout.SideBySide ? 2 * layout.CanvasScale * view.X : LevelHud.ViewSize.X;
+            PlaceBar(top, LevelHud.TopHeight, span, layout.HudScale);
+            PlaceBar(bottom, LevelHud.BottomHeight, span, layout.HudScale);
+            if (screen.HasTopPanel)
+                top.Transform.LocalPosition = new Vector3(0, layout.TopPanelY, top.Transform.LocalPosition.Z);
+            bottom.Transform.LocalPosition = new Vector3(0, layout.BottomPanelY, bottom.Transform.LocalPosition.Z);
+        }
         PlaceCaption(layout, bottom, rt);
-        if (screen.HasTopPanel)
-            top.Transform.LocalPosition = top.Transform.LocalPosition with { Y = layout.TopPanelY };
-        bottom.Transform.LocalPosition = bottom.Transform.LocalPosition with { Y = layout.BottomPanelY };
 
         // The location's cameras wait for this layout before they draw.
         if (first is not null) first.Enabled = true;
@@ -122,7 +139,19 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         var controls = bottom.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>();
         var room = controls is null ? 0 : controls.SizeDelta.X - 2 * (LevelHud.BottomBarSideRoom + 24);
         var inBar = layout.SideBySide && room >= 0.6f * LevelHud.CaptionWidth;
+        // Beside columns, the band the pictures leave below them holds it when it is tall enough.
+        var below = (screen.GetComponent<RectTransform>()!.Height - layout.H) / 2;
+        if (layout.Columns && below >= (96 + 16) * layout.HudScale)
+        {
+            caption.Transform.SetParent(screen.Transform);
+            var across = 2 * firstView.Width * layout.CanvasScale / layout.HudScale - 48;
+            caption.Anchored(new Vector2(0.5f, 0.5f), new Vector2(Math.Min(LevelHud.CaptionWidth, across), 96), Vector2.Zero);
+            caption.Transform.LocalPosition = new Vector3(0, -(layout.H + below) / 2, 0);
+            caption.Transform.LocalScale = new Vector3(layout.HudScale, layout.HudScale, 1);
+            return;
+        }
         caption.Transform.SetParent(inBar ? controls!.Transform : firstView.Transform);
+        caption.Transform.LocalPosition = Vector3.Zero;
         if (inBar)
         {
             caption.Anchored(new Vector2(0.5f, 0.5f), new Vector2(Math.Min(LevelHud.CaptionWidth, room), 96), Vector2.Zero);
@@ -150,6 +179,100 @@ public sealed class LevelScreenLayout(GameDifferencesDialog screen)
         controls.SizeDelta = new Vector2(span / hudScale, height);
         controls.AnchoredPosition = Vector2.Zero;
         controls.Transform.LocalScale = new Vector3(hudScale, hudScale, 1);
+    }
+
+    /// <summary>The left column's groups from the top down; the invite and share buttons share one place.</summary>
+    private static readonly string[][] TopColumn = [["LevelPill"], ["Remaining"], ["Daily"], ["inviteButton", "shareButton"], ["ShopButton"], ["Pause"]];
+
+    /// <summary>Stars a column row holds: three fit its width at full size.</summary>
+    private const int ColumnStars = 3;
+
+    /// <summary>Room at a column's ends and between its groups, in HUD units.</summary>
+    private const float ColumnMargin = 48, ColumnGap = 40;
+
+    /// <summary>The invite button's counter hangs below it by this much.</summary>
+    private const float InviteCounterDrop = 22;
+
+    private readonly Dictionary<RectTransform, Place> _rowPlaces = [];
+
+    /// <summary>
+    /// Where the bars' parts sit as built, so a window that leaves the columns gets its bars back
+    /// exactly; the columns move the same parts. A part added later is kept from its first layout,
+    /// before any column has moved it.
+    /// </summary>
+    private void RecordRowPlaces(RectTransform top, RectTransform bottom)
+    {
+        foreach (var bar in new[] { top, bottom })
+        {
+            _rowPlaces.TryAdd(bar, Place.Of(bar));
+            foreach (var name in new[] { "Fill", "Edge" })
+                if (bar.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } r) _rowPlaces.TryAdd(r, Place.Of(r));
+            if (bar.Transform.Find(LevelHud.ControlsName) is not { } controls) continue;
+            foreach (var child in controls.Children)
+                if (child.SceneObject.Name != LevelHud.CaptionName && child.SceneObject.GetComponent<RectTransform>() is { } r)
+                    _rowPlaces.TryAdd(r, Place.Of(r));
+        }
+    }
+
+    /// <summary>
+    /// A bar turned into a full-height column beside the pictures: its fill from the window's edge to
+    /// the picture's, its edge line along the picture, its groups stacked at the HUD's size.
+    /// </summary>
+    private static void PlaceColumn(RectTransform bar, float x, LevelLayout layout, float height, IReadOnlyList<string[]> groups, bool stackRest = false)
+    {
+        bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(0.5f, 0.5f);
+        bar.SizeDelta = new Vector2(layout.ColumnWidth, height);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.Transform.LocalPosition = new Vector3(x, 0, bar.Transform.LocalPosition.Z);
+        bar.Transform.Find("Fill")?.SceneObject.GetComponent<RectTransform>()?.Stretch();
+        if (bar.Transform.Find("Edge")?.SceneObject.GetComponent<RectTransform>() is { } edge)
+        {
+            var side = x < 0 ? 1 : 0;
+            edge.AnchorMin = new Vector2(side, 0);
+            edge.AnchorMax = new Vector2(side, 1);
+            edge.Pivot = new Vector2(side, 0.5f);
+            edge.SizeDelta = new Vector2(6, 0);
+            edge.AnchoredPosition = Vector2.Zero;
+        }
+        if (bar.Transform.Find(LevelHud.ControlsName)?.SceneObject.GetComponent<RectTransform>() is not { } controls) return;
+        var hud = layout.HudScale;
+        controls.AnchorMin = controls.AnchorMax = controls.Pivot = new Vector2(0.5f, 0.5f);
+        controls.SizeDelta = new Vector2(layout.ColumnWidth / hud, height / hud);
+        controls.AnchoredPosition = Vector2.Zero;
+        controls.Transform.LocalScale = new Vector3(hud, hud, 1);
+        var y = ColumnMargin;
+        foreach (var group in groups)
+        {
+            var tallest = 0f;
+            foreach (var name in group)
+                tallest = Math.Max(tallest, PlaceColumnPart(bar, name, y, fromTop: true));
+            if (tallest == 0) continue;
+            y += tallest + ColumnGap + (group[0] == "inviteButton" ? InviteCounterDrop : 0);
+        }
+        if (!stackRest) return;
+        // Anything else the bar shows follows in the same column rather than keeping its place in the row.
+        var named = groups.SelectMany(g => g).ToHashSet();
+        foreach (var child in controls.Transform.Children.ToList())
+            if (child.SceneObject.ActiveSelf && child.SceneObject.Name != LevelHud.CaptionName && !named.Contains(child.SceneObject.Name))
+                y += PlaceColumnPart(bar, child.SceneObject.Name, y, fromTop: true) + ColumnGap;
+    }
+
+    /// <summary>One group centred across its column, at <paramref name="y"/> from the column's top or bottom; its height, 0 when absent.</summary>
+    private static float PlaceColumnPart(RectTransform bar, string name, float y, bool fromTop)
+    {
+        if (bar.Transform.Find(LevelHud.ControlsName)?.Find(name)?.SceneObject.GetComponent<RectTransform>() is not { } part) return 0;
+        part.AnchorMin = part.AnchorMax = part.Pivot = new Vector2(0.5f, fromTop ? 1 : 0);
+        part.AnchoredPosition = new Vector2(0, fromTop ? -y : y);
+        return part.SceneObject.ActiveSelf || name == "inviteButton" ? part.Height : 0;
+    }
+
+    /// <summary>A rectangle's placement in its parent.</summary>
+    private readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta)
+    {
+        public static Place Of(RectTransform r) => new(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta);
+
+        public void Restore(RectTransform r) =>
+            (r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta) = (AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
     }
 
     /// <summary>The thin line where the two pictures meet: across the middle, or down it when they sit side by side.</summary>

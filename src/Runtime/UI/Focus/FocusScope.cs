@@ -10,6 +10,15 @@ public sealed class FocusScope : Component
     /// <summary>Keys the panel uses for itself (a slider's arrows); the focus leaves them alone here.</summary>
     public Func<Key, bool>? KeepsKey { get; set; }
 
+    /// <summary>
+    /// A panel of play (the level's own bar) whose buttons take the keys only once Tab brings the
+    /// ring onto them; an arrow, a pointer, Escape or Tab past the last button gives the keys back.
+    /// </summary>
+    public bool JoinsOnTab { get; set; }
+
+    /// <summary>Tab brought the ring onto this panel of play.</summary>
+    internal bool Engaged { get; set; }
+
     /// <summary>The button last focused here, for the return from a panel opened over this one.</summary>
     internal Button? Remembered { get; set; }
 
@@ -28,6 +37,7 @@ public sealed class FocusScope : Component
         var state = Engine.Current.State<FocusState>();
         state.Scopes.Remove(this);
         Remembered = null;
+        Engaged = false;
         if (state.Scope != this) return;
         state.Scope = null;
         state.Focused = null;

@@ -84,25 +84,70 @@ public static class UiFocus
     internal static void ReadKeys(InputState input)
     {
         var s = S;
-        if (PointerTookOver(input, s)) s.Shown = false;
+        if (PointerTookOver(input, s))
+        {
+            s.Shown = false;
+            Release();
+        }
         var scope = Front();
+        var arrow = input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right);
         if (scope is null)
         {
+            // Tab in play brings the ring onto the bar of play, from its first button (Shift: its last).
+            if (input.GetKeyDown(Key.Tab) && Joinable() is { } bar)
+            {
+                Show(input, s);
+                bar.Engaged = true;
+                s.HeldFrame = Time.FrameCount;
+                var order = Ordered(bar);
+                if (order.Count > 0) Set(bar, Shift(input) ? order[^1] : order[0]);
+                return;
+            }
             // The keys of play show the ring, so a dialog that opens after a keyboard move shows it at once.
-            if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)
-                || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Tab)) Show(input, s);
+            if (arrow || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Tab)) Show(input, s);
             return;
         }
         s.HeldFrame = Time.FrameCount;
+        // An arrow on the bar of play goes back to the picture.
+        if (scope.Engaged && arrow)
+        {
+            Release();
+            return;
+        }
         // A key that opened this panel in this frame is not also a key inside it.
         if (scope.ShownFrame == Time.FrameCount) return;
         // Moves count each press of the frame (taps faster than the frames); a press acts once.
         int Presses(Key k) => scope.KeepsKey?.Invoke(k) == true ? 0 : input.GetKeyPresses(k);
-        for (var i = Presses(Key.Tab); i > 0; i--) Go(Shift(input) ? -1 : 1);
+        for (var i = Presses(Key.Tab); i > 0 && Front() == scope; i--)
+        {
+            // Past either end of the bar of play, the keys go back to the picture.
+            if (scope.Engaged && Ordered(scope) is { Count: > 0 } order && S.Focused == (Shift(input) ? order[0] : order[^1]))
+            {
+                Release();
+                return;
+            }
+            Go(Shift(input) ? -1 : 1);
+        }
         foreach (var (key, direction) in Arrows)
             for (var i = Presses(key); i > 0; i--) Move(direction);
         if (Presses(Key.Enter) + Presses(Key.Space) > 0) Press();
     }
+
+    /// <summary>Gives the keys back to play from the bar of play, if the ring was on it; true when it was.</summary>
+    public static bool Release()
+    {
+        var released = false;
+        foreach (var scope in S.Scopes)
+            if (scope.Engaged)
+            {
+                scope.Engaged = false;
+                released = true;
+            }
+        return released;
+    }
+
+    // The bar of play Tab may bring the ring onto: the one drawn on top.
+    private static FocusScope? Joinable() => Front(joinable: true);
 
     // A chord typed quickly has its Shift pressed and released within the Tab's frame.
     private static bool Shift(InputState input) =>
@@ -204,13 +249,15 @@ public static class UiFocus
     }
 
     /// <summary>The panel drawn on top among those switched on: the highest canvas, then the last drawn in it.</summary>
-    private static FocusScope? Front()
+    private static FocusScope? Front(bool joinable = false)
     {
         var scopes = S.Scopes;
         FocusScope? top = null;
         (int Order, int Overlay) topCanvas = default;
         foreach (var scope in scopes)
         {
+            // A bar of play counts only once Tab has brought the ring onto it (or when Tab looks for one).
+            if (scope.JoinsOnTab ? !(joinable || scope.Engaged) : joinable) continue;
             if (!scope.IsActiveAndEnabled || scope.SceneObject.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
             var key = (canvas.SortOrder, Engine.Current.Overlays.IndexOf(canvas));
             if (top is not null)
