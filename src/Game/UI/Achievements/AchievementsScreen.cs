@@ -36,7 +36,7 @@ public static class AchievementsScreen
             var y = k % AchievementsDialog.RowsPerPage * (RowHeight + RowGap);
             rows.Add(Row(list.Transform, theme, AchievementBook.All[k], y));
         }
-        var (previous, next, page) = Pager(w, theme);
+        var (previous, next, page) = UiKit.Pager(w, theme, UiTheme.Padding - 10);
 
         return UiKit.Finish<AchievementsDialog>(root, d =>
         {
@@ -98,19 +98,5 @@ public static class AchievementsScreen
             Root = band.SceneObject, Icon = icon, Name = name, Progress = progress,
             Bar = track.SceneObject, BarFill = fill.RectTransform, Tick = tick.SceneObject,
         };
-    }
-
-    private static (Button Previous, Button Next, Text Page) Pager(Transform parent, UiTheme theme)
-    {
-        var bar = Ui.Node(parent, "Pager").BottomBand(UiTheme.ButtonHeight, UiTheme.Padding - 10, UiTheme.Padding);
-        var page = Ui.Label(bar.Transform, "Page", "1 / 1", UiTheme.BodySize, UiTheme.InkMuted, FontStyle.Bold);
-        Button Arrow(string name, string glyph, float side)
-        {
-            var disc = Ui.Image(bar.Transform, name, UiTheme.PanelTint, theme.Circle);
-            disc.RectTransform.Anchored(new Vector2(side, 0.5f), new Vector2(110, 110));
-            Ui.Label(disc.Transform, "Glyph", glyph, UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
-            return disc.AddComponent<Button>();
-        }
-        return (Arrow("Previous", "\u276E", 0), Arrow("Next", "\u276F", 1), page);
     }
 }

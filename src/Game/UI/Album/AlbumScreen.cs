@@ -29,7 +29,7 @@ public static class AlbumScreen
         var grid = Ui.Node(w, "GridPanel").Stretch();
         UiKit.Heading(grid.Transform, "Title", "Album").RectTransform.TopBand(110, 50, UiTheme.Padding + 80);
         var sections = Ui.Node(grid.Transform, "Sections").Stretch(UiTheme.Padding, 200, UiTheme.Padding, 180);
-        var (previous, next, page) = Pager(grid.Transform, theme);
+        var (previous, next, page) = UiKit.Pager(grid.Transform, theme, UiTheme.Padding + 20);
         var achievements = UiKit.IconDisc(grid.Transform, theme, Icons.Trophy, UiTheme.Navy, 88);
         achievements.RaycastTarget = true;
         achievements.RectTransform.Anchored(new Vector2(0, 1), new Vector2(88, 88), new Vector2(28, -28));
@@ -120,19 +120,5 @@ public static class AlbumScreen
         var slider = track.AddComponent<AlbumWipeSlider>();
         slider.Knob = knob.RectTransform;
         return slider;
-    }
-
-    private static (Button Previous, Button Next, Text Page) Pager(Transform parent, UiTheme theme)
-    {
-        var bar = Ui.Node(parent, "Pager").BottomBand(UiTheme.ButtonHeight, UiTheme.Padding + 20, UiTheme.Padding);
-        var page = Ui.Label(bar.Transform, "Page", "1 / 1", UiTheme.BodySize, UiTheme.InkMuted, FontStyle.Bold);
-        Button Arrow(string name, string glyph, float side)
-        {
-            var disc = Ui.Image(bar.Transform, name, UiTheme.PanelTint, theme.Circle);
-            disc.RectTransform.Anchored(new Vector2(side, 0.5f), new Vector2(110, 110));
-            Ui.Label(disc.Transform, "Glyph", glyph, UiTheme.HeadingSize, UiTheme.Navy, FontStyle.Bold);
-            return disc.AddComponent<Button>();
-        }
-        return (Arrow("Previous", "\u276E", 0), Arrow("Next", "\u276F", 1), page);
     }
 }

@@ -88,14 +88,8 @@ public static class DailyScreen
         month.Wrap = false;
         month.RectTransform.Stretch(130, 0, 130, 0);
         month.AddComponent<Common.TextAutoscale>();
-        Button Arrow(string name, string glyph, float side)
-        {
-            var disc = Ui.Image(row.Transform, name, UiTheme.PanelTint, theme.Circle);
-            disc.RectTransform.Anchored(new Vector2(side, 0.5f), new Vector2(104, 104));
-            Ui.Label(disc.Transform, "Glyph", glyph, UiTheme.HeadingSize - 8, UiTheme.Navy, FontStyle.Bold);
-            return disc.AddComponent<Button>();
-        }
-        return (Arrow("PreviousMonth", "\u276E", 0), Arrow("NextMonth", "\u276F", 1), month);
+        return (UiKit.PageArrow(row.Transform, theme, "PreviousMonth", 0, 104, UiTheme.HeadingSize - 8),
+            UiKit.PageArrow(row.Transform, theme, "NextMonth", 1, 104, UiTheme.HeadingSize - 8), month);
     }
 
     private static DailyCell Cell(Transform grid, UiTheme theme, int i)

@@ -162,6 +162,26 @@ public static class UiKit
         return (button, row, label);
     }
 
+    /// <summary>
+    /// A round page arrow at one end of <paramref name="row"/>: <paramref name="side"/> 0 is the left
+    /// end (a back chevron), 1 the right end (a forward one).
+    /// </summary>
+    public static Button PageArrow(Transform row, UiTheme theme, string name, float side, float size = 110, float glyphSize = UiTheme.HeadingSize)
+    {
+        var disc = Ui.Image(row, name, UiTheme.PanelTint, theme.Circle);
+        disc.RectTransform.Anchored(new Vector2(side, 0.5f), new Vector2(size, size));
+        Ui.Label(disc.Transform, "Glyph", side < 0.5f ? "\u276E" : "\u276F", glyphSize, UiTheme.Navy, FontStyle.Bold);
+        return disc.AddComponent<Button>();
+    }
+
+    /// <summary>A band at the window's foot with back and forward arrows and "page / pages" between them.</summary>
+    public static (Button Previous, Button Next, Text Page) Pager(Transform window, UiTheme theme, float bottom)
+    {
+        var bar = Ui.Node(window, "Pager").BottomBand(UiTheme.ButtonHeight, bottom, UiTheme.Padding);
+        var page = Ui.Label(bar.Transform, "Page", "1 / 1", UiTheme.BodySize, UiTheme.InkMuted, FontStyle.Bold);
+        return (PageArrow(bar.Transform, theme, "Previous", 0), PageArrow(bar.Transform, theme, "Next", 1), page);
+    }
+
     /// <summary>A disc of the given colour with one of the white icons on it.</summary>
     public static Image IconDisc(Transform parent, UiTheme theme, string icon, Color fill, float size)
     {
