@@ -69,7 +69,7 @@ public sealed class AdsManager : Component
             ParseConsentState(settings.Get(ConsentDialogStateSetting, "applies")),
             settings.Get(CountryCodeSetting, "US"));
         Mediation = new AdMediationService(MainThread.Post, () => Time.RealTimeSinceStartup,
-            (float)settings.GetNumber(InitDelaySetting, 0.5, 0, RewardedAdOptions.MaxSeconds), configuration, RewardedAdOptions.From(settings))
+            (float)settings.GetNumber(InitDelaySetting, 0, 0, RewardedAdOptions.MaxSeconds), configuration, RewardedAdOptions.From(settings))
         {
             HouseAds = HouseAdsFrom(ContentPaths.Default),
         };
